@@ -1,0 +1,262 @@
+using Pluvio.Engine.Input;
+using Pluvio.Engine.Physics;
+using Pluvio.Engine.Rendering;
+using Pluvio.Engine.Timing;
+using Pluvio.Engine.Tweening;
+
+namespace Pluvio.Engine.Core;
+
+/// <summary>
+/// One running engine: its objects, scenes, clock and systems. A host creates one, registers
+/// scenes, then calls <see cref="Step"/> once per frame. Each frame runs, in order: input events;
+/// fixed physics steps (with trigger callbacks); Start of new behaviours; Update; tweens;
+/// scheduler continuations and routines; LateUpdate; end-of-frame destruction and scene loads.
+/// The host draws after <see cref="Step"/> returns.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    private readonly List<object> destroyQueue = new();
+    private readonly MainLoopSynchronizationContext syncContext;
+    private double physicsAccumulator;
+    private long rendererSequence;
+
+    public EngineRuntime()
+    {
+        Time = new FrameClock();
+        Dispatcher = new Dispatcher();
+        Scheduler = new Scheduler(Time, Dispatcher);
+        Scenes = new SceneManager();
+        Input = new InputSystem(this);
+        Tweens = new TweenManager();
+        Physics = new PhysicsWorld();
+        Behaviours = new BehaviourRegistry();
+        syncContext = new MainLoopSynchronizationContext(Dispatcher);
+        Current = this;
+    }
+
+    /// <summary>The runtime most recently created and not disposed; what scene-wide lookups search.</summary>
+    public static EngineRuntime? Current { get; private set; }
+
+    public FrameClock Time { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public Dispatcher Dispatcher { get; }
+
+    public SceneManager Scenes { get; }
+
+    public InputSystem Input { get; }
+
+    public TweenManager Tweens { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Every live object, roots and children, in creation order.</summary>
+    public List<GameObject> Objects { get; } = new();
+
+    /// <summary>Every live world renderer, unsorted.</summary>
+    public List<Renderer> Renderers { get; } = new();
+
+    public List<Camera> Cameras { get; } = new();
+
+    /// <summary>True while <see cref="Step"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The active camera tagged "MainCamera", else the first camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in Cameras)
+            {
+                if (!c.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                if (c.CompareTag(Camera.MainCameraTag))
+                {
+                    return c;
+                }
+
+                first ??= c;
+            }
+
+            return first;
+        }
+    }
+
+    internal BehaviourRegistry Behaviours { get; }
+
+    /// <summary>Makes this the runtime that scene-wide lookups search (tests that keep several).</summary>
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> of unscaled time.</summary>
+    public void Step(float deltaSeconds)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(syncContext);
+        InFrame = true;
+        try
+        {
+            Time.Advance(deltaSeconds);
+            Input.ProcessEvents();
+            StepPhysics();
+            Behaviours.RunStart();
+            Behaviours.RunUpdate();
+            Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+            Scheduler.Update();
+            Behaviours.RunLateUpdate();
+            FlushDestroyed();
+            Scenes.EndOfFrame();
+            FlushDestroyed();
+            Behaviours.Compact();
+        }
+        finally
+        {
+            InFrame = false;
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>Runs code outside a frame as if on the main loop (set-up code in tests and hosts).</summary>
+    public void RunOnMainLoop(Action action)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(syncContext);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>The first live component of type T in the loaded scenes, or null.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var go in Objects)
+        {
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
+            {
+                continue;
+            }
+
+            var c = go.GetComponent<T>();
+            if (c != null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in Objects)
+        {
+            if (!go.IsDestroyed && (includeInactive || go.ActiveInHierarchy))
+            {
+                go.GetComponents(list);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>The first active object with the tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in Objects)
+        {
+            if (go.ActiveInHierarchy && go.CompareTag(tag))
+            {
+                return go;
+            }
+        }
+
+        return null;
+    }
+
+    public GameObject? Find(string name)
+    {
+        foreach (var go in Objects)
+        {
+            if (go.ActiveInHierarchy && go.Name == name)
+            {
+                return go;
+            }
+        }
+
+        return null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var go in Objects.ToArray())
+        {
+            if (go.Transform.Parent == null)
+            {
+                go.DestroyNow();
+            }
+        }
+
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+
+    internal long NextRendererSequence() => ++rendererSequence;
+
+    internal void QueueDestroy(object target) => destroyQueue.Add(target);
+
+    private void StepPhysics()
+    {
+        var step = Time.FixedDeltaTime;
+        if (step <= 0 || Time.DeltaTime <= 0)
+        {
+            return;
+        }
+
+        physicsAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (physicsAccumulator + Scheduler.TimeEpsilon >= step && steps < 8)
+        {
+            Physics.Step(step);
+            physicsAccumulator -= step;
+            steps++;
+        }
+
+        if (steps == 8)
+        {
+            physicsAccumulator = 0;
+        }
+    }
+
+    private void FlushDestroyed()
+    {
+        // Destroying may queue more (OnDestroy destroying others); they go in the same flush.
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            switch (destroyQueue[i])
+            {
+                case GameObject go:
+                    go.DestroyNow();
+                    break;
+                case Component c when !c.IsDestroyed:
+                    c.GameObject.DestroyComponentNow(c);
+                    break;
+            }
+        }
+
+        destroyQueue.Clear();
+    }
+}
