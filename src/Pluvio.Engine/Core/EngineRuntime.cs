@@ -61,6 +61,9 @@ public sealed class EngineRuntime : IDisposable
 
     public List<Camera> Cameras { get; } = new();
 
+    /// <summary>Every live interface canvas, unsorted.</summary>
+    public List<UI.Canvas> Canvases { get; } = new();
+
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
 
@@ -110,6 +113,7 @@ public sealed class EngineRuntime : IDisposable
             Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
             Scheduler.Update();
             Behaviours.RunLateUpdate();
+            UI.CanvasLayout.Run(Canvases);
             FlushDestroyed();
             Scenes.EndOfFrame();
             FlushDestroyed();
