@@ -1,0 +1,8 @@
+namespace Pluvio.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
