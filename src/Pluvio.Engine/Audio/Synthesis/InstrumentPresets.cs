@@ -80,7 +80,10 @@ public static class InstrumentPresets
             line[position] = (float)(0.5 * (value + line[next]) * damp);
             position = next;
             var tail = i < release ? 1f : 1f - ((float)(i - release) / (count - release));
-            target[index] += value * velocity * tail;
+
+            // A 2 ms onset keeps the burst from clicking.
+            var onset = Math.Min(1f, i / 88f);
+            target[index] += value * velocity * tail * onset;
         }
     }
 }

@@ -32,9 +32,12 @@ public static class Pattern
             }
 
             var held = 1;
-            while (i + held < steps.Length && steps[i + held] == "-")
+            for (var j = i + 1; j < steps.Length && (steps[j] == "-" || steps[j] == "|"); j++)
             {
-                held++;
+                if (steps[j] == "-")
+                {
+                    held++;
+                }
             }
 
             var keys = step == "x" ? [60] : Array.ConvertAll(step.Split('+'), NoteName.Parse);
