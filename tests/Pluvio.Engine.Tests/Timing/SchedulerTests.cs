@@ -112,10 +112,10 @@ public sealed class SchedulerTests : IDisposable
     [Fact]
     public async Task Dispatcher_runs_work_from_other_threads_on_the_main_loop()
     {
-        var mainThread = Environment.CurrentManagedThreadId;
         var ranOn = -1;
         await Task.Run(() => host.Runtime.Dispatcher.Post(() => ranOn = Environment.CurrentManagedThreadId));
         Assert.Equal(-1, ranOn);
+        var mainThread = Environment.CurrentManagedThreadId;
         host.Step();
         Assert.Equal(mainThread, ranOn);
     }
