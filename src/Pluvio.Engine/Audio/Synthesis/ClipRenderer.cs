@@ -43,6 +43,7 @@ public static class ClipRenderer
         SampleMath.SoftClip(output, 0.98f);
         if (!recipe.IsLoop)
         {
+            output = SampleMath.TrimSilentEnd(output, 0.001f);
             SampleMath.FadeIn(output, recipe.FadeIn);
             SampleMath.FadeOut(output, recipe.FadeOut);
         }

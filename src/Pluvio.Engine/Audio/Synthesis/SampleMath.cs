@@ -59,6 +59,18 @@ public static class SampleMath
         return result;
     }
 
+    /// <summary>Drops the inaudible tail after the last sample louder than <paramref name="threshold"/>.</summary>
+    public static float[] TrimSilentEnd(float[] samples, float threshold)
+    {
+        var last = samples.Length - 1;
+        while (last > 0 && Math.Abs(samples[last]) < threshold)
+        {
+            last--;
+        }
+
+        return last == samples.Length - 1 ? samples : samples[..(last + 1)];
+    }
+
     /// <summary>A smooth limiter: unity near zero, never beyond ±<paramref name="ceiling"/>.</summary>
     public static void SoftClip(float[] samples, float ceiling = 0.95f)
     {
