@@ -214,6 +214,9 @@ public sealed class InputField : Selectable, IPointerDownHandler, IPointerClickH
     {
     }
 
+    /// <summary>The field's own label shows what the player typed, so it cannot name the field.</summary>
+    protected override string DefaultStateName() => GameObject.Name;
+
     protected internal override void Update()
     {
         if (!IsFocused)

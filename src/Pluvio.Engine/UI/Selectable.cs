@@ -22,13 +22,21 @@ public abstract class Selectable : Behaviour
                 return stateName;
             }
 
-            var label = GameObject.GetComponentInChildren<Text>(true);
-            return label != null && !string.IsNullOrWhiteSpace(label.Content) ? label.Content : GameObject.Name;
+            return DefaultStateName();
         }
 
         set => stateName = value;
     }
 
+    public RectTransform? RectTransform => GameObject.GetComponent<RectTransform>();
+
     /// <summary>True when the element would react: enabled, active, interactable and not in a locked group.</summary>
     public bool IsInteractableInHierarchy => Interactable && IsActiveAndEnabled && UiRaycaster.GroupsAllow(Transform, static g => g.Interactable);
+
+    /// <summary>The name used when none was set: the first child label's text, else the object's name.</summary>
+    protected virtual string DefaultStateName()
+    {
+        var label = GameObject.GetComponentInChildren<Text>(true);
+        return label != null && !string.IsNullOrWhiteSpace(label.Content) ? label.Content : GameObject.Name;
+    }
 }
