@@ -95,4 +95,23 @@ public class UiRaycasterTests
         Assert.Null(ui.HitAt(150, 0));
         Assert.Same(box.GameObject, ui.Runtime.Input.Raycast(new Vector2(270, 480 - 70)));
     }
+
+    [Fact]
+    public void Nested_canvas_is_placed_by_its_parent_and_hit_in_its_own_order()
+    {
+        using var ui = new UiFixture();
+        var manager = UiFactory.CreateCanvas(ui.Runtime, "Popups", 20);
+        var popupCanvas = UiFactory.CreatePanel(manager.Transform, "WinPopup");
+        popupCanvas.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(600, 600));
+        popupCanvas.GameObject.AddComponent<Canvas>(c => c.SortingOrder = 22);
+        var dialog = UiFactory.CreatePanel(popupCanvas.Transform, "Dialog", Rendering.Color.White).GameObject.GetComponent<Image>()!;
+        var lower = UiFactory.CreateCanvas(ui.Runtime, "Lower", 21);
+        var under = ui.Box(lower.Transform, "Under", 0, 0, 1000, 1000);
+        ui.Host.Step();
+
+        RectLayoutTests.AssertRect(new RectF(-300, -200, 600, 600), CanvasCoordinates.CanvasRect(dialog.RectTransform!));
+        Assert.Same(dialog.GameObject, ui.HitAt(0, 0));
+        popupCanvas.GameObject.GetComponent<Canvas>()!.SortingOrder = 20;
+        Assert.Same(under.GameObject, ui.HitAt(0, 0));
+    }
 }
