@@ -44,6 +44,12 @@ public class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPoint
         cancelled = false;
         pressPosition = eventData.ScreenPosition;
         scrollParent = Transform.Parent?.GameObject.GetComponentInParent<ScrollView>();
+        if (scrollParent != null && scrollParent.Velocity != Vector2.Zero)
+        {
+            // A tap on a gliding list only stops it.
+            scrollParent.StopMovement();
+            cancelled = true;
+        }
         if (ScaleOnPress)
         {
             restScale = Transform.LocalScale;

@@ -112,6 +112,11 @@ public class ButtonTests
 
         ui.Click(0, 150);
         Assert.Equal(1, clicks);
+
+        scroll.Velocity = new Vector2(0, 500);
+        ui.Click(0, 150);
+        Assert.Equal(1, clicks);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
     }
 
     [Fact]
