@@ -24,6 +24,13 @@ public static class CanvasCoordinates
         return new Vector2((canvasPoint.X * scale) + (screen.Width / 2f), (screen.Height / 2f) - (canvasPoint.Y * scale));
     }
 
+    /// <summary>Canvas space to game-view pixels as one matrix, to follow with an element's own transform when drawing.</summary>
+    public static Matrix3x2 CanvasToScreenMatrix(ScreenInfo screen)
+    {
+        var scale = ScaleFactor(screen);
+        return new Matrix3x2(scale, 0, 0, -scale, screen.Width / 2f, screen.Height / 2f);
+    }
+
     /// <summary>Pixels on screen to canvas units (a length, not a point).</summary>
     public static float ScreenToCanvasLength(ScreenInfo screen, float pixels) => pixels / ScaleFactor(screen);
 

@@ -78,7 +78,9 @@ public static class UiQuery
                 if (shown.Width > 0 && shown.Height > 0)
                 {
                     var pixels = CanvasCoordinates.CanvasToScreenRect(runtime.Screen, shown);
-                    result.Add(new InteractableInfo(selectable.StateName, selectable.GetType().Name, pixels.X, pixels.Y, pixels.Width, pixels.Height, selectable.IsInteractableInHierarchy));
+                    var hit = runtime.Input.Raycast(new System.Numerics.Vector2(pixels.X + (pixels.Width / 2), pixels.Y + (pixels.Height / 2)));
+                    var reachable = hit != null && hit.Transform.IsChildOf(t);
+                    result.Add(new InteractableInfo(selectable.StateName, selectable.GetType().Name, pixels.X, pixels.Y, pixels.Width, pixels.Height, selectable.IsInteractableInHierarchy, reachable));
                 }
             }
 

@@ -76,6 +76,9 @@ public class RectLayoutTests
         rect.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(200, 100));
         ui.Host.Step();
         AssertRect(new RectF(0, 0, 100, 50), CanvasCoordinates.ScreenRect(rect));
+        var m = CanvasCoordinates.CanvasToScreenMatrix(ui.Runtime.Screen);
+        Assert.Equal(new Vector2(0, 0), Vector2.Transform(new Vector2(-540, 960), m));
+        Assert.Equal(new Vector2(370, 380), Vector2.Transform(new Vector2(200, 200), m));
     }
 
     internal static void AssertRect(RectF expected, RectF actual)

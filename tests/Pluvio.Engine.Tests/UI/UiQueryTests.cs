@@ -36,7 +36,7 @@ public class UiQueryTests
         var listed = UiQuery.VisibleInteractables(ui.Runtime);
         Assert.Equal(new[] { "Close", "Row0", "NameInput", "Music", "Next", "Play" }, listed.Select(e => e.StateName));
         var byName = listed.ToDictionary(e => e.StateName);
-        Assert.Equal(new InteractableInfo("Play", "Button", 0, 0, 100, 50, true), byName["Play"]);
+        Assert.Equal(new InteractableInfo("Play", "Button", 0, 0, 100, 50, true, true), byName["Play"]);
         Assert.False(byName["Next"].Enabled);
         Assert.Equal("Toggle", byName["Music"].Kind);
         Assert.Equal("InputField", byName["NameInput"].Kind);
@@ -45,6 +45,11 @@ public class UiQueryTests
         var row = byName["Row0"];
         Assert.Equal(805f, row.Y, 2);
         Assert.Equal(25f, row.Height, 2);
+
+        // The popup's button is drawn over the disabled one.
+        Assert.True(byName["Close"].Reachable);
+        Assert.False(byName["Next"].Reachable);
+        Assert.True(byName["Music"].Reachable);
     }
 }
 
