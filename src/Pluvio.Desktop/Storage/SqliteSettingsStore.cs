@@ -28,6 +28,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     // How long SQLite itself waits on a lock inside one statement before we back off and retry.
     private const int BusyTimeoutMilliseconds = 250;
 
+    private static readonly byte[] Magic = "SQLite format 3\0"u8.ToArray();
+
     private readonly Lock gate = new();
     private readonly TimeProvider clock;
     private readonly TimeSpan lockTimeout;
@@ -199,30 +201,24 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             Pooling = false,
             DefaultTimeout = 1,
         };
+        CheckHeader();
         var opened = new SqliteConnection(builder.ToString());
         try
         {
             opened.Open();
             Execute(opened, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds.ToString(CultureInfo.InvariantCulture)}");
-            Scalar(opened, "PRAGMA journal_mode = WAL");
-            // FULL makes each commit reach the disk before the write returns.
-            Execute(opened, "PRAGMA synchronous = FULL");
+            // Read and check before changing anything, so a file we cannot use is kept as it was.
             var check = Scalar(opened, "PRAGMA integrity_check") as string;
             if (!string.Equals(check, "ok", StringComparison.Ordinal))
             {
                 throw new UnreadableStoreException($"integrity check failed: {check}");
             }
 
+            CheckLayout(opened);
+            Scalar(opened, "PRAGMA journal_mode = WAL");
+            // FULL makes each commit reach the disk before the write returns.
+            Execute(opened, "PRAGMA synchronous = FULL");
             Execute(opened, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
-            try
-            {
-                Execute(opened, "SELECT key, kind, value FROM settings LIMIT 0");
-            }
-            catch (SqliteException e) when (PrimaryCode(e) == SqliteError)
-            {
-                throw new UnreadableStoreException($"the settings table has another layout ({e.Message})", e);
-            }
-
             return opened;
         }
         catch (SqliteException e) when (PrimaryCode(e) is SqliteCorrupt or SqliteNotADatabase)
@@ -286,6 +282,69 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         catch (FileNotFoundException)
         {
+        }
+    }
+
+    /// <summary>
+    /// A file that is not empty must start like a database. Checked before SQLite sees it, since
+    /// SQLite may drop the write-ahead log of a file it takes for empty.
+    /// </summary>
+    private void CheckHeader()
+    {
+        byte[] start;
+        try
+        {
+            using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (file.Length == 0)
+            {
+                return;
+            }
+
+            start = new byte[Magic.Length];
+            file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+        }
+        catch (FileNotFoundException)
+        {
+            return;
+        }
+
+        if (!start.AsSpan().SequenceEqual(Magic))
+        {
+            throw new UnreadableStoreException("it does not start with a database header");
+        }
+    }
+
+    /// <summary>An empty file, or one holding our settings table and nothing else.</summary>
+    private static void CheckLayout(SqliteConnection db)
+    {
+        var tables = new List<string>();
+        using (var list = db.CreateCommand())
+        {
+            list.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table'";
+            using var reader = list.ExecuteReader();
+            while (reader.Read())
+            {
+                tables.Add(reader.GetString(0));
+            }
+        }
+
+        if (tables.Count == 0)
+        {
+            return;
+        }
+
+        if (tables is not ["settings"])
+        {
+            throw new UnreadableStoreException($"it holds other tables ({string.Join(", ", tables)})");
+        }
+
+        try
+        {
+            Execute(db, "SELECT key, kind, value FROM settings LIMIT 0");
+        }
+        catch (SqliteException e) when (PrimaryCode(e) == SqliteError)
+        {
+            throw new UnreadableStoreException($"the settings table has another layout ({e.Message})", e);
         }
     }
 
