@@ -215,7 +215,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
 
             CheckLayout(opened);
-            Scalar(opened, "PRAGMA journal_mode = WAL");
+            var journal = Scalar(opened, "PRAGMA journal_mode = WAL") as string;
+            if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
+            {
+                // Still safe: a rollback journal with FULL sync is durable too, only slower.
+                Log.Warning($"The progress store {Path} runs with journal mode {journal} instead of WAL.");
+            }
+
             // FULL makes each commit reach the disk before the write returns.
             Execute(opened, "PRAGMA synchronous = FULL");
             Execute(opened, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
