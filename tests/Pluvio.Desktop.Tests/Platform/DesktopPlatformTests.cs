@@ -108,8 +108,11 @@ public sealed class DesktopPlatformTests : IDisposable
         {
             using var client = await listener.AcceptTcpClientAsync();
             var stream = client.GetStream();
-            var buffer = new byte[4096];
-            await stream.ReadAsync(buffer);
+            using var request = new StreamReader(stream, Encoding.ASCII, leaveOpen: true);
+            while (!string.IsNullOrEmpty(await request.ReadLineAsync()))
+            {
+            }
+
             await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 24\r\nConnection: close\r\n\r\n{\"countryCode\":\"VN\"}    "));
         });
 
