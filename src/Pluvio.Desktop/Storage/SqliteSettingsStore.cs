@@ -60,7 +60,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             Directory.CreateDirectory(folder);
         }
 
-        connection = OpenWithRecovery();
+        // Two instances starting together must not both judge and move the same file.
+        using (AcquireOpenLock())
+        {
+            connection = OpenWithRecovery();
+        }
 
         readCommand = Prepare("SELECT value FROM settings WHERE key = $key AND kind = $kind");
         readKey = readCommand.Parameters.Add("$key", SqliteType.Text);
@@ -168,6 +172,28 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         var command = connection.CreateCommand();
         command.CommandText = sql;
         return command;
+    }
+
+    private FileStream AcquireOpenLock()
+    {
+        var deadline = Environment.TickCount64 + (long)lockTimeout.TotalMilliseconds;
+        while (true)
+        {
+            try
+            {
+                // An exclusive share is an advisory file lock between processes.
+                return new FileStream(Path + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException)
+            {
+                if (Environment.TickCount64 >= deadline)
+                {
+                    throw new StoreLockedException(Path, lockTimeout, e);
+                }
+
+                Thread.Sleep(20);
+            }
+        }
     }
 
     private SqliteConnection OpenWithRecovery()

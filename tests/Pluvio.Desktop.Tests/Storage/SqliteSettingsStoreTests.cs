@@ -224,6 +224,21 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Empty(folder.FilesNamed("*.corrupt-*"));
     }
 
+    [Fact]
+    public async Task Opening_waits_while_another_instance_is_opening()
+    {
+        var opening = new FileStream(path + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        Assert.Throws<StoreLockedException>(() => new SqliteSettingsStore(path, lockTimeout: TimeSpan.FromMilliseconds(200)));
+
+        var waiting = Task.Run(() => new SqliteSettingsStore(path));
+        await Task.Delay(200);
+        Assert.False(waiting.IsCompleted);
+        opening.Dispose();
+        using var store = await waiting.WaitAsync(TimeSpan.FromSeconds(10));
+        store.SetInt("opened", 1);
+        Assert.Equal(1, store.GetInt("opened"));
+    }
+
     private void MakeDamagedStore(string damage)
     {
         switch (damage)
