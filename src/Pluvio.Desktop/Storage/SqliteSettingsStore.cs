@@ -66,19 +66,24 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             connection = OpenWithRecovery();
         }
 
-        readCommand = Prepare("SELECT value FROM settings WHERE key = $key AND kind = $kind");
+        readCommand = CreateCommand("SELECT value FROM settings WHERE key = $key AND kind = $kind");
         readKey = readCommand.Parameters.Add("$key", SqliteType.Text);
         readKind = readCommand.Parameters.Add("$kind", SqliteType.Text);
 
-        hasCommand = Prepare("SELECT 1 FROM settings WHERE key = $key");
+        hasCommand = CreateCommand("SELECT 1 FROM settings WHERE key = $key");
         hasKey = hasCommand.Parameters.Add("$key", SqliteType.Text);
 
-        writeCommand = Prepare(
+        writeCommand = CreateCommand(
             "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) " +
             "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
         writeKey = writeCommand.Parameters.Add("$key", SqliteType.Text);
         writeKind = writeCommand.Parameters.Add("$kind", SqliteType.Text);
         writeValue = writeCommand.Parameters.Add("$value", SqliteType.Integer);
+
+        // Compiled once here and reused by every call.
+        readCommand.Prepare();
+        hasCommand.Prepare();
+        writeCommand.Prepare();
     }
 
     public string Path { get; }
@@ -163,11 +168,19 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             writeKind.Value = kind;
             writeValue.SqliteType = type;
             writeValue.Value = value;
-            RetryWhileLocked(() => writeCommand.ExecuteNonQuery());
+            try
+            {
+                RetryWhileLocked(() => writeCommand.ExecuteNonQuery());
+            }
+            catch (SqliteException e)
+            {
+                // A full disk or a lost file: never report a write that did not happen as done.
+                throw new IOException($"Could not write \"{key}\" to the progress store {Path}: {e.Message}", e);
+            }
         }
     }
 
-    private SqliteCommand Prepare(string sql)
+    private SqliteCommand CreateCommand(string sql)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;
