@@ -97,6 +97,18 @@ public sealed class AudioSource : Component
         oneShots.Clear();
     }
 
+    /// <summary>Silences this channel now and removes it from its object at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        Stop();
+        GameObject.RemoveComponent(this);
+    }
+
     internal override void OnDetached()
     {
         Stop();
