@@ -9,6 +9,9 @@ namespace Pluvio.Desktop.Audio;
 /// </summary>
 public sealed class DesktopAudio : IDisposable
 {
+    // Loading a clip into the device copies it; a few a frame keeps start-up smooth.
+    private const int ClipsPerFrame = 4;
+
     private readonly CancellationTokenSource cancellation = new();
 
     private DesktopAudio(IAudioBackend backend, SoundBank bank)
@@ -36,7 +39,7 @@ public sealed class DesktopAudio : IDisposable
     /// <summary>Once a frame on the main loop.</summary>
     public void Update()
     {
-        Bank.Pump(Backend);
+        Bank.Pump(Backend, ClipsPerFrame);
         Backend.Update();
     }
 

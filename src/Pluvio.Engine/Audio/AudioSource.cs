@@ -56,7 +56,14 @@ public sealed class AudioSource : Component
         }
 
         // Forget finished one-shots so the list stays small.
-        oneShots.RemoveAll(v => !Backend.IsPlaying(v));
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!Backend.IsPlaying(oneShots[i]))
+            {
+                oneShots.RemoveAt(i);
+            }
+        }
+
         var played = Backend.Play(clip.Name, volume * volumeScale, false);
         if (played != 0)
         {

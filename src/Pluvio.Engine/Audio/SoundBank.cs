@@ -56,11 +56,14 @@ public sealed class SoundBank
         Parallel.ForEach(ordered, options, Make);
     }
 
-    /// <summary>Gives every clip finished so far to <paramref name="backend"/>; call on the main loop.</summary>
-    public int Pump(IAudioBackend backend)
+    /// <summary>
+    /// Gives clips finished so far to <paramref name="backend"/>, at most <paramref name="maxClips"/>
+    /// per call so a frame never stalls on a pile of them; call on the main loop.
+    /// </summary>
+    public int Pump(IAudioBackend backend, int maxClips = int.MaxValue)
     {
         var count = 0;
-        while (ready.TryDequeue(out var clip))
+        while (count < maxClips && ready.TryDequeue(out var clip))
         {
             backend.LoadClip(clip.Name, clip.Samples, SynthSettings.SampleRate);
             count++;

@@ -29,6 +29,8 @@ public static class ToneRenderer
         var endCutoff = tone.EndCutoff > 0 ? tone.EndCutoff : tone.Cutoff;
         var gate = Math.Max(tone.Duration, 1e-4);
         var voiceGain = tone.Gain * gain / Math.Sqrt(voices);
+        var sweeps = endFrequency != tone.Frequency;
+        var sweepRatio = endFrequency / tone.Frequency;
         for (var i = 0; i < count; i++)
         {
             var index = offset + i;
@@ -39,8 +41,16 @@ public static class ToneRenderer
 
             var time = (double)i / SynthSettings.SampleRate;
             var progress = Math.Min(time / gate, 1);
-            var shaped = Math.Pow(progress, tone.SweepCurve);
-            var frequency = tone.Frequency * Math.Pow(endFrequency / tone.Frequency, shaped);
+            var frequency = tone.Frequency;
+            if (sweeps && progress < 1)
+            {
+                frequency *= Math.Pow(sweepRatio, Math.Pow(progress, tone.SweepCurve));
+            }
+            else if (sweeps)
+            {
+                frequency = endFrequency;
+            }
+
             if (tone.VibratoDepth > 0)
             {
                 frequency *= Math.Pow(2, tone.VibratoDepth * vibrato.Next(Waveform.Sine, tone.VibratoRate) / 12);
