@@ -6,7 +6,7 @@ namespace Pluvio.Engine.Tests.UI;
 
 public class ButtonTests
 {
-    private sealed class ClickCatcher : Core.Behaviour, IPointerClickHandler
+    private sealed class ClickCatcher : Pluvio.Engine.Core.Behaviour, IPointerClickHandler
     {
         public int Clicks { get; private set; }
 
