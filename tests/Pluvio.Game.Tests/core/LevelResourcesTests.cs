@@ -110,6 +110,8 @@ public sealed class LevelResourcesTests : CoreFixture
             }
 
             File.WriteAllText(Path.Combine(daily.FullName, "d01.json"), "{}");
+            var drafts = Directory.CreateDirectory(Path.Combine(normal.FullName, "drafts"));
+            File.WriteAllText(Path.Combine(drafts.FullName, "0001.json"), "{}");
             var catalog = LevelResources.Load(new Pluvio.Engine.Assets.AssetDatabase(root.FullName));
             Assert.Equal(
                 ["levels/normal/0002.json", "levels/normal/0010.json", "levels/normal/Zeta.json", "levels/normal/alpha.json"],
