@@ -48,6 +48,7 @@ public class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPoint
             scrollParent.StopMovement();
             cancelled = true;
         }
+
         if (ScaleOnPress)
         {
             restScale = Transform.LocalScale;

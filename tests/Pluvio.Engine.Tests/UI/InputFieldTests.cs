@@ -108,6 +108,24 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Held_backspace_repeats_after_a_delay()
+    {
+        using var ui = new UiFixture();
+        var field = Field(ui);
+        field.Focus();
+        Type(ui, new string('x', 30));
+        ui.Runtime.Input.KeyDown(Key.Backspace);
+        ui.Host.StepSeconds(0.4f);
+        Assert.Equal(29, field.Text.Length);
+        ui.Host.StepSeconds(0.6f);
+        Assert.InRange(field.Text.Length, 16, 20);
+        ui.Runtime.Input.KeyUp(Key.Backspace);
+        var left = field.Text.Length;
+        ui.Host.StepSeconds(0.5f);
+        Assert.Equal(left, field.Text.Length);
+    }
+
+    [Fact]
     public void Selection_by_shift_arrows_and_select_all_is_replaced_or_deleted()
     {
         using var ui = new UiFixture();
