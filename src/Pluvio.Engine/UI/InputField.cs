@@ -260,6 +260,11 @@ public sealed class InputField : Selectable, IPointerDownHandler, IPointerClickH
             SelectAll();
         }
 
+        if (control)
+        {
+            HandleClipboard(input);
+        }
+
         if (Fired(input, Key.Backspace))
         {
             DeleteBackward();
@@ -293,6 +298,29 @@ public sealed class InputField : Selectable, IPointerDownHandler, IPointerClickH
         if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Escape))
         {
             EndEdit();
+        }
+    }
+
+    private void HandleClipboard(InputSystem input)
+    {
+        var platform = UiContext.For(Runtime).Platform;
+        if (platform == null)
+        {
+            return;
+        }
+
+        if ((input.WasKeyPressed(Key.C) || input.WasKeyPressed(Key.X)) && HasSelection)
+        {
+            platform.Clipboard = SelectedText;
+            if (input.WasKeyPressed(Key.X) && !ReadOnly)
+            {
+                DeleteSelection();
+            }
+        }
+
+        if (input.WasKeyPressed(Key.V))
+        {
+            Insert(platform.Clipboard ?? string.Empty);
         }
     }
 

@@ -151,6 +151,45 @@ public class InputFieldTests
         Assert.True(field.Placeholder!.Enabled);
     }
 
+    private sealed class FakeClipboard : Platform.IPlatform
+    {
+        public string Clipboard { get; set; } = string.Empty;
+
+        public string DeviceIdentifier => "test";
+
+        public string ApplicationVersion => "0";
+
+        public void OpenUrl(string url)
+        {
+        }
+
+        public void Vibrate()
+        {
+        }
+
+        public Task<string> WebGetAsync(string url, CancellationToken cancellationToken = default) => Task.FromResult(string.Empty);
+    }
+
+    [Fact]
+    public void Copy_cut_and_paste_go_through_the_clipboard_and_respect_the_limit()
+    {
+        using var ui = new UiFixture();
+        var clipboard = new FakeClipboard();
+        UiContext.For(ui.Runtime).Platform = clipboard;
+        var field = Field(ui, 8);
+        field.Focus();
+        Type(ui, "abcdef");
+        field.Select(1, 3);
+        Chord(ui, Key.LeftControl, Key.C);
+        Assert.Equal("bc", clipboard.Clipboard);
+        Chord(ui, Key.LeftControl, Key.X);
+        Assert.Equal("adef", field.Text);
+
+        clipboard.Clipboard = "12\n345678";
+        Chord(ui, Key.LeftControl, Key.V);
+        Assert.Equal("a1234def", field.Text);
+    }
+
     [Fact]
     public void Enter_escape_and_a_press_elsewhere_end_the_edit()
     {
