@@ -94,6 +94,13 @@ public class UiRaycasterTests
         Assert.Same(box.GameObject, ui.HitAt(0, 150));
         Assert.Null(ui.HitAt(150, 0));
         Assert.Same(box.GameObject, ui.Runtime.Input.Raycast(new Vector2(270, 480 - 70)));
+
+        // A popup container shrunk to nothing before it opens takes no hits and is not listed.
+        box.GameObject.AddComponent<Button>();
+        Assert.Single(UiQuery.VisibleInteractables(ui.Runtime));
+        box.Transform.LocalScale = Vector3.Zero;
+        Assert.Null(ui.HitAt(0, 0));
+        Assert.Empty(UiQuery.VisibleInteractables(ui.Runtime));
     }
 
     [Fact]
