@@ -79,6 +79,8 @@ public class UiRaycasterTests
 
         Assert.Same(wide.GameObject, ui.HitAt(90, 0));
         Assert.Same(back.GameObject, ui.HitAt(300, 0));
+        RectLayoutTests.AssertRect(new RectF(-100, -100, 200, 200), RectMask.ClipFor(wide.Transform)!.Value);
+        Assert.Null(RectMask.ClipFor(back.Transform));
         window.GameObject.GetComponent<RectMask>()!.Enabled = false;
         Assert.Same(wide.GameObject, ui.HitAt(300, 0));
     }
