@@ -1,0 +1,11 @@
+namespace Pluvio.Game.Core;
+
+public enum EnemyType
+{
+    NONE = 0,
+    NORMAL = 1,
+    BOMB = 2,
+    DEMON = 3,
+    YETI = 4,
+    WATER = 5,
+}
