@@ -12,7 +12,7 @@ public sealed class BoardKit : IDisposable
 {
     public BoardKit()
     {
-        BoardConfig.Reset();
+        GameConfig.SetInstance(TestConfig.Create());
         GameFlowBridge.Reset();
         Host = new HeadlessHost();
         var cam = new GameObject(Host.Runtime, "Main Camera") { Tag = Camera.MainCameraTag };
@@ -89,7 +89,7 @@ public sealed class BoardKit : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        BoardConfig.Reset();
+        GameConfig.ResetInstance();
         GameFlowBridge.Reset();
     }
 }

@@ -1,5 +1,6 @@
 namespace Pluvio.Game.Core;
 
+/// <summary>Who a character is.</summary>
 public enum CharacterType
 {
     HERO = 0,

@@ -1,5 +1,6 @@
 namespace Pluvio.Game.Core;
 
+/// <summary>The number of stages of a level, minus one. Stored in level files.</summary>
 public enum LongMapType
 {
     ONE = 0,

@@ -1,5 +1,6 @@
 namespace Pluvio.Game.Core;
 
+/// <summary>Where a character stands in a level.</summary>
 public enum CharacterState
 {
     FREEDOM = 0,

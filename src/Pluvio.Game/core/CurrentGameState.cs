@@ -1,5 +1,6 @@
 namespace Pluvio.Game.Core;
 
+/// <summary>The phase of the level being played.</summary>
 public enum CurrentGameState
 {
     PREPARE = 0,

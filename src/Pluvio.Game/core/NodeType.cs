@@ -1,5 +1,6 @@
 namespace Pluvio.Game.Core;
 
+/// <summary>The role of a node in the pipe graph. Stored in level files.</summary>
 public enum NodeType
 {
     Normal = 0,

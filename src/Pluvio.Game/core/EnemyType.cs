@@ -1,5 +1,6 @@
 namespace Pluvio.Game.Core;
 
+/// <summary>The kind of an enemy. Stored in level files.</summary>
 public enum EnemyType
 {
     NONE = 0,

@@ -1,5 +1,6 @@
 namespace Pluvio.Game.Core;
 
+/// <summary>The goal of a level, shown as its goal icon. Stored in level files.</summary>
 public enum TargetType
 {
     KILL_NORMAL_ENEMY = 0,

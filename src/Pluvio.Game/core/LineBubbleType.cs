@@ -1,5 +1,6 @@
 namespace Pluvio.Game.Core;
 
+/// <summary>The bubble effect a flow line shows.</summary>
 public enum LineBubbleType
 {
     None = 0,

@@ -1,5 +1,6 @@
 namespace Pluvio.Game.Core;
 
+/// <summary>A kind of liquid. The numbers are stored in level files and the player store, so they never change.</summary>
 public enum SourceType
 {
     NONE = 0,

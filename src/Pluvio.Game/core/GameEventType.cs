@@ -1,0 +1,8 @@
+namespace Pluvio.Game.Core;
+
+/// <summary>The events carried by the event bus.</summary>
+public enum GameEventType
+{
+    CoinChanged = 0,
+    AchievementChanged = 1,
+}
