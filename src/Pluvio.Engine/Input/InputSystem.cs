@@ -34,6 +34,12 @@ public sealed class InputSystem
 
     public bool IsPointerHeld => pointerHeld;
 
+    /// <summary>True in a frame whose input phase saw a press (a click elsewhere ends text editing).</summary>
+    public bool WasPointerPressed { get; private set; }
+
+    /// <summary>The object the latest press landed on, or null when it hit nothing.</summary>
+    public GameObject? LastPressTarget { get; private set; }
+
     /// <summary>Characters typed this frame, for text fields.</summary>
     public string TextThisFrame => textThisFrame.ToString();
 
@@ -91,6 +97,7 @@ public sealed class InputSystem
         pressedThisFrame.Clear();
         releasedThisFrame.Clear();
         textThisFrame.Clear();
+        WasPointerPressed = false;
         while (queue.TryDequeue(out var e))
         {
             switch (e.Kind)
@@ -151,6 +158,8 @@ public sealed class InputSystem
         var target = Raycast(position);
         data.CurrentTarget = target;
         data.PressTarget = target;
+        WasPointerPressed = true;
+        LastPressTarget = target;
         UpdateHover(target);
         if (target != null)
         {

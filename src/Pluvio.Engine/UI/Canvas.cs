@@ -20,7 +20,11 @@ public sealed class Canvas : Component
 
     public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
-    internal override void OnAttached() => Runtime.Canvases.Add(this);
+    internal override void OnAttached()
+    {
+        Runtime.Canvases.Add(this);
+        Runtime.Input.AddRaycaster(UiContext.For(Runtime).Raycaster);
+    }
 
     internal override void OnDetached() => Runtime.Canvases.Remove(this);
 }

@@ -7,7 +7,8 @@ public static class CanvasLayout
     {
         foreach (var canvas in canvases)
         {
-            if (canvas.GameObject.ActiveInHierarchy)
+            // A canvas inside another is placed by the outer canvas's pass, like any element.
+            if (canvas.GameObject.ActiveInHierarchy && canvas.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() == null)
             {
                 Run(canvas);
             }

@@ -81,6 +81,7 @@ public sealed class RectTransform : Component
     /// <summary>Places this element in a parent rectangle and lays out its children.</summary>
     internal void Layout(RectF parentRect)
     {
+        GameObject.GetComponent<ContentSizeFitter>()?.Fit(this, parentRect);
         var minPos = new Vector2(parentRect.XMin + (parentRect.Width * AnchorMin.X), parentRect.YMin + (parentRect.Height * AnchorMin.Y));
         var maxPos = new Vector2(parentRect.XMin + (parentRect.Width * AnchorMax.X), parentRect.YMin + (parentRect.Height * AnchorMax.Y));
         var size = maxPos - minPos + SizeDelta;
@@ -93,10 +94,25 @@ public sealed class RectTransform : Component
             Transform.LocalPosition = target;
         }
 
+        ArrangeGroup();
         LayoutChildren(Transform, Rect);
     }
 
-    internal void SetRootRect(RectF rect) => Rect = rect;
+    internal void SetRootRect(RectF rect)
+    {
+        Rect = rect;
+        ArrangeGroup();
+    }
+
+    /// <summary>A layout group decides its children's places before they are laid out.</summary>
+    private void ArrangeGroup()
+    {
+        var group = GameObject.GetComponent<LayoutGroup>();
+        if (group != null && group.Enabled)
+        {
+            group.Arrange(this);
+        }
+    }
 
     internal static void LayoutChildren(Transform parent, RectF rect)
     {

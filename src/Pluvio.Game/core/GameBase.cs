@@ -1,0 +1,491 @@
+using System.Globalization;
+using Pluvio.Engine.Storage;
+using Pluvio.Game.Meta.Skins;
+
+namespace Pluvio.Game.Core;
+
+/// <summary>
+/// The player's lasting progress. Every accessor reads or writes the settings store at once,
+/// so what one screen writes every other screen sees; nothing is cached and no key is deleted.
+/// The host sets <see cref="Store"/> once at start-up; tests give each case a fresh store.
+/// </summary>
+public static class GameBase
+{
+    public const string CURRENT_LEVEL = "CURRENT_LEVEL";
+    public const string CURRENT_GOLD = "CURRENT_GOLD";
+    public const string CURRENT_DIAMOND = "CURRENT_DIAMOND";
+    public const string SOUND_STATUS = "SOUND_STATUS";
+    public const string MUSIC_STATUS = "MUSIC_STATUS";
+    public const string VIBRATION_STATUS = "VIBRATION_STATUS";
+    public const string DAILY_DAY = "DAILY_DAY";
+    public const string LAST_ACTIVE_DAY = "LAST_ACTIVE_DAY";
+    public const string OWN_SKIN_ = "OWN_SKIN_";
+    public const string OWN_SKIN_PRINCESS_ = "OWN_SKIN_PRINCESS_";
+    public const string COLLECTED_DAILY_ = "COLLECTED_DAILY_";
+    public const string CURRENT_SKIN_ID = "CURRENT_SKIN_ID";
+    public const string CURRENT_SKIN_PRINCESS_ID = "CURRENT_SKIN_PRINCESS_ID";
+    public const string CURRENT_WORLD = "CURRENT_WORLD";
+    public const string CURRENT_BUILDING_LEVEL_ = "CURRENT_BUILDING_LEVEL_";
+    public const string PERCENT_PROGRESS = "PERCENT_PROGRESS";
+    public const string XMAS_GIFT = "XMAS_GIFT";
+    public const string XMAS_SKIN_TYPE = "XMAS_SKIN_TYPE";
+    public const string VAL_SKIN_TYPE = "VAL_SKIN_TYPE";
+    public const string SOCKS_TOTAL = "SOCKS_TOTAL";
+    public const string LETTER_TOTAL = "LETTER_TOTAL";
+    public const string HAS_INTRODUCED = "HAS_INTRODUCED";
+    public const string XMAS_ITEM_STATUS_ = "XMAS_ITEM_STATUS_";
+    public const string VAL_ITEM_STATUS_ = "VAL_ITEM_STATUS_";
+    public const string LUNAR_NEW_YEAR_ITEM_STATUS_ = "LUNAR_NEW_YEAR_ITEM_STATUS_";
+    public const string IS_PRINCESS_NOEL = "IS_PRINCESS_NOEL";
+    public const string DAILY_POPUP_SHOWN_ = "DAILY_POPUP_SHOWN_";
+    public const string IS_UPDATE_SHOW_AGAIN = "IS_UPDATE_SHOW_AGAIN";
+    public const string INDEX_ROOM_CURRENT = "INDEX_ROOM_CURRENT";
+    public const string LUCKY_MONEY_TOTAL = "LUCKY_MONEY_TOTAL";
+    public const string INDEX_ITEM_LOOT = "INDEX_ITEM_LOOT";
+    public const string DailyChallengeGiftSkinIdKey = "DailyChallengeGiftSkinId";
+    public const string DAILY_CHALLENGE_CURRENT_DAY = "DAILY_CHALLENGE_CURRENT_DAY";
+    public const string DAILY_CHALLENGE_CURRENT_DAY_INDEX = "DAILY_CHALLENGE_CURRENT_DAY_INDEX";
+    public const string DAILY_CHALLENGE_ITEM_INDEX = "DAILY_CHALLENGE_ITEM_INDEX";
+    public const string IS_CLICKED_RANK_BUTTON = "IS_CLICKED_RANK_BUTTON";
+    public const string IS_CLICKED_DAILY_CHALLENGE_BUTTON = "IS_CLICKED_DAILY_CHALLENGE_BUTTON";
+    public const string IS_SHOWN_DAILY_CHALLENGE_CONGRATE_POPUP = "IS_SHOWN_DAILY_CHALLENGE_CONGRATE_POPUP";
+    public const string IS_SHOWN_LOGIN_LEADER_BOARD_POPUP_IN_WIN = "IS_SHOWN_LOGIN_LEADER_BOARD_POPUP_IN_WIN";
+    public const string Value_ = "Value_";
+    public const string Collect_times_ = "Collect_times_";
+
+    /// <summary>The text form of stored dates.</summary>
+    public const string DateFormat = "yyyy-MM-dd";
+
+    private static ISettingsStore? store;
+
+    // Not persisted: these start afresh with every process.
+
+    /// <summary>Whether a normal level or a daily challenge is being played.</summary>
+    public static GamePlayMode gamePlayMode = GamePlayMode.NORMAL;
+
+    /// <summary>The skin picked as the next progress gift.</summary>
+    public static SkinData? GiftSkinData;
+
+    /// <summary>The hero skin offered for the share reward while the share popup is open.</summary>
+    public static SkinData? ShareSkinData;
+
+    /// <summary>The princess skin offered for the share reward while the share popup is open.</summary>
+    public static SkinData? ShareSkinPrincessData;
+
+    /// <summary>Whether the player's level beats the last row of the fetched world leaderboard.</summary>
+    public static bool IsTop100;
+
+    /// <summary>The settings store everything is kept in; the host sets it before the game starts.</summary>
+    public static ISettingsStore Store
+    {
+        get => store ?? throw new InvalidOperationException("GameBase.Store is not set; the host must give the game its settings store before play.");
+        set => store = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static bool HasStore => store != null;
+
+    /// <summary>Starts over with an empty in-memory store and fresh session fields (tests and tools).</summary>
+    public static MemorySettingsStore UseMemoryStore()
+    {
+        var memory = new MemorySettingsStore();
+        store = memory;
+        ResetSession();
+        return memory;
+    }
+
+    /// <summary>Puts the non-persisted fields back to their start-of-process values.</summary>
+    public static void ResetSession()
+    {
+        gamePlayMode = GamePlayMode.NORMAL;
+        GiftSkinData = null;
+        ShareSkinData = null;
+        ShareSkinPrincessData = null;
+        IsTop100 = false;
+    }
+
+    // Generic encodings.
+
+    /// <summary>An integer flag: 1 is true; a missing key gives <paramref name="defaultValue"/>.</summary>
+    public static bool GetBool(string key, bool defaultValue) => Store.GetInt(key, defaultValue ? 1 : 0) == 1;
+
+    public static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    /// <summary>A text flag: "true" or "false" in any letter case; anything else is false.</summary>
+    public static bool GetTextBool(string key) =>
+        bool.TryParse(Store.GetString(key, "false"), out var value) && value;
+
+    public static void SetTextBool(string key, bool value) => Store.SetString(key, value ? "true" : "false");
+
+    /// <summary>A 64-bit integer kept as decimal text; missing or unreadable text gives the default.</summary>
+    public static long GetLong(string key, long defaultValue = 0)
+    {
+        if (!Store.HasKey(key))
+        {
+            return defaultValue;
+        }
+
+        return long.TryParse(Store.GetString(key, string.Empty), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : defaultValue;
+    }
+
+    public static void SetLong(string key, long value) => Store.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>A date kept as "yyyy-MM-dd" text, read as midnight of that day; missing or unreadable gives null.</summary>
+    public static DateTime? GetDate(string key)
+    {
+        var text = Store.GetString(key, string.Empty);
+        return DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? date
+            : null;
+    }
+
+    public static void SetDate(string key, DateTime date) =>
+        Store.SetString(key, date.ToString(DateFormat, CultureInfo.InvariantCulture));
+
+    // Progress and currency.
+
+    public static int CurrentLevel
+    {
+        get => Store.GetInt(CURRENT_LEVEL, 1);
+        set => Store.SetInt(CURRENT_LEVEL, value);
+    }
+
+    public static float CurrentGold
+    {
+        get => Store.GetFloat(CURRENT_GOLD, 0f);
+        set => Store.SetFloat(CURRENT_GOLD, value);
+    }
+
+    public static float CurrentDiamond
+    {
+        get => Store.GetFloat(CURRENT_DIAMOND, 0f);
+        set => Store.SetFloat(CURRENT_DIAMOND, value);
+    }
+
+    public static void SetGold(float gold) => CurrentGold = gold;
+
+    public static void SetDiamond(float diamond) => CurrentDiamond = diamond;
+
+    /// <summary>Adds coins and tells the coin listeners; nothing happens for an amount that is not a positive number.</summary>
+    public static void AddGold(float gold)
+    {
+        if (!IsPositiveAmount(gold))
+        {
+            return;
+        }
+
+        CurrentGold += gold;
+        EventDispatcher.Dispatch(GameEventType.CoinChanged, null);
+    }
+
+    public static void AddDiamond(float diamond)
+    {
+        if (!IsPositiveAmount(diamond))
+        {
+            return;
+        }
+
+        CurrentDiamond += diamond;
+    }
+
+    /// <summary>Spends coins without going below zero; callers check affordability first.</summary>
+    public static void SpendGold(float gold)
+    {
+        if (!IsPositiveAmount(gold))
+        {
+            return;
+        }
+
+        CurrentGold = Math.Max(0f, CurrentGold - gold);
+    }
+
+    public static void SpendDiamond(float diamond)
+    {
+        if (!IsPositiveAmount(diamond))
+        {
+            return;
+        }
+
+        CurrentDiamond = Math.Max(0f, CurrentDiamond - diamond);
+    }
+
+    // Settings toggles.
+
+    public static bool Sound
+    {
+        get => GetBool(SOUND_STATUS, true);
+        set => SetBool(SOUND_STATUS, value);
+    }
+
+    public static bool Music
+    {
+        get => GetBool(MUSIC_STATUS, true);
+        set => SetBool(MUSIC_STATUS, value);
+    }
+
+    public static bool Vibration
+    {
+        get => GetBool(VIBRATION_STATUS, true);
+        set => SetBool(VIBRATION_STATUS, value);
+    }
+
+    // Daily reward.
+
+    public static int DailyDay
+    {
+        get => Store.GetInt(DAILY_DAY, 0);
+        set => Store.SetInt(DAILY_DAY, value);
+    }
+
+    /// <summary>The local day number (days since 1970) on which the daily calendar last advanced.</summary>
+    public static long LastActiveDay
+    {
+        get => GetLong(LAST_ACTIVE_DAY, 0);
+        set => SetLong(LAST_ACTIVE_DAY, value);
+    }
+
+    public static bool GetCollectedDaily(string id) => GetBool(COLLECTED_DAILY_ + id, false);
+
+    public static void SetCollectedDaily(string id) => SetBool(COLLECTED_DAILY_ + id, true);
+
+    // Skins.
+
+    public static bool IsOwnSkin(SkinData skinData) => GetBool(OWN_SKIN_ + skinData.id, false);
+
+    public static void SetOwnSkin(SkinData skinData) => SetBool(OWN_SKIN_ + skinData.id, true);
+
+    public static bool IsOwnSkinPrincess(SkinData skinData) => GetBool(OWN_SKIN_PRINCESS_ + skinData.id, false);
+
+    public static void SetOwnSkinPrincess(SkinData skinData) => SetBool(OWN_SKIN_PRINCESS_ + skinData.id, true);
+
+    public static string CurrentSkinId
+    {
+        get => Store.HasKey(CURRENT_SKIN_ID) ? Store.GetString(CURRENT_SKIN_ID, string.Empty) : SkinResources.Instance.DefaultSkin.id;
+        set => Store.SetString(CURRENT_SKIN_ID, value);
+    }
+
+    public static string CurrentSkinPrincessId
+    {
+        get => Store.HasKey(CURRENT_SKIN_PRINCESS_ID) ? Store.GetString(CURRENT_SKIN_PRINCESS_ID, string.Empty) : SkinPrincessResources.Instance.DefaultSkin.id;
+        set => Store.SetString(CURRENT_SKIN_PRINCESS_ID, value);
+    }
+
+    /// <summary>The hero skins not owned yet, in catalog order.</summary>
+    public static List<SkinData> GetNotOwnSkins() => NotOwned(SkinResources.Instance);
+
+    /// <summary>The pool of the progress gift: unowned hero skins, or every skin but the default once all are owned.</summary>
+    public static List<SkinData> GetSkinsGift() => GiftPool(SkinResources.Instance);
+
+    public static List<SkinData> GetNotOwnPrincessSkins() => NotOwned(SkinPrincessResources.Instance);
+
+    /// <summary>The pool of the daily challenge gift, built like <see cref="GetSkinsGift"/> from the princess skins.</summary>
+    public static List<SkinData> GetPrincessSkinsGift() => GiftPool(SkinPrincessResources.Instance);
+
+    public static SkinData? GetPrincessSkinById(string id) => SkinPrincessResources.Instance.GetSkinData(id);
+
+    public static int percentProgress
+    {
+        get => Store.GetInt(PERCENT_PROGRESS, 0);
+        set => Store.SetInt(PERCENT_PROGRESS, value);
+    }
+
+    // Castle and rooms.
+
+    public static string CurrentWorldId
+    {
+        get => Store.GetString(CURRENT_WORLD, string.Empty);
+        set => Store.SetString(CURRENT_WORLD, value);
+    }
+
+    public static int GetBuildingLevel(string id) => Store.GetInt(CURRENT_BUILDING_LEVEL_ + id, 0);
+
+    public static void SetBuildingLevel(string id, int value) => Store.SetInt(CURRENT_BUILDING_LEVEL_ + id, value);
+
+    public static int IndexRoomCurrent
+    {
+        get => Store.GetInt(INDEX_ROOM_CURRENT, 0);
+        set => Store.SetInt(INDEX_ROOM_CURRENT, value);
+    }
+
+    public static int IndexItemLoot
+    {
+        get => Store.GetInt(INDEX_ITEM_LOOT, 0);
+        set => Store.SetInt(INDEX_ITEM_LOOT, value);
+    }
+
+    // Seasonal events.
+
+    public static bool XmasGift
+    {
+        get => GetBool(XMAS_GIFT, true);
+        set => SetBool(XMAS_GIFT, value);
+    }
+
+    public static int XmasSkinType
+    {
+        get => Store.GetInt(XMAS_SKIN_TYPE, -1);
+        set => Store.SetInt(XMAS_SKIN_TYPE, value);
+    }
+
+    public static int ValSkinType
+    {
+        get => Store.GetInt(VAL_SKIN_TYPE, -1);
+        set => Store.SetInt(VAL_SKIN_TYPE, value);
+    }
+
+    public static int SocksTotal
+    {
+        get => Store.GetInt(SOCKS_TOTAL, 0);
+        set => Store.SetInt(SOCKS_TOTAL, value);
+    }
+
+    public static int LetterTotal
+    {
+        get => Store.GetInt(LETTER_TOTAL, 0);
+        set => Store.SetInt(LETTER_TOTAL, value);
+    }
+
+    public static int LuckyMoneyTotal
+    {
+        get => Store.GetInt(LUCKY_MONEY_TOTAL, 0);
+        set => Store.SetInt(LUCKY_MONEY_TOTAL, value);
+    }
+
+    public static bool GetXmasItemIsClaimed(XmasItemType type) => GetBool(XMAS_ITEM_STATUS_ + Number((int)type), false);
+
+    public static void SetXmasItemIsClaimed(XmasItemType type) => SetBool(XMAS_ITEM_STATUS_ + Number((int)type), true);
+
+    public static bool GetValItemIsClaimed(ValItemType type) => GetBool(VAL_ITEM_STATUS_ + Number((int)type), false);
+
+    public static void SetValItemIsClaimed(ValItemType type) => SetBool(VAL_ITEM_STATUS_ + Number((int)type), true);
+
+    public static bool GetLunarNewYearItemIsClaimed(LunarNewYearItemType type) =>
+        GetBool(LUNAR_NEW_YEAR_ITEM_STATUS_ + Number((int)type), false);
+
+    public static void SetLunarNewYearItemIsClaimed(LunarNewYearItemType type) =>
+        SetBool(LUNAR_NEW_YEAR_ITEM_STATUS_ + Number((int)type), true);
+
+    public static bool IsPrincessNoel
+    {
+        get => GetBool(IS_PRINCESS_NOEL, false);
+        set => SetBool(IS_PRINCESS_NOEL, value);
+    }
+
+    // One-time flags.
+
+    public static bool HasIntroduced
+    {
+        get => GetBool(HAS_INTRODUCED, false);
+        set => SetBool(HAS_INTRODUCED, value);
+    }
+
+    public static bool GetDailyPopupShown(string key) => GetTextBool(DAILY_POPUP_SHOWN_ + key);
+
+    public static void SetDailyPopupShown(string key) => SetTextBool(DAILY_POPUP_SHOWN_ + key, true);
+
+    public static bool IsUpdateShowAgain
+    {
+        get => GetBool(IS_UPDATE_SHOW_AGAIN, true);
+        set => SetBool(IS_UPDATE_SHOW_AGAIN, value);
+    }
+
+    public static bool IsClickedRankButton
+    {
+        get => GetBool(IS_CLICKED_RANK_BUTTON, false);
+        set => SetBool(IS_CLICKED_RANK_BUTTON, value);
+    }
+
+    public static bool IsClickedDailychallengeButton
+    {
+        get => GetBool(IS_CLICKED_DAILY_CHALLENGE_BUTTON, false);
+        set => SetBool(IS_CLICKED_DAILY_CHALLENGE_BUTTON, value);
+    }
+
+    public static bool IsShownDailyChallengeCongratePopup
+    {
+        get => GetBool(IS_SHOWN_DAILY_CHALLENGE_CONGRATE_POPUP, false);
+        set => SetBool(IS_SHOWN_DAILY_CHALLENGE_CONGRATE_POPUP, value);
+    }
+
+    public static bool IsShownLoginLeaderBoardPopupInWin
+    {
+        get => GetBool(IS_SHOWN_LOGIN_LEADER_BOARD_POPUP_IN_WIN, false);
+        set => SetBool(IS_SHOWN_LOGIN_LEADER_BOARD_POPUP_IN_WIN, value);
+    }
+
+    // Daily challenge.
+
+    public static string DailyChallengeGiftSkinId
+    {
+        get => Store.GetString(DailyChallengeGiftSkinIdKey, string.Empty);
+        set => Store.SetString(DailyChallengeGiftSkinIdKey, value);
+    }
+
+    /// <summary>The day the current challenge belongs to; today at midnight when none is stored or the text is unreadable.</summary>
+    public static DateTime DailyChallengeCurrentDay
+    {
+        get => GetDate(DAILY_CHALLENGE_CURRENT_DAY) ?? GameClock.Today;
+        set => SetDate(DAILY_CHALLENGE_CURRENT_DAY, value);
+    }
+
+    public static int DailyChallengeCurrentDayIndex
+    {
+        get => Store.GetInt(DAILY_CHALLENGE_CURRENT_DAY_INDEX, 0);
+        set => Store.SetInt(DAILY_CHALLENGE_CURRENT_DAY_INDEX, value);
+    }
+
+    /// <summary>Position 0 to 8 in the day's maps; −1 once all nine are won, −2 once the day's gift is claimed.</summary>
+    public static int DailyChallengeItemIndex
+    {
+        get => Store.GetInt(DAILY_CHALLENGE_ITEM_INDEX, 0);
+        set => Store.SetInt(DAILY_CHALLENGE_ITEM_INDEX, value);
+    }
+
+    // Achievements.
+
+    public static int GetAchievementValue(AchievementType type) => Store.GetInt(Value_ + type.ToString(), 0);
+
+    public static void SetAchievementValue(AchievementType type, int value) => Store.SetInt(Value_ + type.ToString(), value);
+
+    public static int GetTimesCollectAchievement(AchievementType type) => Store.GetInt(Collect_times_ + type.ToString(), 0);
+
+    public static void SetTimesCollectAchievement(AchievementType type, int value) => Store.SetInt(Collect_times_ + type.ToString(), value);
+
+    /// <summary>Counts one more of an achievement and tells the achievement listeners.</summary>
+    public static void TriggerAchievement(AchievementType type)
+    {
+        SetAchievementValue(type, GetAchievementValue(type) + 1);
+        EventDispatcher.Dispatch(GameEventType.AchievementChanged, null);
+    }
+
+    // NaN and infinities would poison the stored total for good, so they count as no amount.
+    private static bool IsPositiveAmount(float amount) => amount > 0f && float.IsFinite(amount);
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static List<SkinData> NotOwned(SkinCatalog catalog)
+    {
+        var list = new List<SkinData>();
+        foreach (var skin in catalog.Skins)
+        {
+            if (!catalog.IsOwned(skin))
+            {
+                list.Add(skin);
+            }
+        }
+
+        return list;
+    }
+
+    private static List<SkinData> GiftPool(SkinCatalog catalog)
+    {
+        var list = NotOwned(catalog);
+        if (list.Count == 0)
+        {
+            list.AddRange(catalog.Skins.Skip(1));
+        }
+
+        return list;
+    }
+}

@@ -1,0 +1,125 @@
+using Pluvio.Engine.Assets;
+
+namespace Pluvio.Game.Core;
+
+/// <summary>
+/// The level maps in play order and the daily challenge maps in groups of nine a day, taken
+/// from the files of "levels/normal" and "levels/daily" in ordinal file-name order.
+/// </summary>
+public sealed class LevelResources
+{
+    public const string Path = "LevelResources";
+    public const string NormalFolder = "levels/normal";
+    public const string DailyFolder = "levels/daily";
+
+    /// <summary>Maps in one day of the daily challenge.</summary>
+    public const int MapsPerDay = 9;
+
+    /// <summary>Past the authored levels, maps are drawn from this position on.</summary>
+    public const int LoopStart = 80;
+
+    /// <summary>With too few maps to start a loop at <see cref="LoopStart"/>, it covers the last this many.</summary>
+    public const int ShortLoopLength = 20;
+
+    private static LevelResources? instance;
+
+    public LevelResources(MapTemplate[] levels, MapTemplate[] dailyChallenges, MapTemplate? debugMap = null)
+    {
+        this.levels = levels;
+        this.dailyChallenges = dailyChallenges;
+        this.debugMap = debugMap;
+    }
+
+    public MapTemplate[] levels;
+    public MapTemplate[] dailyChallenges;
+
+    /// <summary>An authoring map; the game does not play it.</summary>
+    public MapTemplate? debugMap;
+
+    public static LevelResources Instance => instance ??= Load(GameAssets.Database);
+
+    /// <summary>Whether the player has gone past the authored levels.</summary>
+    public bool IsLoop => GameBase.CurrentLevel > levels.Length;
+
+    public static LevelResources Load(AssetDatabase assets) =>
+        new(ListMaps(assets, NormalFolder), ListMaps(assets, DailyFolder));
+
+    public static void SetInstance(LevelResources catalog) => instance = catalog;
+
+    public static void ResetInstance() => instance = null;
+
+    /// <summary>Numbers each level map by its position.</summary>
+    public void Init()
+    {
+        for (var i = 0; i < levels.Length; i++)
+        {
+            levels[i].Index = i;
+        }
+    }
+
+    /// <summary>
+    /// The position of the map for level number index + 1. The level after the last plays the
+    /// first map again; from the one after that on, a random late map is drawn at every call.
+    /// </summary>
+    public int GetIndexMap(int index)
+    {
+        var count = levels.Length;
+        if (count == 0)
+        {
+            throw new InvalidOperationException($"No level maps were found under {NormalFolder}.");
+        }
+
+        if (count < index)
+        {
+            // A small catalog has no map at LoopStart, so the loop takes its last maps instead.
+            var from = count > LoopStart ? LoopStart : Math.Max(0, count - ShortLoopLength);
+            return GameRandom.Range(from, count);
+        }
+
+        return MathUtils.Repeat(index, count);
+    }
+
+    public MapTemplate GetMap(int index) => levels[GetIndexMap(index)];
+
+    /// <summary>
+    /// The map at the stored day and position. Positions outside 0 to 8 (the end marks −1 and −2)
+    /// and days past the last group are held to the nearest map that exists.
+    /// </summary>
+    public MapTemplate GetMapCurrentDailyChallenge()
+    {
+        RequireDaily();
+        var item = Math.Clamp(GameBase.DailyChallengeItemIndex, 0, MapsPerDay - 1);
+        var lastDay = (dailyChallenges.Length - 1) / MapsPerDay;
+        var day = Math.Clamp(GameBase.DailyChallengeCurrentDayIndex, 0, lastDay);
+        return dailyChallenges[Math.Min(item + (day * MapsPerDay), dailyChallenges.Length - 1)];
+    }
+
+    /// <summary>The challenge map at a position, held to the maps that exist.</summary>
+    public MapTemplate GetMapDailyChallenge(int index)
+    {
+        RequireDaily();
+        return dailyChallenges[Math.Clamp(index, 0, dailyChallenges.Length - 1)];
+    }
+
+    public int GetLengthDailyChallenge() => dailyChallenges.Length;
+
+    private void RequireDaily()
+    {
+        if (dailyChallenges.Length == 0)
+        {
+            throw new InvalidOperationException($"No daily challenge maps were found under {DailyFolder}.");
+        }
+    }
+
+    private static MapTemplate[] ListMaps(AssetDatabase assets, string folder)
+    {
+        var files = assets.List(folder, "*.json");
+        var maps = new MapTemplate[files.Count];
+        for (var i = 0; i < files.Count; i++)
+        {
+            maps[i] = new MapTemplate(files[i], i);
+        }
+
+        return maps;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Text.Json.Serialization;
+using Pluvio.Engine.Assets;
+using Pluvio.Game.Core;
+
+namespace Pluvio.Game.Meta.Skins;
+
+/// <summary>The princess's skin catalog, read once from "catalogs/PrincessSkins.json".</summary>
+public sealed class SkinPrincessResources : SkinCatalog
+{
+    public const string Path = "SkinPrincessResources";
+    public const string AssetPath = "catalogs/PrincessSkins.json";
+
+    private static SkinPrincessResources? instance;
+
+    /// <summary>The princess's skeleton, relative to the assets folder.</summary>
+    public string princessAsset = string.Empty;
+
+    public static SkinPrincessResources Instance => instance ??= Load(GameAssets.Database);
+
+    [JsonIgnore]
+    public override string CurrentSkinId => GameBase.CurrentSkinPrincessId;
+
+    public static SkinPrincessResources Load(AssetDatabase assets) => Parse(assets.ReadText(AssetPath), AssetPath);
+
+    public static SkinPrincessResources Parse(string json, string fileName) => ParseCatalog<SkinPrincessResources>(json, fileName);
+
+    public static void SetInstance(SkinPrincessResources catalog) => instance = catalog;
+
+    public static void ResetInstance() => instance = null;
+
+    public override bool IsOwned(SkinData skin) => GameBase.IsOwnSkinPrincess(skin);
+
+    public override void Init() => GameBase.SetOwnSkinPrincess(DefaultSkin);
+}

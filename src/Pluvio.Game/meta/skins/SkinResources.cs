@@ -1,0 +1,36 @@
+using System.Text.Json.Serialization;
+using Pluvio.Engine.Assets;
+using Pluvio.Game.Core;
+
+namespace Pluvio.Game.Meta.Skins;
+
+/// <summary>The hero's skin catalog, read once from "catalogs/HeroSkins.json".</summary>
+public sealed class SkinResources : SkinCatalog
+{
+    public const string Path = "SkinResources";
+    public const string AssetPath = "catalogs/HeroSkins.json";
+
+    private static SkinResources? instance;
+
+    /// <summary>The hero's skeleton, relative to the assets folder.</summary>
+    public string skeAsset = string.Empty;
+
+    public static SkinResources Instance => instance ??= Load(GameAssets.Database);
+
+    [JsonIgnore]
+    public override string CurrentSkinId => GameBase.CurrentSkinId;
+
+    public static SkinResources Load(AssetDatabase assets) => Parse(assets.ReadText(AssetPath), AssetPath);
+
+    public static SkinResources Parse(string json, string fileName) => ParseCatalog<SkinResources>(json, fileName);
+
+    public static void SetInstance(SkinResources catalog) => instance = catalog;
+
+    public static void ResetInstance() => instance = null;
+
+    public override bool IsOwned(SkinData skin) => GameBase.IsOwnSkin(skin);
+
+    public override void Init() => GameBase.SetOwnSkin(DefaultSkin);
+
+    public SkinData? GetSkinValByName(string? name) => FindByName(skinsVal, name);
+}
