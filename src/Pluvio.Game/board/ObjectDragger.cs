@@ -177,7 +177,7 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
 
         Node from;
         Node to;
-        if (BoardConfig.IsWinSource(endNode.SourceType, headNode.SourceType))
+        if (GameConfig.IsWinSource(endNode.SourceType, headNode.SourceType))
         {
             from = headNode;
             to = endNode;

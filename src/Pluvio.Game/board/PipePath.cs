@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
+using Pluvio.Game.Core;
 
 namespace Pluvio.Game.Board;
 
@@ -50,7 +51,7 @@ public sealed class PipePath : Component
     public void GetPath(bool isReverse, List<Vector3> output)
     {
         output.Clear();
-        curve.Sample(BoardConfig.SeparateDistancePoint, output);
+        curve.Sample(GameConfig.Instance.SeparateDistancePoint, output);
         var matrix = Transform.LocalToWorldMatrix;
         for (var i = 0; i < output.Count; i++)
         {

@@ -61,7 +61,7 @@ public sealed class LineFlow : Behaviour
         positions.AddRange(points);
         MaxDistance = bubbleType == LineBubbleType.Straight
             ? Vector2.Distance(fromNode.Position, toNode.Position)
-            : BoardConfig.SeparateDistancePoint * positions.Count;
+            : GameConfig.Instance.SeparateDistancePoint * positions.Count;
         currentDistance = 0;
         MaterialKind = fromNode.SourceType;
         Spread(0);
@@ -112,8 +112,8 @@ public sealed class LineFlow : Behaviour
         Spread((float)(currentDistance / MaxDistance));
 
         // Summed in double so that a line completes in the frame its time says, not a frame early or late.
-        currentDistance += (double)BoardConfig.SpreadSpeed * Runtime.Time.DeltaTime;
-        if (LineBubbleType != LineBubbleType.None && currentDistance > BoardConfig.BubbleSpace * BubbleCount && currentDistance < MaxDistance)
+        currentDistance += (double)GameConfig.Instance.SpreadSpeed * Runtime.Time.DeltaTime;
+        if (LineBubbleType != LineBubbleType.None && currentDistance > GameConfig.Instance.BubbleSpace * BubbleCount && currentDistance < MaxDistance)
         {
             CreateBubble();
         }
@@ -156,7 +156,7 @@ public sealed class LineFlow : Behaviour
                 return;
             }
 
-            var k = (int)MathF.Round(CurrentDistance / BoardConfig.SeparateDistancePoint);
+            var k = (int)MathF.Round(CurrentDistance / GameConfig.Instance.SeparateDistancePoint);
             at = positions[Math.Clamp(k, 0, positions.Count - 1)];
         }
 

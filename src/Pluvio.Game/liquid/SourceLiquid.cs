@@ -84,7 +84,7 @@ public sealed class SourceLiquid : Behaviour
     /// <summary>Starts one flow line across a link, if the liquid may go there.</summary>
     public void CreateFlow(Node? fromNode, Node? toNode)
     {
-        if (fromNode == null || toNode == null || !BoardConfig.IsWinSource(fromNode.SourceType, toNode.SourceType))
+        if (fromNode == null || toNode == null || !GameConfig.IsWinSource(fromNode.SourceType, toNode.SourceType))
         {
             return;
         }
@@ -159,7 +159,7 @@ public sealed class SourceLiquid : Behaviour
                 continue;
             }
 
-            if (n.SourceType == node.SourceType || node is ConverterNode || !BoardConfig.IsWinSource(node.SourceType, n.SourceType))
+            if (n.SourceType == node.SourceType || node is ConverterNode || !GameConfig.IsWinSource(node.SourceType, n.SourceType))
             {
                 continue;
             }
@@ -299,7 +299,7 @@ public sealed class SourceLiquid : Behaviour
         foreach (var n in node.neighbours)
         {
             if (n.IsStartNode && n.SourceType != SourceType.NONE && n.SourceType != node.SourceType
-                && BoardConfig.IsWinSource(node.SourceType, n.SourceType))
+                && GameConfig.IsWinSource(node.SourceType, n.SourceType))
             {
                 return n;
             }
@@ -401,7 +401,7 @@ public sealed class SourceLiquid : Behaviour
             if (AngleDegrees(d1, d2) >= 175f)
             {
                 // The liquid enters a straight crossing pipe from the side: cover its width.
-                b += Vector2.Normalize(b - a) * BoardConfig.PipeWidth;
+                b += Vector2.Normalize(b - a) * GameConfig.Instance.PipeWidth;
             }
         }
 
