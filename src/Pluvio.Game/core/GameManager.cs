@@ -3,6 +3,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Board;
 using Pluvio.Game.Meta.Home;
+using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Services;
 using Pluvio.Game.Targets;
 
@@ -54,8 +55,8 @@ public sealed class GameManager : Behaviour
         uiManager ??= UIManager.Instance;
         cameraManager ??= Runtime.FindObjectOfType<CameraManager>();
         levelManager?.Init(this);
-        SkinResources.Init();
-        SkinPrincessResources.Init();
+        SkinResources.Instance.Init();
+        SkinPrincessResources.Instance.Init();
     }
 
     protected override void Start() => confetiFX?.SetActive(false);
@@ -233,7 +234,7 @@ public sealed class GameManager : Behaviour
         {
             hero.SetDrawingOrder(1);
             hero.PlayGiveFlowersAnimation();
-            princess.PlayPrincessWinAnimation(princess.PlayIdleFlowerAnim);
+            princess.PlayWinAnimation(null, princess.PlayIdleFlowerAnim);
             OnWin(hero, princess, static () => { });
         });
     }

@@ -21,7 +21,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     public const int RoomItemLimit = 96;
 
     /// <summary>Builds a playable map from a template; the board's loader by default.</summary>
-    public Func<MapTemplate, Transform?, Map> MapFactory { get; set; } = MapLoader.Instantiate;
+    public Func<MapTemplate, Transform?, Map> MapFactory { get; set; } = static (template, parent) => MapLoader.Load(GameAssets.Database, template.AssetPath, template.Index, parent);
 
     /// <summary>Where maps are created; the scene root when none is set.</summary>
     public Transform? MapParent { get; set; }
@@ -30,7 +30,7 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public GameManager? GameManager { get; private set; }
 
-    protected override void Awake() => LevelResources.Init();
+    protected override void Awake() => LevelResources.Instance.Init();
 
     public void Init(GameManager manager) => GameManager = manager;
 
@@ -45,8 +45,8 @@ public sealed class LevelManager : Singleton<LevelManager>
     public void PlayMap(Action? onCompleted)
     {
         var template = GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE
-            ? LevelResources.GetMapCurrentDailyChallenge()
-            : LevelResources.GetMap(GameBase.CurrentLevel - 1);
+            ? LevelResources.Instance.GetMapCurrentDailyChallenge()
+            : LevelResources.Instance.GetMap(GameBase.CurrentLevel - 1);
         var map = MapFactory(template, MapParent);
         map.Transform.LocalPosition = Vector3.Zero;
         CurrentMap = map;

@@ -20,7 +20,7 @@ public static class HolidayManager
 
     private static bool IsWithin(DateTime start, DateTime end)
     {
-        var now = GameClock.LocalNow;
+        var now = GameClock.Now;
         return now >= start && now <= end;
     }
 }
