@@ -24,6 +24,12 @@ public sealed class GameManager : Behaviour
     /// <summary>How far beside the princess the hero stops.</summary>
     public const float PrincessOffset = 1.5f;
 
+    private const float HeartScale = 2f;
+    private const float HeartGrowDuration = 0.5f;
+    private const float HeartJumpDuration = 1f;
+    private const float HeartRise = 1.5f;
+    private const float HeartLinger = 0.1f;
+
     private static GameManager? instance;
     private CancellationTokenSource? sequence;
 
@@ -230,7 +236,7 @@ public sealed class GameManager : Behaviour
         hero.PlayRunAnimation();
         var p = princess.Transform.Position;
         var x = hero.Transform.Position.X < p.X ? p.X - PrincessOffset : p.X + PrincessOffset;
-        hero.MoveTo(new Vector3(x, p.Y, 0), RunToPrincessDuration, () =>
+        TransformMover.Move(hero.Transform, new Vector3(x, p.Y, 0), RunToPrincessDuration, false, () =>
         {
             hero.SetDrawingOrder(1);
             hero.PlayGiveFlowersAnimation();
@@ -249,8 +255,47 @@ public sealed class GameManager : Behaviour
 
         if (hero != null && princess != null && !princess.IsDestroyed)
         {
-            princess.PlayHeartAnimation(() => princess.SendHeartTo(hero));
+            princess.PlayHeartAnimation(() => SendHeart(princess, hero));
         }
+    }
+
+    /// <summary>The princess's heart grows and jumps to above the hero, then goes.</summary>
+    private void SendHeart(Character princess, Character hero)
+    {
+        var heart = princess.heart;
+        if (heart == null || heart.IsDestroyed)
+        {
+            return;
+        }
+
+        heart.SetActive(true);
+        var goal = hero.Transform.Position + new Vector3(0, HeartRise, 0);
+        Runtime.Scheduler.StartRoutine(FlyHeart(heart.Transform, goal), this);
+    }
+
+    private System.Collections.IEnumerator FlyHeart(Transform heart, Vector3 goal)
+    {
+        var start = heart.Position;
+        var startScale = heart.LocalScale;
+        var elapsed = 0f;
+        while (elapsed < HeartJumpDuration)
+        {
+            yield return null;
+            if (heart.IsDestroyed)
+            {
+                yield break;
+            }
+
+            elapsed = MathF.Min(elapsed + Runtime.Time.DeltaTime, HeartJumpDuration);
+            var grow = Eases.OutBack(MathF.Min(elapsed / HeartGrowDuration, 1f));
+            heart.LocalScale = Vector3.Lerp(startScale, new Vector3(HeartScale), grow);
+            var k = elapsed / HeartJumpDuration;
+            var arc = 4f * HeartRise * k * (1f - k);
+            heart.Position = Vector3.Lerp(start, goal, k) + new Vector3(0, arc, 0);
+        }
+
+        yield return new Pluvio.Engine.Timing.WaitForSeconds(HeartLinger);
+        heart.GameObject.Destroy();
     }
 
     private void OnWin(Character? hero, Character? princess, Action callback)
