@@ -1,0 +1,397 @@
+using System.Numerics;
+using Pluvio.Engine.Core;
+using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Skins;
+using Pluvio.Game.Popups;
+using Pluvio.Game.Services;
+using Pluvio.Game.Liquid;
+using Pluvio.Game.Targets;
+
+namespace Pluvio.Game.Board;
+
+/// <summary>
+/// One level: its characters, sources, targets, pipes, doors and tutorial objects, and its goal.
+/// Each time liquid reaches the end of a path or a target has reacted, it decides whether the
+/// level is lost, won, or goes on. A long map has up to four stages 25 units apart.
+/// </summary>
+public class Map : Behaviour
+{
+    public const float StageHeight = 25f;
+
+    /// <summary>The first level played after this one announces the daily challenge.</summary>
+    public const int DailyChallengeAnnouncementLevel = 50;
+
+    /// <summary>Diamonds for finishing every stage of a long map.</summary>
+    public const float LongMapDiamonds = 2f;
+
+    public TargetType targetType;
+    public float cameraSize = 10f;
+    public readonly List<SourceLiquid> sourceLiquids = new();
+    public Character? hero;
+    public Character? princess;
+    public Character[] enemies = [];
+    public AbstractTarget[] targetContainers = [];
+    public Chest? chest;
+    public GameObject? handOnboarding;
+    public GameObject? questionOnboarding;
+    public GameObject? textTut;
+    public LeverLiquid? leverLiquid;
+    public LeverTarget? leverTarget;
+    public LongMapType longMapType;
+    public readonly List<Door> doors = new();
+    public string backgroundName = string.Empty;
+    public int indexMap;
+
+    private readonly List<IObjectAvailable> relevant = new();
+
+    public List<SourceLiquid> SourceLiquids => sourceLiquids;
+
+    public Character? Hero => hero;
+
+    public Character? Princess => princess;
+
+    public Character[] Enemies => enemies;
+
+    public AbstractTarget[] TargetContainers => targetContainers;
+
+    public Chest? Chest => chest;
+
+    public LeverTarget? LeverTarget => leverTarget;
+
+    /// <summary>Position of the template in the level catalog.</summary>
+    public int Index { get; set; }
+
+    /// <summary>The level file this map was built from, relative to the assets folder.</summary>
+    public string AssetPath { get; set; } = string.Empty;
+
+    public bool IsLongMap => longMapType != LongMapType.ONE;
+
+    public bool HadEnemyEvolved
+    {
+        get
+        {
+            foreach (var e in enemies)
+            {
+                if (e != null && e.WasEvolved)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>The decided result: true won, false lost, null still going.</summary>
+    public bool? Result { get; private set; }
+
+    /// <summary>Whether the input-blocking popup is up while targets react.</summary>
+    public bool IsInputBlocked { get; private set; }
+
+    /// <summary>Raised when the level ends, with true for a win.</summary>
+    public event Action<Map, bool>? Ended;
+
+    /// <summary>Raised when a stage of a long map is won and the move to the next one begins.</summary>
+    public event Action<Map, int>? StageChanging;
+
+    /// <summary>The level manager that created this map; null for a map built on its own.</summary>
+    public LevelManager? LevelManager { get; private set; }
+
+    /// <summary>Wires the targets to this map and dresses the characters; called once after the map is built.</summary>
+    public void Init(LevelManager? levelManager = null)
+    {
+        LevelManager = levelManager;
+        foreach (var target in targetContainers)
+        {
+            target?.Init(this);
+        }
+
+        ChangeHeroView();
+        ChangePrincessView();
+        if (string.IsNullOrEmpty(backgroundName))
+        {
+            backgroundName = BackgroundResources.Instance.GetBackground(GameBase.CurrentLevel).background;
+        }
+
+        AnalyticController.LevelStart(GameBase.CurrentLevel);
+    }
+
+    protected override void OnEnable() => AdController.Instance?.ShowBanner();
+
+    protected override void Start()
+    {
+        if (GameBase.CurrentLevel > DailyChallengeAnnouncementLevel && !GameBase.IsShownDailyChallengeCongratePopup)
+        {
+            GameBase.IsShownDailyChallengeCongratePopup = true;
+            PopupManager.Instance?.ShowDailyChallengeCongratePopup();
+        }
+
+        SetInputBlocked(false);
+        if (LevelResources.Instance.IsLoop)
+        {
+            RemoveOnboarding();
+        }
+
+        var ads = AdController.Instance;
+        if (ads != null)
+        {
+            ads.RequestInterstitial();
+            ads.RequestRewarded();
+            ads.JustShowAdRewarded = false;
+        }
+    }
+
+    /// <summary>The hero puts on the worn hero skin.</summary>
+    public void ChangeHeroView()
+    {
+        if (hero != null && SkinResources.Instance.GetCurrentSkinData() is { } skin)
+        {
+            hero.ChangeSkin(skin);
+        }
+    }
+
+    /// <summary>The princess puts on the worn princess skin.</summary>
+    public void ChangePrincessView()
+    {
+        if (princess != null && SkinPrincessResources.Instance.GetCurrentSkinData() is { } skin)
+        {
+            princess.ChangeSkin(skin);
+        }
+    }
+
+    /// <summary>Counts the treasure of a finished chest level.</summary>
+    public void TriggerAchievementChest()
+    {
+        if (chest != null)
+        {
+            GameBase.TriggerAchievement(AchievementType.COLLECT_TREASURE);
+        }
+    }
+
+    /// <summary>Liquid reached the last node of a path: hand it to the on-screen targets.</summary>
+    public void OnSpreadFinishNode(Node node)
+    {
+        SetInputBlocked(true);
+        foreach (var target in targetContainers)
+        {
+            if (target != null && !target.IsDestroyed && OnScreen(target.Transform))
+            {
+                target.OnSpreadFinishNode(node, TryCheckEndGame);
+            }
+        }
+    }
+
+    public void TryCheckEndGame()
+    {
+        if (GameFlowBridge.IsWinning || IsDestroyed)
+        {
+            return;
+        }
+
+        if (IsLose())
+        {
+            End(false);
+            RemoveOnboarding();
+            return;
+        }
+
+        if (!IsWin())
+        {
+            SetInputBlocked(false);
+            return;
+        }
+
+        GameFlowBridge.State = CurrentGameState.FINISH;
+        indexMap++;
+        if (indexMap <= (int)longMapType)
+        {
+            StageChanging?.Invoke(this, indexMap);
+            var stage = indexMap;
+            Runtime.Scheduler.After(1f, () =>
+            {
+                if (!IsDestroyed)
+                {
+                    MoveNextStage(stage);
+                }
+            });
+            return;
+        }
+
+        End(true);
+        RemoveOnboarding();
+    }
+
+    public bool IsLose() =>
+        (hero != null && hero.IsDead) || (princess != null && princess.IsDead) || HadEnemyEvolved;
+
+    public bool IsWin()
+    {
+        relevant.Clear();
+        AddIfOnScreen(hero);
+        AddIfOnScreen(princess);
+        AddIfOnScreen(leverTarget);
+        AddIfOnScreen(chest);
+        foreach (var e in enemies)
+        {
+            AddIfOnScreen(e);
+        }
+
+        if (relevant.Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var o in relevant)
+        {
+            if (!o.IsAvailable())
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public void ShowHandOnboarding() => handOnboarding?.SetActive(true);
+
+    public void HideHandOnboarding() => handOnboarding?.SetActive(false);
+
+    public void RemoveHandOnboarding()
+    {
+        handOnboarding?.Destroy();
+        handOnboarding = null;
+    }
+
+    public void RemoveQuestionOnboarding()
+    {
+        questionOnboarding?.Destroy();
+        questionOnboarding = null;
+    }
+
+    public void RemoveOnboarding()
+    {
+        RemoveHandOnboarding();
+        RemoveQuestionOnboarding();
+        textTut?.SetActive(false);
+    }
+
+    /// <summary>Whether an object lies inside the main camera's view, in front of it.</summary>
+    public bool OnScreen(Transform t)
+    {
+        var cam = Runtime.MainCamera;
+        if (cam == null)
+        {
+            return true;
+        }
+
+        var v = cam.WorldToViewportPoint(t.Position);
+        return v.X > 0 && v.X < 1 && v.Y > 0 && v.Y < 1 && v.Z > 0;
+    }
+
+    private void AddIfOnScreen(IObjectAvailable? o)
+    {
+        if (o is Component c && !c.IsDestroyed && OnScreen(c.Transform))
+        {
+            relevant.Add(o);
+        }
+    }
+
+    private void End(bool won)
+    {
+        Result = won;
+        if (won)
+        {
+            GameFlowBridge.State = CurrentGameState.FINISH;
+            if (IsLongMap)
+            {
+                GameBase.AddDiamond(LongMapDiamonds);
+            }
+
+            SoundManager.Instance?.PlayShowWinScreen();
+        }
+        else
+        {
+            SoundManager.Instance?.PlayShowLoseScreen();
+        }
+
+        Ended?.Invoke(this, won);
+        LevelManager?.OnEndGame(won);
+    }
+
+    private void MoveNextStage(int stage)
+    {
+        if (hero != null && doors.Count > stage)
+        {
+            var doorIn = doors[stage - 1];
+            CheckHeroGoInDoor(doorIn);
+            hero.PlayWalkAnimation();
+            var goalIn = new Vector3(doorIn.GetPositionIn().X, hero.Transform.Position.Y, hero.Transform.Position.Z);
+            TransformMover.Move(hero.Transform, goalIn, 2f, false, () => MoveCamera(stage, () =>
+            {
+                var doorOut = doors[stage];
+                CheckHeroGoOutDoor(doorOut);
+                GameFlowBridge.State = CurrentGameState.PLAYING;
+                var h = hero.Transform;
+                h.Position = doorOut.GetPositionIn();
+                var goalOut = new Vector3(doorOut.GetPositionOut().X, h.Position.Y, h.Position.Z);
+                TransformMover.Move(h, goalOut, 2f, false, hero.PlayIdleAnimation);
+            }));
+        }
+        else
+        {
+            MoveCamera(stage, () => GameFlowBridge.State = CurrentGameState.PLAYING);
+        }
+    }
+
+    private void MoveCamera(int stage, Action onArrive)
+    {
+        var cameraManager = GameManager.Instance?.cameraManager;
+        if (cameraManager != null)
+        {
+            cameraManager.MoveNextStage(stage, onArrive);
+            return;
+        }
+
+        SetInputBlocked(false);
+        var cam = Runtime.MainCamera;
+        if (cam == null)
+        {
+            onArrive();
+            return;
+        }
+
+        var p = cam.Transform.LocalPosition;
+        TransformMover.Move(cam.Transform, new Vector3(p.X, stage * -StageHeight, p.Z), 2f, true, onArrive);
+    }
+
+    private void CheckHeroGoInDoor(Door door)
+    {
+        var heroAngle = hero!.Transform.EulerAngles.Y;
+        if (heroAngle + door.Transform.EulerAngles.Y != 180f)
+        {
+            hero.Transform.EulerAngles = new Vector3(0, 180f - heroAngle, 0);
+        }
+    }
+
+    private void CheckHeroGoOutDoor(Door door)
+    {
+        var heroAngle = hero!.Transform.EulerAngles.Y;
+        if (heroAngle - door.Transform.EulerAngles.Y != 0f)
+        {
+            hero.Transform.EulerAngles = new Vector3(0, 180f - heroAngle, 0);
+        }
+    }
+
+    private void SetInputBlocked(bool blocked)
+    {
+        IsInputBlocked = blocked;
+        if (blocked)
+        {
+            PopupManager.Instance?.ShowPreventUIPopup();
+        }
+        else
+        {
+            PopupManager.Instance?.ClosePreventUIPopup();
+        }
+    }
+}

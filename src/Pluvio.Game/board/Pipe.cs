@@ -1,0 +1,144 @@
+using System.Numerics;
+using Pluvio.Engine.Core;
+using Pluvio.Game.Core;
+using Pluvio.Game.Liquid;
+
+namespace Pluvio.Game.Board;
+
+/// <summary>
+/// A movable pipe: a flexible tube whose root stays put and whose free end the player drags.
+/// Its body is a spline in the pipe's local space; the last spline point follows the free end
+/// every frame, and a flow line running in the tube is redrawn along the new curve.
+/// </summary>
+public sealed class Pipe : Behaviour
+{
+    /// <summary>The tube's spline, in the pipe's local space.</summary>
+    public readonly List<SplinePoint> splinePoints = new();
+
+    /// <summary>The free end's object (the pipe's dynamic node).</summary>
+    public Transform? pipeHead;
+
+    public float limitAngle = 240f;
+    public float limitRadius = 5f;
+    public float limitRadiusMin = 1.5f;
+
+    private readonly List<Vector3> bezier = new(16);
+    private readonly List<Vector3> pathPoints = new(64);
+    private PipePath? pipePath;
+    private int lastPosIndex;
+    private Vector3 offsetWithHead;
+    private string originLayerName = Constants.DefaultSortingLayer;
+
+    public LineFlow? DynamicLine { get; private set; }
+
+    public bool IsReverse { get; private set; }
+
+    /// <summary>Drawing layer of the tube; the host draws the spline on it.</summary>
+    public string SortingLayer { get; set; } = Constants.DefaultSortingLayer;
+
+    /// <summary>The tube's width in world units, for drawing.</summary>
+    public float Width { get; set; } = 0.5f;
+
+    protected override void Awake()
+    {
+        lastPosIndex = splinePoints.Count - 1;
+        if (lastPosIndex >= 0 && pipeHead != null)
+        {
+            offsetWithHead = splinePoints[lastPosIndex].Position - pipeHead.LocalPosition;
+        }
+
+        originLayerName = SortingLayer;
+    }
+
+    protected override void Update()
+    {
+        UpdateShape();
+        if (DynamicLine != null && (DynamicLine.IsDestroyed || DynamicLine.GameObject.IsDestroyRequested))
+        {
+            DynamicLine = null;
+        }
+
+        DynamicLine?.UpdatePositions(GetPath(IsReverse));
+    }
+
+    public void UpdateShape()
+    {
+        if (lastPosIndex < 0 || pipeHead == null)
+        {
+            return;
+        }
+
+        var theta = MathEx.ToEulerDegrees(pipeHead.LocalRotation).Z * MathEx.Deg2Rad;
+        var last = splinePoints[lastPosIndex];
+        last.Position = pipeHead.LocalPosition + offsetWithHead;
+        last.LeftTangent = new Vector3(-MathF.Sin(theta), MathF.Cos(theta), 0);
+        splinePoints[lastPosIndex] = last;
+    }
+
+    /// <summary>
+    /// The tube's current curve sampled for a flow line, in world space. The list is the pipe's
+    /// own buffer, valid until the next call.
+    /// </summary>
+    public IReadOnlyList<Vector3> GetPath(bool isReverse)
+    {
+        var path = PathObject();
+        path.Transform.Position = Transform.Position;
+        bezier.Clear();
+        for (var i = 0; i < splinePoints.Count; i++)
+        {
+            var p = splinePoints[i];
+            if (i > 0)
+            {
+                bezier.Add(p.Position + p.LeftTangent);
+            }
+
+            bezier.Add(p.Position);
+            if (i < splinePoints.Count - 1)
+            {
+                bezier.Add(p.Position + p.RightTangent);
+            }
+        }
+
+        path.SetBezier(bezier);
+        path.GetPath(isReverse, pathPoints);
+        return pathPoints;
+    }
+
+    public void SetupDynamicLine(LineFlow line, bool isReverse)
+    {
+        if (DynamicLine != null && DynamicLine != line && !DynamicLine.IsDestroyed)
+        {
+            DynamicLine.EnableSpread(false);
+            DynamicLine.GameObject.Destroy();
+        }
+
+        DynamicLine = line;
+        IsReverse = isReverse;
+    }
+
+    public void ChangeLayerMoving()
+    {
+        SortingLayer = Constants.MovingSorting;
+        DynamicLine?.SetMovingLayer();
+    }
+
+    public void ResetLayer()
+    {
+        SortingLayer = originLayerName;
+        DynamicLine?.ResetLayer();
+    }
+
+    private PipePath PathObject()
+    {
+        if (pipePath == null || pipePath.IsDestroyed)
+        {
+            pipePath = GameObject.GetComponentInChildren<PipePath>(includeInactive: true);
+            if (pipePath == null)
+            {
+                pipePath = new GameObject("PipePath", Transform).AddComponent<PipePath>();
+            }
+        }
+
+        return pipePath;
+    }
+}

@@ -1,0 +1,48 @@
+using Pluvio.Engine.Core;
+using Pluvio.Game.Core;
+
+namespace Pluvio.Game.Board;
+
+/// <summary>Liquid pouring out of an open pipe end; the host draws it in the liquid's colour.</summary>
+public sealed class SpillEffect : Component
+{
+    public SourceType SourceType { get; set; }
+
+    /// <summary>Creates a spill object tagged as an out effect at a world placement under a parent.</summary>
+    public static GameObject Create(SourceType kind, Transform parent, Transform placement)
+    {
+        var go = new GameObject("OutEffect", parent) { Tag = Constants.OutEffectTag };
+        go.AddComponent<SpillEffect>().SourceType = kind;
+        go.Transform.Position = placement.Position;
+        go.Transform.Rotation = placement.Rotation;
+        return go;
+    }
+
+    /// <summary>Destroys every direct child of <paramref name="holder"/> tagged as an out effect.</summary>
+    public static void RemoveAll(Transform holder)
+    {
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            var child = holder.GetChild(i).GameObject;
+            if (child.CompareTag(Constants.OutEffectTag))
+            {
+                child.Destroy();
+            }
+        }
+    }
+
+    /// <summary>The live spill under <paramref name="holder"/>, if one is showing.</summary>
+    public static SpillEffect? Find(Transform holder)
+    {
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            var child = holder.GetChild(i).GameObject;
+            if (child.CompareTag(Constants.OutEffectTag) && !child.IsDestroyRequested)
+            {
+                return child.GetComponent<SpillEffect>();
+            }
+        }
+
+        return null;
+    }
+}

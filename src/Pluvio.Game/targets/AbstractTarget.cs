@@ -1,0 +1,60 @@
+using Pluvio.Engine.Core;
+using Pluvio.Game.Board;
+using Pluvio.Game.Core;
+
+namespace Pluvio.Game.Targets;
+
+/// <summary>Where a pipe network ends at a character: decides its fate by the liquid that arrives.</summary>
+public abstract class AbstractTarget : Behaviour
+{
+    public bool isGlassOxy;
+    public float delayCheckTime = 1f;
+    public Character? character;
+    public Node? finishNode;
+
+    public bool IsGlassOxy
+    {
+        get => isGlassOxy;
+        set => isGlassOxy = value;
+    }
+
+    public Character? Character => character;
+
+    public Map? CurrentMap { get; private set; }
+
+    public virtual void Init(Map map)
+    {
+        CurrentMap = map;
+        if (character != null)
+        {
+            character.State = CharacterState.DETAINED;
+        }
+    }
+
+    public void OnSpreadFinishNode(Node node, Action? onComplete)
+    {
+        if (node == finishNode)
+        {
+            OnReached(node.SourceType, onComplete);
+        }
+    }
+
+    public virtual void OnReached(SourceType sourceType, Action? onComplete)
+    {
+    }
+
+    public void SetCharacter(Character? value) => character = value;
+
+    /// <summary>Whether the target's character lives on the liquid.</summary>
+    public bool IsLiving(SourceType sourceType) => IsLiving(sourceType, character?.enemyType ?? EnemyType.NONE);
+
+    public static bool IsLiving(SourceType sourceType, EnemyType enemyType) => sourceType switch
+    {
+        SourceType.HEALTH or SourceType.OXY => true,
+        SourceType.POISON => enemyType == EnemyType.BOMB,
+        SourceType.WATER => enemyType == EnemyType.WATER,
+        SourceType.ICE => enemyType == EnemyType.YETI,
+        SourceType.LAVA => enemyType == EnemyType.DEMON,
+        _ => false,
+    };
+}
