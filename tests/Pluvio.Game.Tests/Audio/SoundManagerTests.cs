@@ -3,6 +3,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Hosting;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Services;
 using Pluvio.Game.Services.Sound;
 using Pluvio.Game.Tests.Core;
 

@@ -2,8 +2,9 @@ using Pluvio.Engine.Audio;
 using Pluvio.Engine.Core;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Services.Sound;
 
-namespace Pluvio.Game.Services.Sound;
+namespace Pluvio.Game.Services;
 
 /// <summary>
 /// The game's one sound player: a looping music channel, an effects channel whose one-shots
