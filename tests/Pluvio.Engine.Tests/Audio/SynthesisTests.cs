@@ -178,4 +178,19 @@ public class SynthesisTests
         Assert.NotEqual(a.ContentHash(), b.ContentHash());
         Assert.Equal(a.ContentHash(), c.ContentHash());
     }
+
+    [Fact]
+    public void A_room_adds_a_tail_to_one_shots_and_keeps_loops_their_length()
+    {
+        var click = new ToneLayer(new Tone { Frequency = 800, Duration = 0.02, Envelope = Adsr.Hit(0.001, 0.02) });
+        var dry = ClipRenderer.Render(new ClipRecipe { Layers = [click] });
+        var wet = ClipRenderer.Render(new ClipRecipe { Layers = [click], Reverb = 0.5f, RoomSize = 0.5 });
+        var loop = ClipRenderer.Render(new ClipRecipe { Layers = [click with { Offset = 0.9 }], LoopSeconds = 1, Reverb = 0.5f, RoomSize = 0.5 });
+
+        Assert.True(wet.Length > dry.Length + SynthSettings.SampleRate / 4);
+        Assert.Equal(SynthSettings.SampleRate, loop.Length);
+
+        // The echo of the click near the end is heard again just after the seam.
+        Assert.True(SampleMath.Rms(loop[..4410]) > SampleMath.Rms(loop[22050..26460]));
+    }
 }

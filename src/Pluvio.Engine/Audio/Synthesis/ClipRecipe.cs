@@ -17,5 +17,11 @@ public sealed record ClipRecipe
     /// <summary>Fade at the end of a one-shot (seconds).</summary>
     public double FadeOut { get; init; } = 0.01;
 
+    /// <summary>How much room sound is mixed in, 0 for none.</summary>
+    public float Reverb { get; init; }
+
+    /// <summary>Size of the room, 0..1.</summary>
+    public double RoomSize { get; init; } = 0.5;
+
     public bool IsLoop => LoopSeconds > 0;
 }

@@ -6,7 +6,33 @@ namespace Pluvio.Game.Services.Sound;
 /// <summary>One-shot effects: interface, board, props, rewards and the event popups.</summary>
 internal static class EffectSounds
 {
+    // Fanfares and reveals sound better in a room; clicks and pops stay dry and close.
+    private static readonly Dictionary<string, (float Wet, double Size)> rooms = new()
+    {
+        [SoundClips.GlassBreak] = (0.15f, 0.4),
+        [SoundClips.ShowWinScreen] = (0.3f, 0.6),
+        [SoundClips.ShowLoseScreen] = (0.25f, 0.5),
+        [SoundClips.ShowWinUI] = (0.25f, 0.4),
+        [SoundClips.ShowLoseUI] = (0.3f, 0.6),
+        [SoundClips.OpenChest] = (0.25f, 0.5),
+        [SoundClips.OpenLunarPopup] = (0.3f, 0.7),
+        [SoundClips.FireworkLuckyMoney] = (0.25f, 0.8),
+        [SoundClips.RoomTransform] = (0.3f, 0.6),
+        [SoundClips.RoomHumanDance] = (0.2f, 0.4),
+        [SoundClips.DailyChallengeGiftPopup] = (0.3f, 0.6),
+        [SoundClips.DailyChallengeCongratePopup] = (0.25f, 0.4),
+        [SoundClips.CoinEndMove] = (0.1f, 0.3),
+    };
+
     public static IEnumerable<ClipDefinition> All()
+    {
+        foreach (var clip in Dry())
+        {
+            yield return rooms.TryGetValue(clip.Name, out var room) ? clip.InRoom(room.Wet, room.Size) : clip;
+        }
+    }
+
+    private static IEnumerable<ClipDefinition> Dry()
     {
         // A round pop with a soft low clunk as the pipe seats.
         yield return OneShot(SoundClips.ConnectPipe, ClipKind.Effect, 0.85f,

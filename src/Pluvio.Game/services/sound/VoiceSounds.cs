@@ -15,6 +15,14 @@ internal static class VoiceSounds
 
     public static IEnumerable<ClipDefinition> All()
     {
+        foreach (var clip in Reactions())
+        {
+            yield return clip.InRoom(0.12f, 0.3);
+        }
+    }
+
+    private static IEnumerable<ClipDefinition> Reactions()
+    {
         yield return Happy(SoundClips.HeroHealth, hero, 1);
         yield return Drowning(SoundClips.HeroWater, hero, 2);
         yield return Burning(SoundClips.HeroLava, hero, 3);
