@@ -65,6 +65,22 @@ public class SynthesisTests
         Assert.InRange(rising, frequency - 2, frequency + 2);
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    [InlineData(0.8f)]
+    public void A_pulse_of_any_width_averages_to_zero(float width)
+    {
+        var oscillator = new Oscillator();
+        double sum = 0;
+        for (var i = 0; i < SynthSettings.SampleRate; i++)
+        {
+            sum += oscillator.Next(Waveform.Square, 441, width);
+        }
+
+        Assert.Equal(0, sum / SynthSettings.SampleRate, 2);
+    }
+
     [Fact]
     public void Envelope_rises_holds_and_releases_to_silence()
     {

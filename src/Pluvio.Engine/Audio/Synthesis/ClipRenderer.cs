@@ -45,7 +45,17 @@ public static class ClipRenderer
             }
         }
 
-        SampleMath.RemoveDc(output);
+        // A loop repeats, so its average is its offset; a one-shot gets a gentle blocker so
+        // its silent tail stays at zero.
+        if (recipe.IsLoop)
+        {
+            SampleMath.RemoveDc(output);
+        }
+        else
+        {
+            SampleMath.BlockDc(output);
+        }
+
         SampleMath.NormalizePeak(output, recipe.Peak);
         SampleMath.SoftClip(output, 0.98f);
         if (!recipe.IsLoop)
