@@ -56,7 +56,7 @@ public class SoundLibraryTests
         var seconds = SampleMath.Seconds(samples.Length);
         var (min, max) = definition.Kind switch
         {
-            ClipKind.Effect => (0.03, 6.0),
+            ClipKind.Effect => (0.03, 4.0),
             ClipKind.Voice => (0.2, 2.5),
             ClipKind.Loop => (1.0, 4.0),
             _ => (8.0, 30.0),
