@@ -206,6 +206,22 @@ public sealed class SoundManagerTests : CoreFixture
     }
 
     [Fact]
+    public void Menu_music_asked_for_while_it_is_still_being_made_starts_once_it_arrives()
+    {
+        var empty = new RecordingAudioBackend();
+        host.Runtime.Audio = empty;
+
+        manager.PlayMenuBackground();
+        host.Step();
+        Assert.Empty(empty.Voices);
+
+        empty.LoadClip(SoundClips.MenuBackgroundMusic, [0f], 44100);
+        host.Step();
+
+        Assert.Equal(SoundClips.MenuBackgroundMusic, Assert.Single(empty.Voices).Clip);
+    }
+
+    [Fact]
     public void The_manager_outlives_scene_changes()
     {
         host.Runtime.Scenes.Register("Other", _ => { });
