@@ -57,6 +57,16 @@ public static class ClipRenderer
         }
 
         SampleMath.NormalizePeak(output, recipe.Peak);
+        if (recipe.Loudness > 0)
+        {
+            var rms = SampleMath.Rms(output);
+            var peak = SampleMath.Peak(output);
+            if (rms > 1e-6 && peak > 1e-6)
+            {
+                SampleMath.Scale(output, (float)Math.Min(recipe.Loudness / rms, 0.95 / peak));
+            }
+        }
+
         SampleMath.SoftClip(output, 0.98f);
         if (!recipe.IsLoop)
         {
