@@ -145,7 +145,7 @@ public class ScrollViewTests
         Assert.Equal(-1400f, horizontal.Content.AnchoredPosition.X, 2);
     }
 
-    private sealed class ClickCatcher : Core.Behaviour, Input.IPointerClickHandler
+    private sealed class ClickCatcher : Pluvio.Engine.Core.Behaviour, Input.IPointerClickHandler
     {
         public int Clicks { get; private set; }
 
