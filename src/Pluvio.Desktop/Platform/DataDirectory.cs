@@ -15,7 +15,14 @@ public sealed class DataDirectory
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(Path);
+        try
+        {
+            Directory.CreateDirectory(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The data folder {Path} cannot be created: {e.Message}", e);
+        }
     }
 
     public string Path { get; }

@@ -14,6 +14,12 @@ public static class StoreStressWriter
     /// <summary>Each run numbers its keys from its own block, so runs never rewrite each other's keys.</summary>
     public const int KeysPerRun = 1_000_000;
 
+    /// <summary>
+    /// Enough for any kill test, and the writer stops on its own if its reader dies first
+    /// (writes to a closed stdout are ignored, so it cannot tell).
+    /// </summary>
+    public const int MaxWritesPerRun = 20_000;
+
     public const string RunKey = "stress.run";
 
     public static int Run(string dataDirectory)
@@ -24,7 +30,7 @@ public static class StoreStressWriter
         var output = Console.Out;
         try
         {
-            for (var i = 1; i < KeysPerRun; i++)
+            for (var i = 1; i <= MaxWritesPerRun; i++)
             {
                 var n = run * KeysPerRun + i;
                 Write(store, n);

@@ -11,7 +11,6 @@ namespace Pluvio.Engine.UI;
 public class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private bool pressed;
-    private bool clickArmed;
     private bool cancelled;
     private Vector2 pressPosition;
     private Vector3 restScale;
@@ -34,7 +33,6 @@ public class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPoint
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        clickArmed = false;
         if (!IsInteractableInHierarchy)
         {
             return;
@@ -50,6 +48,7 @@ public class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPoint
             scrollParent.StopMovement();
             cancelled = true;
         }
+
         if (ScaleOnPress)
         {
             restScale = Transform.LocalScale;
@@ -65,19 +64,18 @@ public class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPoint
         }
 
         Track(eventData.ScreenPosition);
-        clickArmed = !cancelled;
+        var over = eventData.CurrentTarget != null && eventData.CurrentTarget.Transform.IsChildOf(Transform);
+        var fire = !cancelled && over && IsInteractableInHierarchy;
         Release();
-    }
-
-    public void OnPointerClick(PointerEventData eventData)
-    {
-        // Taking the click here also keeps it from reaching handlers further up the tree.
-        var fire = clickArmed && IsInteractableInHierarchy;
-        clickArmed = false;
         if (fire)
         {
             Clicked();
         }
+    }
+
+    /// <summary>Taken here only so that the click does not reach handlers further up the tree.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
     }
 
     /// <summary>What a click does; a toggle flips instead of only notifying.</summary>

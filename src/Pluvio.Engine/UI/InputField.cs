@@ -12,12 +12,18 @@ namespace Pluvio.Engine.UI;
 /// </summary>
 public sealed class InputField : Selectable, IPointerDownHandler, IPointerClickHandler
 {
+    /// <summary>Seconds a held editing key waits before it repeats, then between repeats.</summary>
+    private const double RepeatDelay = 0.5;
+    private const double RepeatInterval = 0.05;
+
     private readonly StringBuilder edit = new();
     private string text = string.Empty;
     private int characterLimit;
     private int caret;
     private int anchor;
     private double blinkStart;
+    private Key repeatKey;
+    private double nextRepeat;
 
     public event Action<string>? OnValueChanged;
 
@@ -254,22 +260,27 @@ public sealed class InputField : Selectable, IPointerDownHandler, IPointerClickH
             SelectAll();
         }
 
-        if (input.WasKeyPressed(Key.Backspace))
+        if (control)
+        {
+            HandleClipboard(input);
+        }
+
+        if (Fired(input, Key.Backspace))
         {
             DeleteBackward();
         }
 
-        if (input.WasKeyPressed(Key.Delete))
+        if (Fired(input, Key.Delete))
         {
             DeleteForward();
         }
 
-        if (input.WasKeyPressed(Key.Left))
+        if (Fired(input, Key.Left))
         {
             MoveCaret(HasSelection && !shift ? SelectionStart : caret - 1, shift);
         }
 
-        if (input.WasKeyPressed(Key.Right))
+        if (Fired(input, Key.Right))
         {
             MoveCaret(HasSelection && !shift ? SelectionStart + SelectionLength : caret + 1, shift);
         }
@@ -288,6 +299,49 @@ public sealed class InputField : Selectable, IPointerDownHandler, IPointerClickH
         {
             EndEdit();
         }
+    }
+
+    private void HandleClipboard(InputSystem input)
+    {
+        var platform = UiContext.For(Runtime).Platform;
+        if (platform == null)
+        {
+            return;
+        }
+
+        if ((input.WasKeyPressed(Key.C) || input.WasKeyPressed(Key.X)) && HasSelection)
+        {
+            platform.Clipboard = SelectedText;
+            if (input.WasKeyPressed(Key.X) && !ReadOnly)
+            {
+                DeleteSelection();
+            }
+        }
+
+        if (input.WasKeyPressed(Key.V))
+        {
+            Insert(platform.Clipboard ?? string.Empty);
+        }
+    }
+
+    /// <summary>True when the key was pressed this frame, or is held long enough to repeat.</summary>
+    private bool Fired(InputSystem input, Key key)
+    {
+        var now = Runtime.Time.UnscaledTime;
+        if (input.WasKeyPressed(key))
+        {
+            repeatKey = key;
+            nextRepeat = now + RepeatDelay;
+            return true;
+        }
+
+        if (repeatKey == key && input.IsKeyHeld(key) && now + 1e-6 >= nextRepeat)
+        {
+            nextRepeat += RepeatInterval;
+            return true;
+        }
+
+        return false;
     }
 
     private void DeleteBackward()

@@ -9,7 +9,7 @@ namespace Pluvio.Engine.UI;
 /// inertia after a fling and, in elastic mode, an overscroll that springs back. Bounds are
 /// worked out in the viewport's own space. Time is unscaled so lists scroll during a pause.
 /// </summary>
-public sealed class ScrollView : Behaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ScrollView : Behaviour, IPointerDownHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private const float RestSpeed = 1f;
     private const float BoundsEpsilon = 0.001f;
@@ -123,6 +123,14 @@ public sealed class ScrollView : Behaviour, IPointerDownHandler, IBeginDragHandl
     }
 
     public void OnPointerDown(PointerEventData eventData) => StopMovement();
+
+    /// <summary>
+    /// Taken so that the release of a scroll (or a tap between rows) is not a click on whatever
+    /// holds the list, such as a popup that closes when its backdrop is clicked.
+    /// </summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+    }
 
     public void OnBeginDrag(PointerEventData eventData)
     {

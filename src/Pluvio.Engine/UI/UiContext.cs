@@ -18,6 +18,9 @@ public sealed class UiContext
     /// <summary>Set by the host that draws text; the default estimates widths.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
 
+    /// <summary>The device's clipboard for copy, cut and paste in input fields; none turns them off.</summary>
+    public Platform.IPlatform? Platform { get; set; }
+
     /// <summary>The input field that takes typing, if any.</summary>
     public InputField? FocusedField { get; internal set; }
 

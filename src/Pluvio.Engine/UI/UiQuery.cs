@@ -74,7 +74,7 @@ public static class UiQuery
             var selectable = go.GetComponent<Selectable>();
             if (selectable != null && selectable.IsActiveAndEnabled)
             {
-                var shown = Intersect(own, clip);
+                var shown = RectMask.Intersect(own, clip);
                 if (shown.Width > 0 && shown.Height > 0)
                 {
                     var pixels = CanvasCoordinates.CanvasToScreenRect(runtime.Screen, shown);
@@ -87,7 +87,7 @@ public static class UiQuery
             var mask = go.GetComponent<RectMask>();
             if (mask != null && mask.Enabled)
             {
-                clip = Intersect(clip, own);
+                clip = RectMask.Intersect(clip, own);
             }
         }
 
@@ -95,14 +95,5 @@ public static class UiQuery
         {
             Collect(runtime, t.GetChild(i), alpha, clip, false, result);
         }
-    }
-
-    private static RectF Intersect(RectF a, RectF b)
-    {
-        var xMin = MathF.Max(a.XMin, b.XMin);
-        var yMin = MathF.Max(a.YMin, b.YMin);
-        var xMax = MathF.Min(a.XMax, b.XMax);
-        var yMax = MathF.Min(a.YMax, b.YMax);
-        return new RectF(xMin, yMin, MathF.Max(0, xMax - xMin), MathF.Max(0, yMax - yMin));
     }
 }

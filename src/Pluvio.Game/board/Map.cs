@@ -1,6 +1,9 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Skins;
+using Pluvio.Game.Popups;
+using Pluvio.Game.Services;
 using Pluvio.Game.Liquid;
 using Pluvio.Game.Targets;
 
@@ -14,6 +17,12 @@ namespace Pluvio.Game.Board;
 public class Map : Behaviour
 {
     public const float StageHeight = 25f;
+
+    /// <summary>The first level played after this one announces the daily challenge.</summary>
+    public const int DailyChallengeAnnouncementLevel = 50;
+
+    /// <summary>Diamonds for finishing every stage of a long map.</summary>
+    public const float LongMapDiamonds = 2f;
 
     public TargetType targetType;
     public float cameraSize = 10f;
@@ -85,16 +94,79 @@ public class Map : Behaviour
     /// <summary>Raised when a stage of a long map is won and the move to the next one begins.</summary>
     public event Action<Map, int>? StageChanging;
 
-    /// <summary>Wires the targets to this map; called once after the map is built.</summary>
-    public void Init()
+    /// <summary>The level manager that created this map; null for a map built on its own.</summary>
+    public LevelManager? LevelManager { get; private set; }
+
+    /// <summary>Wires the targets to this map and dresses the characters; called once after the map is built.</summary>
+    public void Init(LevelManager? levelManager = null)
     {
+        LevelManager = levelManager;
         foreach (var target in targetContainers)
         {
             target?.Init(this);
         }
+
+        ChangeHeroView();
+        ChangePrincessView();
+        if (string.IsNullOrEmpty(backgroundName))
+        {
+            backgroundName = BackgroundResources.Instance.GetBackground(GameBase.CurrentLevel).background;
+        }
+
+        AnalyticController.LevelStart(GameBase.CurrentLevel);
     }
 
-    protected override void Start() => SetInputBlocked(false);
+    protected override void OnEnable() => AdController.Instance?.ShowBanner();
+
+    protected override void Start()
+    {
+        if (GameBase.CurrentLevel > DailyChallengeAnnouncementLevel && !GameBase.IsShownDailyChallengeCongratePopup)
+        {
+            GameBase.IsShownDailyChallengeCongratePopup = true;
+            PopupManager.Instance?.ShowDailyChallengeCongratePopup();
+        }
+
+        SetInputBlocked(false);
+        if (LevelResources.Instance.IsLoop)
+        {
+            RemoveOnboarding();
+        }
+
+        var ads = AdController.Instance;
+        if (ads != null)
+        {
+            ads.RequestInterstitial();
+            ads.RequestRewarded();
+            ads.JustShowAdRewarded = false;
+        }
+    }
+
+    /// <summary>The hero puts on the worn hero skin.</summary>
+    public void ChangeHeroView()
+    {
+        if (hero != null && SkinResources.Instance.GetCurrentSkinData() is { } skin)
+        {
+            hero.ChangeSkin(skin);
+        }
+    }
+
+    /// <summary>The princess puts on the worn princess skin.</summary>
+    public void ChangePrincessView()
+    {
+        if (princess != null && SkinPrincessResources.Instance.GetCurrentSkinData() is { } skin)
+        {
+            princess.ChangeSkin(skin);
+        }
+    }
+
+    /// <summary>Counts the treasure of a finished chest level.</summary>
+    public void TriggerAchievementChest()
+    {
+        if (chest != null)
+        {
+            GameBase.TriggerAchievement(AchievementType.COLLECT_TREASURE);
+        }
+    }
 
     /// <summary>Liquid reached the last node of a path: hand it to the on-screen targets.</summary>
     public void OnSpreadFinishNode(Node node)
@@ -227,8 +299,23 @@ public class Map : Behaviour
     private void End(bool won)
     {
         Result = won;
-        GameFlowBridge.State = CurrentGameState.FINISH;
+        if (won)
+        {
+            GameFlowBridge.State = CurrentGameState.FINISH;
+            if (IsLongMap)
+            {
+                GameBase.AddDiamond(LongMapDiamonds);
+            }
+
+            SoundManager.Instance?.PlayShowWinScreen();
+        }
+        else
+        {
+            SoundManager.Instance?.PlayShowLoseScreen();
+        }
+
         Ended?.Invoke(this, won);
+        LevelManager?.OnEndGame(won);
     }
 
     private void MoveNextStage(int stage)
@@ -258,6 +345,13 @@ public class Map : Behaviour
 
     private void MoveCamera(int stage, Action onArrive)
     {
+        var cameraManager = GameManager.Instance?.cameraManager;
+        if (cameraManager != null)
+        {
+            cameraManager.MoveNextStage(stage, onArrive);
+            return;
+        }
+
         SetInputBlocked(false);
         var cam = Runtime.MainCamera;
         if (cam == null)
@@ -288,5 +382,16 @@ public class Map : Behaviour
         }
     }
 
-    private void SetInputBlocked(bool blocked) => IsInputBlocked = blocked;
+    private void SetInputBlocked(bool blocked)
+    {
+        IsInputBlocked = blocked;
+        if (blocked)
+        {
+            PopupManager.Instance?.ShowPreventUIPopup();
+        }
+        else
+        {
+            PopupManager.Instance?.ClosePreventUIPopup();
+        }
+    }
 }

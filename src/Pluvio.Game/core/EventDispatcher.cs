@@ -8,8 +8,13 @@ public static class EventDispatcher
 {
     private static readonly Dictionary<GameEventType, List<Action<GameEventType, object?>>> listeners = new();
 
-    public static void AddListener(GameEventType eventType, Action<GameEventType, object?> callback)
+    public static void AddListener(GameEventType eventType, Action<GameEventType, object?>? callback)
     {
+        if (callback == null)
+        {
+            return;
+        }
+
         if (!listeners.TryGetValue(eventType, out var list))
         {
             list = new List<Action<GameEventType, object?>>();
@@ -22,9 +27,9 @@ public static class EventDispatcher
         }
     }
 
-    public static void RemoveListener(GameEventType eventType, Action<GameEventType, object?> callback)
+    public static void RemoveListener(GameEventType eventType, Action<GameEventType, object?>? callback)
     {
-        if (listeners.TryGetValue(eventType, out var list))
+        if (callback != null && listeners.TryGetValue(eventType, out var list))
         {
             list.Remove(callback);
         }

@@ -111,15 +111,19 @@ public sealed class LevelResources
         }
     }
 
+    // Only the folder's own files: drafts kept in a subfolder are not levels.
     private static MapTemplate[] ListMaps(AssetDatabase assets, string folder)
     {
-        var files = assets.List(folder, "*.json");
-        var maps = new MapTemplate[files.Count];
-        for (var i = 0; i < files.Count; i++)
+        var prefix = folder + "/";
+        var maps = new List<MapTemplate>();
+        foreach (var file in assets.List(folder, "*.json"))
         {
-            maps[i] = new MapTemplate(files[i], i);
+            if (file.IndexOf('/', prefix.Length) < 0)
+            {
+                maps.Add(new MapTemplate(file, maps.Count));
+            }
         }
 
-        return maps;
+        return maps.ToArray();
     }
 }

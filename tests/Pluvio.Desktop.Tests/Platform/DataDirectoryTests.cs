@@ -22,6 +22,15 @@ public sealed class DataDirectoryTests : IDisposable
         Assert.Equal(wanted, DataDirectory.FindOverride([$"--data-dir={wanted}"]));
     }
 
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_a_clear_error()
+    {
+        var file = folder.File("taken");
+        File.WriteAllText(file, "");
+        var error = Assert.Throws<IOException>(() => new DataDirectory(file));
+        Assert.Contains(file, error.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "--level")]

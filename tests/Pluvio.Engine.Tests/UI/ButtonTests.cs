@@ -44,6 +44,13 @@ public class ButtonTests
         // Released outside the button, even nearby.
         ui.Drag(new Vector2(140, 0), new Vector2(170, 0), 3);
         Assert.Equal(2, clicks);
+
+        // Pressed on an icon of the button, released on the button beside it.
+        var icon = UiFactory.CreateImage(button.Transform, "Icon", null, new Vector2(40, 40));
+        icon.RectTransform!.AnchoredPosition = new Vector2(-100, 0);
+        ui.Host.Step();
+        ui.Drag(new Vector2(-100, 0), new Vector2(-70, 0), 3);
+        Assert.Equal(3, clicks);
         Assert.Equal("Play", button.StateName);
     }
 

@@ -108,6 +108,24 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Held_backspace_repeats_after_a_delay()
+    {
+        using var ui = new UiFixture();
+        var field = Field(ui);
+        field.Focus();
+        Type(ui, new string('x', 30));
+        ui.Runtime.Input.KeyDown(Key.Backspace);
+        ui.Host.StepSeconds(0.4f);
+        Assert.Equal(29, field.Text.Length);
+        ui.Host.StepSeconds(0.6f);
+        Assert.InRange(field.Text.Length, 16, 20);
+        ui.Runtime.Input.KeyUp(Key.Backspace);
+        var left = field.Text.Length;
+        ui.Host.StepSeconds(0.5f);
+        Assert.Equal(left, field.Text.Length);
+    }
+
+    [Fact]
     public void Selection_by_shift_arrows_and_select_all_is_replaced_or_deleted()
     {
         using var ui = new UiFixture();
@@ -131,6 +149,45 @@ public class InputFieldTests
         ui.Host.PressKey(Key.Backspace);
         Assert.Equal(string.Empty, field.Text);
         Assert.True(field.Placeholder!.Enabled);
+    }
+
+    private sealed class FakeClipboard : Platform.IPlatform
+    {
+        public string Clipboard { get; set; } = string.Empty;
+
+        public string DeviceIdentifier => "test";
+
+        public string ApplicationVersion => "0";
+
+        public void OpenUrl(string url)
+        {
+        }
+
+        public void Vibrate()
+        {
+        }
+
+        public Task<string> WebGetAsync(string url, CancellationToken cancellationToken = default) => Task.FromResult(string.Empty);
+    }
+
+    [Fact]
+    public void Copy_cut_and_paste_go_through_the_clipboard_and_respect_the_limit()
+    {
+        using var ui = new UiFixture();
+        var clipboard = new FakeClipboard();
+        UiContext.For(ui.Runtime).Platform = clipboard;
+        var field = Field(ui, 8);
+        field.Focus();
+        Type(ui, "abcdef");
+        field.Select(1, 3);
+        Chord(ui, Key.LeftControl, Key.C);
+        Assert.Equal("bc", clipboard.Clipboard);
+        Chord(ui, Key.LeftControl, Key.X);
+        Assert.Equal("adef", field.Text);
+
+        clipboard.Clipboard = "12\n345678";
+        Chord(ui, Key.LeftControl, Key.V);
+        Assert.Equal("a1234def", field.Text);
     }
 
     [Fact]

@@ -145,6 +145,30 @@ public class ScrollViewTests
         Assert.Equal(-1400f, horizontal.Content.AnchoredPosition.X, 2);
     }
 
+    private sealed class ClickCatcher : Pluvio.Engine.Core.Behaviour, Input.IPointerClickHandler
+    {
+        public int Clicks { get; private set; }
+
+        public void OnPointerClick(Input.PointerEventData eventData) => Clicks++;
+    }
+
+    [Fact]
+    public void Scrolling_a_list_is_not_a_click_on_what_holds_it()
+    {
+        using var ui = new UiFixture();
+        var backdrop = UiFactory.CreatePanel(ui.Root, "Backdrop", Rendering.Color.Black);
+        var closes = backdrop.GameObject.AddComponent<ClickCatcher>();
+        var scroll = UiFactory.CreateScrollView(backdrop.Transform, "List", new Vector2(600, 600));
+        scroll.Content!.SizeDelta = new Vector2(0, 2000);
+        ui.Host.Step();
+
+        ui.Drag(new Vector2(0, 0), new Vector2(0, 200));
+        ui.Click(0, 0);
+        Assert.Equal(0, closes.Clicks);
+        ui.Click(0, 700);
+        Assert.Equal(1, closes.Clicks);
+    }
+
     [Fact]
     public void Short_content_rests_at_its_start()
     {

@@ -79,6 +79,8 @@ public class UiRaycasterTests
 
         Assert.Same(wide.GameObject, ui.HitAt(90, 0));
         Assert.Same(back.GameObject, ui.HitAt(300, 0));
+        RectLayoutTests.AssertRect(new RectF(-100, -100, 200, 200), RectMask.ClipFor(wide.Transform)!.Value);
+        Assert.Null(RectMask.ClipFor(back.Transform));
         window.GameObject.GetComponent<RectMask>()!.Enabled = false;
         Assert.Same(wide.GameObject, ui.HitAt(300, 0));
     }
@@ -94,6 +96,13 @@ public class UiRaycasterTests
         Assert.Same(box.GameObject, ui.HitAt(0, 150));
         Assert.Null(ui.HitAt(150, 0));
         Assert.Same(box.GameObject, ui.Runtime.Input.Raycast(new Vector2(270, 480 - 70)));
+
+        // A popup container shrunk to nothing before it opens takes no hits and is not listed.
+        box.GameObject.AddComponent<Button>();
+        Assert.Single(UiQuery.VisibleInteractables(ui.Runtime));
+        box.Transform.LocalScale = Vector3.Zero;
+        Assert.Null(ui.HitAt(0, 0));
+        Assert.Empty(UiQuery.VisibleInteractables(ui.Runtime));
     }
 
     [Fact]

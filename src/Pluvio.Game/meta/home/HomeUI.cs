@@ -1,0 +1,50 @@
+using Pluvio.Engine.Core;
+using Pluvio.Engine.UI;
+using Pluvio.Game.Core;
+using Pluvio.Game.Hud;
+using Pluvio.Game.Services;
+
+namespace Pluvio.Game.Meta.Home;
+
+/// <summary>The hub screen: shown at launch and whenever the player comes back from a level.</summary>
+public sealed class HomeUI : Singleton<HomeUI>
+{
+    public Button? playButton;
+    public Text? levelText;
+
+    protected override void Start()
+    {
+        if (playButton != null)
+        {
+            playButton.OnClick += Play;
+        }
+    }
+
+    public void Show(bool show)
+    {
+        GameObject.SetActive(show);
+        if (show)
+        {
+            GameUI.Instance?.Show(false);
+            Refresh();
+        }
+    }
+
+    /// <summary>Starts the current normal level.</summary>
+    public void Play()
+    {
+        GameBase.gamePlayMode = GamePlayMode.NORMAL;
+        Show(false);
+        GameUI.Instance?.Show(true);
+        SoundManager.Instance?.PlayGameBackground();
+        GameManager.Instance?.PrepareGame();
+    }
+
+    public void Refresh()
+    {
+        if (levelText != null)
+        {
+            levelText.Content = $"Level {GameBase.CurrentLevel}";
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using Pluvio.Engine.Diagnostics;
+using Pluvio.Game.Core;
+
+namespace Pluvio.Game.Services;
+
+/// <summary>One operation per analytics event; each event is written to the log.</summary>
+public static class AnalyticController
+{
+    public static void LevelStart(int level) => Send(GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE ? Constants.CHALLENGE_STARTED : Constants.LEVEL_STARTED, level);
+
+    public static void LevelCompleted(int level) => Send(GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE ? Constants.CHALLENGE_COMPLETED : Constants.LEVEL_COMPLETED, level);
+
+    public static void LevelFailed(int level) => Send(GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE ? Constants.CHALLENGE_FAILED : Constants.LEVEL_FAILED, level);
+
+    private static void Send(string eventName, int level) => Log.Info($"analytics: {eventName} {Constants.LEVEL_INDEX_NAME}={level}");
+}
