@@ -299,9 +299,11 @@ public class Map : Behaviour
     private void End(bool won)
     {
         Result = won;
+
+        // Finished either way: later liquids and input cannot change the result.
+        GameFlowBridge.State = CurrentGameState.FINISH;
         if (won)
         {
-            GameFlowBridge.State = CurrentGameState.FINISH;
             if (IsLongMap)
             {
                 GameBase.AddDiamond(LongMapDiamonds);
