@@ -402,6 +402,7 @@ internal sealed class MapBuilder
         dragger.centerTfs = center.Transform;
         dragger.dynamicTarget = endNode.Transform;
         endNode.GameObject.AddComponent<BoxColliderPipeHeader>().dragger = dragger;
+        dragger.HandOnboardingChecked += OnHandChecked;
         return (md, field, rootNode, endNode);
     }
 
@@ -443,6 +444,24 @@ internal sealed class MapBuilder
     {
         var d = to - from;
         return d == Vector3.Zero ? 0f : (MathF.Atan2(d.Y, d.X) * MathEx.Rad2Deg) - 90f;
+    }
+
+    // The tutorial hand shows again after a miss and hides once a pipe is connected.
+    private void OnHandChecked(bool isConnected)
+    {
+        if (map.handOnboarding == null || map.IsDestroyed)
+        {
+            return;
+        }
+
+        if (isConnected)
+        {
+            map.HideHandOnboarding();
+        }
+        else
+        {
+            map.ShowHandOnboarding();
+        }
     }
 
     private void CheckRegion(MovablePipeData md, string field, Node end)
@@ -516,6 +535,11 @@ internal sealed class MapBuilder
         }
 
         target.delayCheckTime = td.DelayCheckTime;
+        if (target is GlassTarget countdownGlass)
+        {
+            countdownGlass.timeGlassProgress = td.TimeGlassProgress;
+        }
+
         target.isGlassOxy = td.IsGlassOxy;
         if (td.Character != null)
         {
