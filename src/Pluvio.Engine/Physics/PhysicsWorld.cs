@@ -256,8 +256,10 @@ public sealed class PhysicsWorld
             shape.Radius = radius;
             shape.Position = center;
             shape.Density = c.Density;
-            c.ApplyMaterial(f);
+
+            // Filter changes reach into the body's world, so the fixture joins the body first.
             body.Add(f);
+            c.ApplyMaterial(f);
             c.Fixtures.Add(f);
             return;
         }
