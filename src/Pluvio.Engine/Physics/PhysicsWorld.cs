@@ -555,9 +555,12 @@ public sealed class PhysicsWorld
             {
                 var fixture = c.Fixtures[f];
                 queryFixture = fixture;
-                for (var p = 0; p < fixture.ProxyCount; p++)
+
+                // The boxes kept in the fixture's proxies can lag behind a moving body; the shape's own are exact.
+                fixture.Body.GetTransform(out var xf);
+                for (var child = 0; child < fixture.Shape.ChildCount; child++)
                 {
-                    var box = fixture.Proxies[p].AABB;
+                    fixture.Shape.ComputeAABB(out var box, ref xf, child);
                     world.QueryAABB(triggerQuery, ref box);
                 }
             }
