@@ -149,9 +149,16 @@ public sealed class PhysicsWorld
         return rayHit;
     }
 
+    /// <summary>
+    /// Moves every body that follows its transform to where the transform is now. Steps do this
+    /// themselves; call it before a query when objects moved since the last step.
+    /// </summary>
+    public void SyncTransforms() => SyncFromTransforms();
+
     internal void Step(float fixedDeltaTime)
     {
         SyncFromTransforms();
+        ApplyGravityScale();
         world.Step(fixedDeltaTime);
         WriteBackDynamicBodies();
         FindTriggerPairs();
@@ -471,9 +478,23 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void SyncFromTransforms()
+    // Bodies with a scale other than 1 ignore the world's gravity and get their own share here.
+    private void ApplyGravityScale()
     {
         var gravity = world.Gravity;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            if (rb.BodyKind == BodyKind.Dynamic && rb.GravityScale != 1f && rb.GravityScale != 0f && body.Awake)
+            {
+                body.ApplyForce(gravity * (rb.GravityScale * body.Mass));
+            }
+        }
+    }
+
+    private void SyncFromTransforms()
+    {
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -493,14 +514,10 @@ public sealed class PhysicsWorld
                 body.Awake = true;
                 rb.SyncedVersion = t.Version;
             }
-
-            if (rb.BodyKind == BodyKind.Dynamic && rb.GravityScale != 1f && rb.GravityScale != 0f && body.Awake)
-            {
-                body.ApplyForce(gravity * (rb.GravityScale * body.Mass));
-            }
         }
 
-        for (var i = 0; i < staticColliders.Count; i++)
+        // Backwards: a rebuilt collider leaves its slot to the last one and goes to the end.
+        for (var i = staticColliders.Count - 1; i >= 0; i--)
         {
             var c = staticColliders[i];
             var t = c.Transform;

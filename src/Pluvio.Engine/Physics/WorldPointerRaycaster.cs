@@ -31,6 +31,8 @@ public sealed class WorldPointerRaycaster : IPointerRaycaster
             return null;
         }
 
+        // Input runs before the frame's physics steps: find objects where they are drawn now.
+        physics.SyncTransforms();
         var world = camera.ScreenToWorldPoint(screenPosition);
         physics.OverlapPointAll(new Vector2(world.X, world.Y), hits);
         try
