@@ -33,11 +33,12 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> hitScratch = new();
     private readonly List<ITriggerHandler2D> triggerHandlers = new();
     private readonly List<ICollisionHandler2D> collisionHandlers = new();
-    private readonly QueryReportFixtureDelegate triggerQuery;
-    private readonly QueryReportFixtureDelegate pointQuery;
-    private readonly QueryReportFixtureDelegate circleQuery;
+    private readonly BroadPhaseQueryCallback triggerQuery;
+    private readonly BroadPhaseQueryCallback pointQuery;
+    private readonly BroadPhaseQueryCallback circleQuery;
     private readonly RayCastReportFixtureDelegate rayQuery;
     private readonly CircleShape queryCircle = new(1f, 1f);
+    private readonly ShapeOverlap overlap = new();
     private HashSet<ColliderPair> triggerPairs = new();
     private HashSet<ColliderPair> nextTriggerPairs = new();
     private EngineRuntime? runtime;
@@ -63,9 +64,11 @@ public sealed class PhysicsWorld
         // Triggers are found by this class's own overlap pass, which also covers kinematic
         // against static; the solver never needs to see them.
         world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
-        triggerQuery = OnTriggerCandidate;
-        pointQuery = OnPointCandidate;
-        circleQuery = OnCircleCandidate;
+        // The broad phase is asked directly: the world's own query allocates on every call.
+        var broadPhase = world.ContactManager.BroadPhase;
+        triggerQuery = id => OnTriggerCandidate(broadPhase.GetProxy(id).Fixture);
+        pointQuery = id => OnPointCandidate(broadPhase.GetProxy(id).Fixture);
+        circleQuery = id => OnCircleCandidate(broadPhase.GetProxy(id).Fixture);
         rayQuery = OnRayCandidate;
     }
 
@@ -99,7 +102,7 @@ public sealed class PhysicsWorld
         queryMask = layerMask;
         queryResults = results;
         var box = new AABB(queryPoint, 0.001f, 0.001f);
-        world.QueryAABB(pointQuery, ref box);
+        world.ContactManager.BroadPhase.Query(pointQuery, ref box);
         queryResults = null;
         results.Sort(static (a, b) => CompareDrawOrder(b, a));
         return results.Count;
@@ -119,7 +122,7 @@ public sealed class PhysicsWorld
         queryMask = layerMask;
         queryResults = results;
         var box = new AABB(center.ToAether(), 2f * radius, 2f * radius);
-        world.QueryAABB(circleQuery, ref box);
+        world.ContactManager.BroadPhase.Query(circleQuery, ref box);
         queryResults = null;
         results.Sort(static (a, b) => CompareDrawOrder(b, a));
         return results.Count;
@@ -578,7 +581,7 @@ public sealed class PhysicsWorld
                 for (var child = 0; child < fixture.Shape.ChildCount; child++)
                 {
                     fixture.Shape.ComputeAABB(out var box, ref xf, child);
-                    world.QueryAABB(triggerQuery, ref box);
+                    world.ContactManager.BroadPhase.Query(triggerQuery, ref box);
                 }
             }
         }
@@ -631,7 +634,7 @@ public sealed class PhysicsWorld
         {
             for (var b = 0; b < other.Shape.ChildCount; b++)
             {
-                if (Collision.TestOverlap(mine.Shape, a, other.Shape, b, ref xfA, ref xfB))
+                if (overlap.Test(mine.Shape, a, ref xfA, other.Shape, b, ref xfB))
                 {
                     nextTriggerPairs.Add(pair);
                     return true;
@@ -662,7 +665,7 @@ public sealed class PhysicsWorld
         f.Body.GetTransform(out var xf);
         for (var child = 0; child < f.Shape.ChildCount; child++)
         {
-            if (Collision.TestOverlap(queryCircle, 0, f.Shape, child, ref queryTransform, ref xf))
+            if (overlap.Test(queryCircle, 0, ref queryTransform, f.Shape, child, ref xf))
             {
                 queryResults.Add(c);
                 break;

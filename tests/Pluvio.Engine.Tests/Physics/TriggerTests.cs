@@ -219,4 +219,54 @@ public class TriggerTests
         Assert.True(water.IsDestroyed);
         Assert.False(lava.IsDestroyed);
     }
+
+    private static void AddShape(GameObject go, string kind, bool trigger)
+    {
+        switch (kind)
+        {
+            case "circle":
+                go.AddComponent<CircleCollider2D>(c => { c.Radius = 0.25f; c.IsTrigger = trigger; });
+                break;
+            case "box":
+                go.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.5f, 0.5f); c.Angle = 30; c.IsTrigger = trigger; });
+                break;
+            case "polygon":
+                go.AddComponent<PolygonCollider2D>(c => c.IsTrigger = trigger).SetPoints([new(-0.3f, -0.2f), new(0.3f, -0.2f), new(0, 0.3f)]);
+                break;
+            case "chain":
+                go.AddComponent<EdgeCollider2D>(c => c.IsTrigger = trigger).SetPoints([new(-1, 0.6f), new(-0.5f, 0), new(0.5f, 0), new(1, 0.6f)]);
+                break;
+            case "edge":
+                go.AddComponent<EdgeCollider2D>(c => c.IsTrigger = trigger).SetPoints([new(-1, 0), new(1, 0)]);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData("circle", "circle")]
+    [InlineData("circle", "chain")]
+    [InlineData("box", "circle")]
+    [InlineData("box", "polygon")]
+    [InlineData("box", "edge")]
+    [InlineData("polygon", "chain")]
+    [InlineData("chain", "circle")]
+    public void Every_shape_kind_reports_touching_a_moving_trigger(string mover, string target)
+    {
+        using var host = Host();
+        var end = Object("end", new Vector2(-5, 0), "Pipe_End");
+        end.AddComponent<Rigidbody2D>(b => b.BodyKind = BodyKind.Kinematic);
+        AddShape(end, mover, trigger: true);
+        var log = end.AddComponent<Recorder>();
+        AddShape(Object("target", new Vector2(0, 0), "Target"), target, trigger: false);
+        host.Step();
+        Assert.Empty(log.Events);
+
+        end.Transform.Position = new Vector3(0, 0.1f, 0);
+        host.Step();
+        Assert.Equal(["enter Target"], log.Events);
+
+        end.Transform.Position = new Vector3(0, 3f, 0);
+        host.Step();
+        Assert.Equal(["enter Target", "exit Target"], log.Events);
+    }
 }
