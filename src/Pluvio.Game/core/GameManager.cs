@@ -127,7 +127,7 @@ public sealed class GameManager : Behaviour
     {
         if (GameBase.Vibration)
         {
-            GameServices.Platform.Vibrate();
+            Utils.Platform?.Vibrate();
         }
 
         levelManager?.CurrentMap?.OnSpreadFinishNode(node);

@@ -17,6 +17,13 @@ public sealed class BoardKit : IDisposable
         EventDispatcher.RemoveAllListeners();
         GameConfig.SetInstance(TestConfig.Create());
         GameFlowBridge.Reset();
+
+        // A map reads the player's level; never depend on another test having set a store.
+        if (!GameBase.HasStore)
+        {
+            GameBase.UseMemoryStore();
+        }
+
         Host = new HeadlessHost();
         var cam = new GameObject(Host.Runtime, "Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0, 0, -10);
