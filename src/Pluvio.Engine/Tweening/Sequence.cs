@@ -156,7 +156,8 @@ public sealed class Sequence : Tween
         }
 
         // Stop at every start and end on the way so that what happens at them happens in order.
-        for (var i = 0; i < boundaries.Length; i++)
+        var version = MoveVersion;
+        for (var i = 0; i < boundaries.Length && version == MoveVersion && IsActive; i++)
         {
             var b = boundaries[i];
             if (!fresh && b <= timeline + TimeEpsilon)
@@ -172,16 +173,20 @@ public sealed class Sequence : Tween
             StepForward(b, callbacks);
         }
 
-        StepForward(target, callbacks);
+        if (version == MoveVersion && IsActive)
+        {
+            StepForward(target, callbacks);
+        }
     }
 
     private void StepForward(double to, bool callbacks)
     {
         var from = timeline;
         var wasFresh = fresh;
+        var version = MoveVersion;
         fresh = false;
         timeline = to;
-        for (var i = 0; i < elements.Count; i++)
+        for (var i = 0; i < elements.Count && version == MoveVersion && IsActive; i++)
         {
             var e = elements[i];
             if (e.Start > to + TimeEpsilon)
