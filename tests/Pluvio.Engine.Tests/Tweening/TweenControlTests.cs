@@ -160,4 +160,18 @@ public class TweenControlTests
         f.Step(30);
         Assert.Equal(1f, value);
     }
+
+    [Fact]
+    public void GotoTheEndCompletesAndTheTweenIsDroppedOnTheNextUpdate()
+    {
+        using var f = new TweenFixture();
+        var tween = f.Tweens.To(() => value, v => value = v, 4f, 1f).OnComplete(f.Record("complete")).OnKill(f.Record("kill"));
+        var done = tween.AwaitCompletion();
+        tween.Goto(2f);
+        Assert.Equal(4f, value);
+        Assert.True(done.IsCompleted);
+        f.Step();
+        Assert.Equal(["complete", "kill"], f.Calls);
+        Assert.Equal(0, f.Tweens.Count);
+    }
 }
