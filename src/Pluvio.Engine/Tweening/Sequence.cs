@@ -36,29 +36,6 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    private Sequence InsertAt(double atTime, Tween tween)
-    {
-        ArgumentNullException.ThrowIfNull(tween);
-        EnsureEditable();
-        if (tween == this || tween.Parent != null || tween.IsStarted || !tween.IsActive)
-        {
-            throw new InvalidOperationException("Only a fresh tween that belongs to no sequence can be added to a sequence.");
-        }
-
-        if (tween.Loops < 0)
-        {
-            throw new ArgumentException("A tween that loops forever cannot be part of a sequence.", nameof(tween));
-        }
-
-        var start = Math.Max(0, atTime);
-        tween.Parent = this;
-        var element = new Element(tween, null, start, start + tween.Delay + tween.FullDuration);
-        elements.Add(element);
-        lastStart = start;
-        Duration = (float)Math.Max(Duration, element.End);
-        return this;
-    }
-
     /// <summary>Pushes everything added so far later by an empty stretch at the start.</summary>
     public Sequence PrependInterval(float seconds)
     {
@@ -137,6 +114,29 @@ public sealed class Sequence : Tween
         {
             e.Tween?.KillFromParent();
         }
+    }
+
+    private Sequence InsertAt(double atTime, Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        EnsureEditable();
+        if (tween == this || tween.Parent != null || tween.IsStarted || !tween.IsActive)
+        {
+            throw new InvalidOperationException("Only a fresh tween that belongs to no sequence can be added to a sequence.");
+        }
+
+        if (tween.Loops < 0)
+        {
+            throw new ArgumentException("A tween that loops forever cannot be part of a sequence.", nameof(tween));
+        }
+
+        var start = Math.Max(0, atTime);
+        tween.Parent = this;
+        var element = new Element(tween, null, start, start + tween.Delay + tween.FullDuration);
+        elements.Add(element);
+        lastStart = start;
+        Duration = (float)Math.Max(Duration, element.End);
+        return this;
     }
 
     private void EnsureEditable()
