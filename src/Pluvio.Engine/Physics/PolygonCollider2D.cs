@@ -20,7 +20,7 @@ public sealed class PolygonCollider2D : Collider2D
         Rebuild();
     }
 
-    internal override void AddFixtures(PhysicsWorld world, Body body, NVector2 scale)
+    internal override void AddFixtures(PhysicsWorld world, Body body, System.Numerics.Matrix3x2 toBody)
     {
         if (points.Length < 3)
         {
@@ -28,10 +28,9 @@ public sealed class PolygonCollider2D : Collider2D
         }
 
         var vertices = new Vertices(points.Length);
-        var offset = ScaledOffset(scale);
         foreach (var p in points)
         {
-            vertices.Add((p * scale).ToAether() + offset);
+            vertices.Add(Map(p + Offset, toBody));
         }
 
         if (MathF.Abs(vertices.GetArea()) < 1e-8f)
