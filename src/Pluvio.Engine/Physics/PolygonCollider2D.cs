@@ -14,8 +14,20 @@ public sealed class PolygonCollider2D : Collider2D
     /// <summary>The outline, in either winding; at least three points to have a shape.</summary>
     public IReadOnlyList<NVector2> Points => points;
 
+    /// <summary>Sets the outline; one that crosses itself cannot be split into pieces and is refused.</summary>
     public void SetPoints(IReadOnlyList<NVector2> outline)
     {
+        var candidate = new Vertices(outline.Count);
+        foreach (var p in outline)
+        {
+            candidate.Add(p.ToAether());
+        }
+
+        if (candidate.Count >= 3 && !candidate.IsSimple())
+        {
+            throw new ArgumentException("A polygon collider's outline must not cross itself or repeat a point.", nameof(outline));
+        }
+
         points = [.. outline];
         Rebuild();
     }
