@@ -628,6 +628,7 @@ public sealed class PhysicsWorld
 
         queryCollider = null;
         queryFixture = null;
+        var first = pending.Count;
         foreach (var pair in nextTriggerPairs)
         {
             if (!triggerPairs.Contains(pair))
@@ -644,6 +645,7 @@ public sealed class PhysicsWorld
             }
         }
 
+        pending.Sort(first, pending.Count - first, PhysicsEvent.CreationOrder);
         (triggerPairs, nextTriggerPairs) = (nextTriggerPairs, triggerPairs);
     }
 

@@ -314,4 +314,20 @@ public class TriggerTests
         Assert.True(circle.IsInWorld);
         Assert.Equal(fallen, go.Transform.Position.Y, 3);
     }
+
+    [Fact]
+    public void Enters_of_one_step_are_told_in_the_order_the_colliders_were_made()
+    {
+        using var host = Host();
+        var (end, log) = DraggedEnd(new Vector2(-5, 0));
+        for (var i = 0; i < 6; i++)
+        {
+            var (head, _) = StaticHead(new Vector2(0.05f * (5 - i), 0));
+            head.Tag = "Head" + i;
+        }
+
+        end.Transform.Position = Vector3.Zero;
+        host.Step();
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => "enter Head" + i), log.Events);
+    }
 }
