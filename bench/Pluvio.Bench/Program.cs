@@ -8,6 +8,7 @@ public static class Program
         ["store"] = StoreBench.Run,
         ["tweens"] = _ => Done(TweenBench.Run),
         ["drops"] = _ => Done(() => PhysicsDropsBench.Run()),
+        ["frame"] = FrameBench.Run,
     };
 
     public static int Main(string[] args)
