@@ -1,17 +1,39 @@
+using Pluvio.Desktop.Hosting;
 using Pluvio.Desktop.Storage;
 
 namespace Pluvio.Desktop;
 
 public static class Program
 {
+    public const int UsageExitCode = 2;
+
     public static int Main(string[] args)
     {
+        // A hidden mode for the store's crash test: write values until killed.
         if (args.Length == 2 && args[0] == StoreStressWriter.Option)
         {
             return StoreStressWriter.Run(args[1]);
         }
 
-        Console.WriteLine("Pluvio");
-        return args.Length;
+        HostOptions options;
+        try
+        {
+            options = HostOptions.Parse(args);
+        }
+        catch (HostOptionsException e)
+        {
+            Console.Error.WriteLine("Pluvio: " + e.Message);
+            Console.Error.WriteLine("Try --help for the list of options.");
+            return UsageExitCode;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        Engine.Diagnostics.Log.AddSink(new ConsoleLogSink());
+        return new DesktopHost(options).Run();
     }
 }

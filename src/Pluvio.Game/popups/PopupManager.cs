@@ -52,6 +52,19 @@ public sealed class PopupManager : Singleton<PopupManager>
         }
     }
 
+    /// <summary>The back key: closes the top dialog unless it may not be closed; true when one closed.</summary>
+    public bool HandleBack()
+    {
+        var top = Top;
+        if (top == null || top == PreventUIPopup)
+        {
+            return false;
+        }
+
+        stack.RemoveAt(stack.Count - 1);
+        return true;
+    }
+
     /// <summary>Closes every dialog.</summary>
     public void DismissAll() => stack.Clear();
 

@@ -4,6 +4,7 @@ using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Rendering;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Tests.Board;
 
@@ -12,6 +13,8 @@ public sealed class BoardKit : IDisposable
 {
     public BoardKit()
     {
+        GameBase.UseMemoryStore();
+        EventDispatcher.RemoveAllListeners();
         GameConfig.SetInstance(TestConfig.Create());
         GameFlowBridge.Reset();
 
@@ -96,7 +99,13 @@ public sealed class BoardKit : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        EventDispatcher.RemoveAllListeners();
         GameConfig.ResetInstance();
+        SkinResources.ResetInstance();
+        SkinPrincessResources.ResetInstance();
+        LevelResources.ResetInstance();
+        BackgroundResources.ResetInstance();
+        GameBase.ResetSession();
         GameFlowBridge.Reset();
     }
 }

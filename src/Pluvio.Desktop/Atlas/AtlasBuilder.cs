@@ -1,0 +1,231 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Pluvio.Desktop.Atlas;
+
+/// <summary>
+/// Turns every SVG under the art folder into atlas pages (PNG) and a JSON index, in a cache
+/// folder named by a hash of all SVG bytes and the settings, so a later start with the same
+/// art only reads the index. Runs on any thread; touches no window.
+/// </summary>
+public sealed class AtlasBuilder
+{
+    public const string IndexFile = "index.json";
+
+    private static readonly JsonSerializerOptions jsonOptions = new() { WriteIndented = false, IncludeFields = true };
+
+    private readonly string artRoot;
+    private readonly string cacheRoot;
+    private readonly AtlasSettings settings;
+
+    public AtlasBuilder(string artRoot, string cacheRoot, AtlasSettings? settings = null)
+    {
+        this.artRoot = Path.GetFullPath(artRoot);
+        this.cacheRoot = Path.GetFullPath(cacheRoot);
+        this.settings = settings ?? new AtlasSettings();
+    }
+
+    /// <summary>The art folder's SVG files in a stable order (ordinal by sprite name).</summary>
+    public IReadOnlyList<string> FindSvgFiles() =>
+        Directory.Exists(artRoot)
+            ? Directory.GetFiles(artRoot, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray()
+            : [];
+
+    /// <summary>Builds or reuses the cached atlas. <paramref name="progress"/> receives 0..1 as sprites are drawn.</summary>
+    public AtlasBuildResult Build(Action<float>? progress = null, CancellationToken cancellationToken = default)
+    {
+        var errors = new List<string>();
+        var sources = new List<SvgSource>();
+        foreach (var file in FindSvgFiles())
+        {
+            try
+            {
+                sources.Add(SvgSource.Read(artRoot, file));
+            }
+            catch (AtlasException e)
+            {
+                errors.Add(e.Message);
+            }
+        }
+
+        var hash = Hash(sources);
+        var folder = Path.Combine(cacheRoot, "atlas-" + hash);
+        var cached = TryReadCache(folder, hash);
+        if (cached != null)
+        {
+            progress?.Invoke(1f);
+            return new AtlasBuildResult(cached, folder, true, errors);
+        }
+
+        var index = Rasterise(sources, hash, folder, errors, progress, cancellationToken);
+        progress?.Invoke(1f);
+        return new AtlasBuildResult(index, folder, false, errors);
+    }
+
+    private string Hash(List<SvgSource> sources)
+    {
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        sha.AppendData(Encoding.UTF8.GetBytes(settings.Key));
+        foreach (var s in sources)
+        {
+            sha.AppendData(Encoding.UTF8.GetBytes("\0" + s.Name + "\0" + s.Bytes.Length + "\0"));
+            sha.AppendData(s.Bytes);
+        }
+
+        return Convert.ToHexStringLower(sha.GetHashAndReset())[..16];
+    }
+
+    private static AtlasIndex? TryReadCache(string folder, string hash)
+    {
+        var indexPath = Path.Combine(folder, IndexFile);
+        if (!File.Exists(indexPath))
+        {
+            return null;
+        }
+
+        try
+        {
+            var index = JsonSerializer.Deserialize<AtlasIndex>(File.ReadAllText(indexPath), jsonOptions);
+            if (index == null || index.Version != AtlasIndex.FormatVersion || index.Hash != hash)
+            {
+                return null;
+            }
+
+            foreach (var p in index.Pages)
+            {
+                if (!File.Exists(Path.Combine(folder, p.File)))
+                {
+                    return null;
+                }
+            }
+
+            return index;
+        }
+        catch (JsonException)
+        {
+            // A damaged cache is rebuilt, never trusted.
+            return null;
+        }
+    }
+
+    private AtlasIndex Rasterise(List<SvgSource> sources, string hash, string folder, List<string> errors, Action<float>? progress, CancellationToken ct)
+    {
+        var pictures = new List<(SvgSource Source, SKSvg Svg, SKRect Bounds, int Width, int Height, float PxPerUnit)>();
+        try
+        {
+            foreach (var s in sources)
+            {
+                var svg = new SKSvg();
+                SKPicture? picture;
+                try
+                {
+                    picture = svg.Load(new MemoryStream(s.Bytes));
+                }
+                catch (Exception e) when (e is not OperationCanceledException)
+                {
+                    picture = null;
+                    errors.Add($"{s.Path}: cannot be read as SVG: {e.Message}");
+                }
+
+                if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+                {
+                    if (picture != null)
+                    {
+                        errors.Add($"{s.Path}: has no size (set width and height or a viewBox)");
+                    }
+
+                    svg.Dispose();
+                    continue;
+                }
+
+                var px = settings.Density * s.Scale;
+                var bounds = picture.CullRect;
+                var w = Math.Max(1, (int)MathF.Ceiling(bounds.Width * px));
+                var h = Math.Max(1, (int)MathF.Ceiling(bounds.Height * px));
+                pictures.Add((s, svg, bounds, w, h, px));
+            }
+
+            var pack = ShelfPacker.Pack(pictures.Select(p => (p.Width, p.Height)).ToList(), settings.PageSize, settings.Padding);
+            var tmp = folder + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
+            Directory.CreateDirectory(tmp);
+            var index = new AtlasIndex { Hash = hash };
+            var done = 0;
+            for (var page = 0; page < pack.Pages.Count; page++)
+            {
+                var (pw, ph) = pack.Pages[page];
+                var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul);
+                using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"cannot create a {pw} x {ph} atlas page");
+                var canvas = surface.Canvas;
+                canvas.Clear(SKColors.Transparent);
+                for (var i = 0; i < pictures.Count; i++)
+                {
+                    var place = pack.Places[i];
+                    if (place.Page != page)
+                    {
+                        continue;
+                    }
+
+                    ct.ThrowIfCancellationRequested();
+                    var p = pictures[i];
+                    canvas.Save();
+                    canvas.ClipRect(new SKRect(place.X, place.Y, place.X + place.Width, place.Y + place.Height));
+                    canvas.Translate(place.X, place.Y);
+                    canvas.Scale(p.PxPerUnit);
+                    canvas.Translate(-p.Bounds.Left, -p.Bounds.Top);
+                    canvas.DrawPicture(p.Svg.Picture);
+                    canvas.Restore();
+                    var slice = p.Source.Slice;
+                    index.Sprites.Add(new AtlasEntry(p.Source.Name, page, place.X, place.Y, place.Width, place.Height, p.Bounds.Width, p.Bounds.Height, slice.Left, slice.Top, slice.Right, slice.Bottom));
+                    done++;
+                    progress?.Invoke(0.95f * done / Math.Max(1, pictures.Count));
+                }
+
+                var file = $"page{page}.png";
+                using (var image = surface.Snapshot())
+                using (var data = image.Encode(SKEncodedImageFormat.Png, 100))
+                using (var stream = File.Create(Path.Combine(tmp, file)))
+                {
+                    data.SaveTo(stream);
+                }
+
+                index.Pages.Add(new AtlasPage(file, pw, ph));
+            }
+
+            index.Sprites.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
+            File.WriteAllText(Path.Combine(tmp, IndexFile), JsonSerializer.Serialize(index, jsonOptions));
+            Publish(tmp, folder);
+            return index;
+        }
+        finally
+        {
+            foreach (var p in pictures)
+            {
+                p.Svg.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Moves the finished folder into place; another process that got there first wins.</summary>
+    private static void Publish(string tmp, string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+
+            Directory.Move(tmp, folder);
+        }
+        catch (IOException)
+        {
+            if (Directory.Exists(tmp))
+            {
+                Directory.Delete(tmp, true);
+            }
+        }
+    }
+}

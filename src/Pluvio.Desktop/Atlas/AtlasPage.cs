@@ -1,0 +1,3 @@
+namespace Pluvio.Desktop.Atlas;
+
+public sealed record AtlasPage(string File, int Width, int Height);

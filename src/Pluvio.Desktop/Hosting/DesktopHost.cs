@@ -1,0 +1,239 @@
+using System.Numerics;
+using Pluvio.Desktop.Atlas;
+using Pluvio.Desktop.Logging;
+using Pluvio.Desktop.Platform;
+using Pluvio.Desktop.Storage;
+using Pluvio.Desktop.Rendering;
+using Pluvio.Desktop.StateFile;
+using Pluvio.Engine.Assets;
+using Pluvio.Engine.Core;
+using Pluvio.Engine.Diagnostics;
+using Pluvio.Engine.Hosting;
+using Pluvio.Engine.Storage;
+using Raylib_cs;
+
+namespace Pluvio.Desktop.Hosting;
+
+/// <summary>
+/// The game in a desktop window: opens a resizable portrait window, builds the engine and the
+/// game, and runs the frame loop (input, step, draw, screenshot, state file) at 60 fps.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const string Title = "Pluvio";
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Printed once the first frame is on screen, for start-up measurements.</summary>
+    public const string FirstFrameMarker = "PLUVIO_FIRST_FRAME";
+
+    /// <summary>Printed once the sprites are on the GPU.</summary>
+    public const string SpritesReadyMarker = "PLUVIO_SPRITES_READY";
+
+    private static readonly Raylib_cs.Color barColor = new(18, 16, 30, 255);
+    private readonly HostOptions options;
+    private bool quitRequested;
+
+    public DesktopHost(HostOptions options)
+    {
+        this.options = options;
+    }
+
+    /// <summary>The player's data folder: --data-dir, else $XDG_DATA_HOME/Pluvio, else ~/.local/share/Pluvio.</summary>
+    public static string ResolveDataFolder(string? dataDir)
+    {
+        if (!string.IsNullOrEmpty(dataDir))
+        {
+            return Path.GetFullPath(dataDir);
+        }
+
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        return Path.Combine(root, "Pluvio");
+    }
+
+    /// <summary>The assets folder: the engine's usual search, else the first "assets" with fonts up from the program.</summary>
+    public static AssetDatabase LocateAssets()
+    {
+        try
+        {
+            return AssetDatabase.Locate();
+        }
+        catch (AssetException)
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "assets");
+                if (Directory.Exists(Path.Combine(candidate, "fonts")))
+                {
+                    return new AssetDatabase(candidate);
+                }
+            }
+
+            throw;
+        }
+    }
+
+    public int Run()
+    {
+        var dataDirectory = new DataDirectory(ResolveDataFolder(options.DataDir));
+        using var logFile = new FileLogSink(dataDirectory.LogPath);
+        Log.AddSink(logFile);
+        var assets = LocateAssets();
+        using var store = new SqliteSettingsStore(dataDirectory.StorePath);
+        using var platform = new DesktopPlatform(dataDirectory);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Pluvio: cannot open a window (is a display available?)");
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(60);
+        try
+        {
+            RunWindow(assets, dataDirectory.Path, store, platform);
+        }
+        finally
+        {
+            // Textures and fonts are released inside; the GL context must outlive them.
+            Raylib.CloseWindow();
+        }
+
+        return 0;
+    }
+
+    private void RunWindow(AssetDatabase assets, string dataFolder, ISettingsStore store, Engine.Platform.IPlatform platform)
+    {
+        using var fonts = new FontSet(assets.FullPath("fonts/Comfortaa-Bold.ttf"));
+        using var atlas = new SpriteAtlas(new AtlasBuilder(assets.FullPath("art"), Path.Combine(dataFolder, "cache")));
+        atlas.StartLoading();
+        var textDrawer = new TextDrawer(fonts);
+        var world = new WorldDrawer(atlas, textDrawer);
+        var canvases = new CanvasDrawer(atlas, textDrawer);
+        var stateWriter = options.StateFile != null ? new StateFileWriter(options.StateFile) : null;
+
+        using var runtime = new EngineRuntime();
+        var view = CurrentLetterbox();
+        runtime.Screen.Resize(view.ViewWidth, view.ViewHeight);
+        var services = new HostServices
+        {
+            Settings = store,
+            Platform = platform,
+            Audio = new SilentAudio(),
+            Assets = assets,
+            DataFolder = dataFolder,
+            TextMeasurer = fonts.Metrics,
+            SpriteLoading = atlas,
+            StartLevel = options.Level,
+            BackendUrl = options.Backend,
+            Quit = () => quitRequested = true,
+        };
+        GameBootLocator.Boot(runtime, services);
+
+        var input = new WindowInput(runtime.Input);
+        long frame = 0;
+        var spritesAnnounced = false;
+        while (!Raylib.WindowShouldClose() && !quitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            view = CurrentLetterbox();
+            runtime.Screen.Resize(view.ViewWidth, view.ViewHeight);
+            input.Feed(view, RenderScale());
+            runtime.Step(Raylib.GetFrameTime());
+            atlas.Update();
+            if (atlas.IsReady && !spritesAnnounced)
+            {
+                spritesAnnounced = true;
+                Console.WriteLine(SpritesReadyMarker);
+            }
+
+            Raylib.BeginDrawing();
+            DrawFrame(runtime, view, world, canvases);
+            frame++;
+            if (options.Screenshot != null && frame == options.ScreenshotFrame)
+            {
+                SaveScreenshot(options.Screenshot);
+            }
+
+            Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                Console.WriteLine(FirstFrameMarker);
+            }
+
+            stateWriter?.Update(frame, runtime.Scenes.ActiveScene.Name, services.StateSource?.TakeSnapshot(), new Vector2(view.X, view.Y), 1f / RenderScale());
+            if (options.ExitAfterScreenshot && frame >= options.ScreenshotFrame)
+            {
+                break;
+            }
+
+            if (options.Frames is int max && frame >= max)
+            {
+                break;
+            }
+        }
+    }
+
+    private static void DrawFrame(EngineRuntime runtime, Letterbox view, WorldDrawer world, CanvasDrawer canvases)
+    {
+        Raylib.ClearBackground(barColor);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginScissorMode((int)view.X, (int)view.Y, view.ViewWidth, view.ViewHeight);
+        var camera = runtime.MainCamera;
+        var bg = camera?.BackgroundColor ?? new Pluvio.Engine.Rendering.Color(0.08f, 0.07f, 0.13f);
+        Raylib.DrawRectangle((int)view.X, (int)view.Y, view.ViewWidth, view.ViewHeight, Draw2D.Premultiply(bg.WithAlpha(1f)));
+        if (camera != null)
+        {
+            world.Draw(runtime, view, camera);
+        }
+
+        canvases.Draw(runtime, view);
+        Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Reads the frame drawn so far (before the buffers swap) and writes it as PNG.</summary>
+    private static void SaveScreenshot(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(file);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok)
+        {
+            Console.WriteLine("screenshot saved: " + full);
+        }
+        else
+        {
+            Console.Error.WriteLine("screenshot could not be saved: " + full);
+        }
+    }
+
+    private static Letterbox CurrentLetterbox() => Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>Render pixels per window (screen) pixel; above 1 on high-density displays.</summary>
+    private static float RenderScale()
+    {
+        var w = Raylib.GetScreenWidth();
+        return w > 0 ? MathF.Max(1f, (float)Raylib.GetRenderWidth() / w) : 1f;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace Pluvio.Desktop.Hosting;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultScreenshotFrame = 120;
+
+    public const string Usage = """
+        Usage: Pluvio [options]
+          --data-dir DIR           folder for the player's data (default: XDG data home/Pluvio)
+          --level N                open level N at start
+          --state-file FILE        keep FILE updated with the game state as JSON
+          --screenshot FILE        save a PNG of the window after the screenshot frame
+          --screenshot-frame N     frame of the screenshot (default 120)
+          --exit-after-screenshot  quit once the screenshot is saved
+          --backend URL            address of the game backend
+          --frames N               quit after N frames
+          --help                   show this text
+        """;
+
+    public string? DataDir { get; init; }
+
+    public int? Level { get; init; }
+
+    public string? StateFile { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int ScreenshotFrame { get; init; } = DefaultScreenshotFrame;
+
+    public bool ExitAfterScreenshot { get; init; }
+
+    public string? Backend { get; init; }
+
+    public int? Frames { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Parses the arguments; throws <see cref="HostOptionsException"/> with a message for the user.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--data-dir":
+                    o = o with { DataDir = Value(args, ref i) };
+                    break;
+                case "--level":
+                    o = o with { Level = Number(args, ref i, 1) };
+                    break;
+                case "--state-file":
+                    o = o with { StateFile = Value(args, ref i) };
+                    break;
+                case "--screenshot":
+                    o = o with { Screenshot = Value(args, ref i) };
+                    break;
+                case "--screenshot-frame":
+                    o = o with { ScreenshotFrame = Number(args, ref i, 1) };
+                    break;
+                case "--exit-after-screenshot":
+                    o = o with { ExitAfterScreenshot = true };
+                    break;
+                case "--backend":
+                    o = o with { Backend = Url(args, ref i) };
+                    break;
+                case "--frames":
+                    o = o with { Frames = Number(args, ref i, 1) };
+                    break;
+                default:
+                    throw new HostOptionsException($"unknown option '{a}'");
+            }
+        }
+
+        if (o.ExitAfterScreenshot && o.Screenshot == null)
+        {
+            throw new HostOptionsException("--exit-after-screenshot needs --screenshot FILE");
+        }
+
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            throw new HostOptionsException($"{name} needs a value");
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static int Number(IReadOnlyList<string> args, ref int i, int min)
+    {
+        var name = args[i];
+        var text = Value(args, ref i);
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min)
+        {
+            throw new HostOptionsException($"{name} needs a whole number of at least {min}, not '{text}'");
+        }
+
+        return n;
+    }
+
+    private static string Url(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        var text = Value(args, ref i);
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            throw new HostOptionsException($"{name} needs an http or https address, not '{text}'");
+        }
+
+        return text;
+    }
+}

@@ -1,0 +1,42 @@
+using Pluvio.Engine.Assets;
+using Pluvio.Engine.Audio;
+using Pluvio.Engine.Platform;
+using Pluvio.Engine.Rendering;
+using Pluvio.Engine.Storage;
+
+namespace Pluvio.Engine.Hosting;
+
+/// <summary>
+/// What a host hands the game at boot, so the game can run without knowing which host it is in.
+/// </summary>
+public sealed record HostServices
+{
+    public required ISettingsStore Settings { get; init; }
+
+    public required IPlatform Platform { get; init; }
+
+    public required IAudioBackend Audio { get; init; }
+
+    public required AssetDatabase Assets { get; init; }
+
+    /// <summary>The folder of the player's data (store, log, caches).</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>Measures text in the game's font; the UI lays out labels with it.</summary>
+    public required ITextMeasurer TextMeasurer { get; init; }
+
+    /// <summary>Preparing the sprites; the loading screen shows its progress.</summary>
+    public required IBackgroundWork SpriteLoading { get; init; }
+
+    /// <summary>A level to open at once (from the command line), or null for the normal start.</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>The backend address given on the command line, or null for the built-in one.</summary>
+    public string? BackendUrl { get; init; }
+
+    /// <summary>Asks the host to close the game at the end of the frame.</summary>
+    public required Action Quit { get; init; }
+
+    /// <summary>Set by the game to report its state to a host that writes it out for tests.</summary>
+    public IStateSnapshotSource? StateSource { get; set; }
+}

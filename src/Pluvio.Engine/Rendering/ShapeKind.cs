@@ -1,0 +1,8 @@
+namespace Pluvio.Engine.Rendering;
+
+public enum ShapeKind
+{
+    Circle,
+    RoundedRectangle,
+    Polygon,
+}
