@@ -233,6 +233,36 @@ public sealed class SoundManagerTests : CoreFixture
     }
 
     [Fact]
+    public void On_an_object_shared_with_other_managers_it_stays_in_its_scene()
+    {
+        var shared = new GameObject("Managers");
+        shared.AddComponent<Marker>();
+        var second = shared.AddComponent<SoundManager>();
+        host.Step();
+
+        host.Runtime.Scenes.Register("Other", _ => { });
+        host.Runtime.Scenes.LoadScene("Other");
+        host.Step(2);
+
+        Assert.True(second.IsDestroyed);
+        Assert.False(manager.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_newer_manager_takes_over_the_music()
+    {
+        manager.PlayMenuBackground();
+        var first = backend.Voices.Single();
+
+        var newer = new GameObject("SoundManager 2").AddComponent<SoundManager>();
+        newer.PlayGameBackground();
+
+        Assert.True(first.Stopped);
+        Assert.Same(newer, SoundManager.Instance);
+        Assert.Equal(SoundClips.GameBackgroundMusic, Assert.Single(backend.Playing).Clip);
+    }
+
+    [Fact]
     public void The_shipped_catalog_names_every_sound_by_its_own_clip()
     {
         var catalog = SoundResources.Load(GameAssets.Database);
@@ -249,5 +279,9 @@ public sealed class SoundManagerTests : CoreFixture
 
         Assert.Equal(("Sounds.json", "GlassBreak"), (error.File, error.Field));
         Assert.Contains("Kazoo", error.Message);
+    }
+
+    private sealed class Marker : Pluvio.Engine.Core.Behaviour
+    {
     }
 }
