@@ -4,7 +4,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("benchmarks: none yet");
-        return args.Length;
+        if (args.Length == 0 || args.Contains("startup"))
+        {
+            StartupBench.Run();
+        }
+
+        return 0;
     }
 }
