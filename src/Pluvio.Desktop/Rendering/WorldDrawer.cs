@@ -31,6 +31,7 @@ internal sealed class WorldDrawer
     private readonly TextDrawer text;
     private readonly List<Renderer> sorted = new();
     private readonly Dictionary<TextRenderer, TextLayout> layouts = new();
+    private readonly List<TextRenderer> staleLayouts = new();
     private Vector2[] points = new Vector2[256];
     private float[] lengths = new float[256];
     private Matrix3x2 worldToWindow;
@@ -85,6 +86,31 @@ internal sealed class WorldDrawer
                     break;
             }
         }
+
+        ForgetDestroyedLayouts();
+    }
+
+    private void ForgetDestroyedLayouts()
+    {
+        if (layouts.Count < 64)
+        {
+            return;
+        }
+
+        foreach (var k in layouts.Keys)
+        {
+            if (k.IsDestroyed)
+            {
+                staleLayouts.Add(k);
+            }
+        }
+
+        foreach (var k in staleLayouts)
+        {
+            layouts.Remove(k);
+        }
+
+        staleLayouts.Clear();
     }
 
     private Matrix3x2 LocalToWindow(Pluvio.Engine.Core.Transform t)
@@ -95,7 +121,7 @@ internal sealed class WorldDrawer
 
     private void DrawSprite(SpriteRenderer s)
     {
-        if (s.Sprite == null)
+        if (s.Sprite == null || !atlas.IsReady)
         {
             return;
         }
