@@ -15,17 +15,7 @@ namespace Pluvio.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldDrawer
 {
-    private static readonly Comparison<Renderer> drawOrder = static (a, b) =>
-    {
-        var c = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
-        if (c != 0)
-        {
-            return c;
-        }
-
-        c = a.SortingOrder.CompareTo(b.SortingOrder);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    };
+    private static readonly Comparison<Renderer> drawOrder = DrawOrder.Compare;
 
     private readonly SpriteAtlas atlas;
     private readonly TextDrawer text;
