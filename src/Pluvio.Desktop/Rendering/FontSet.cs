@@ -24,6 +24,8 @@ public sealed unsafe class FontSet : IDisposable
             Log.Error($"font {ttfPath} not found; using the built-in font");
         }
 
+        // Raylib warns about every wide glyph of a rounded font; those warnings say nothing useful.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         for (var i = 0; i < sizes.Length; i++)
         {
             var f = loaded ? Raylib.LoadFontEx(ttfPath, sizes[i], codepoints, codepoints.Length) : Raylib.GetFontDefault();
@@ -40,6 +42,8 @@ public sealed unsafe class FontSet : IDisposable
 
             fonts[i] = f;
         }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         Metrics = BuildMetrics(fonts[^1]);
         Owned = loaded;
