@@ -166,7 +166,7 @@ public static class DemoBoot
 
         var backdrop = new GameObject("Backdrop").AddComponent<PressCounter>();
         runtime.Input.AddRaycaster(new CanvasRaycaster(runtime, clicker, backdrop));
-        services.StateSource = new DemoState(runtime, play, clicker, backdrop, services);
+        services.StateSource = new DemoState(runtime, play, clicker, backdrop, animator, services);
     }
 
     private static RectTransform Ui(Pluvio.Engine.Core.Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
@@ -221,11 +221,25 @@ public static class DemoBoot
 
         public ClickCounter? Clicker { get; set; }
 
+        public int Escapes { get; private set; }
+
+        public string Typed { get; private set; } = string.Empty;
+
         private int shownClicks = -1;
 
         protected override void Update()
         {
             var t = (float)Runtime.Time.Time;
+            if (Runtime.Input.WasKeyPressed(Key.Escape))
+            {
+                Escapes++;
+            }
+
+            if (Runtime.Input.TextThisFrame.Length > 0)
+            {
+                Typed += Runtime.Input.TextThisFrame;
+            }
+
             Line?.Material.SetFloat(Material.Percent, Math.Min(1f, t / 1.5f));
             if (Radial != null)
             {
@@ -254,7 +268,7 @@ public static class DemoBoot
         }
     }
 
-    private sealed class DemoState(EngineRuntime runtime, RectTransform play, ClickCounter clicker, PressCounter backdrop, HostServices services) : IStateSnapshotSource
+    private sealed class DemoState(EngineRuntime runtime, RectTransform play, ClickCounter clicker, PressCounter backdrop, DemoAnimator animator, HostServices services) : IStateSnapshotSource
     {
         public IReadOnlyDictionary<string, object?> TakeSnapshot()
         {
@@ -270,6 +284,8 @@ public static class DemoBoot
             {
                 ["clicks"] = clicker.Clicks,
                 ["backdropPresses"] = backdrop.Presses,
+                ["escapes"] = animator.Escapes,
+                ["typed"] = animator.Typed,
                 ["spritesReady"] = services.SpriteLoading.Progress >= 1f,
                 ["playButton"] = new ScreenRect(x, y, w, h),
             };

@@ -52,6 +52,21 @@ public class WindowTests
     }
 
     [WindowFact]
+    public async Task Escape_and_typing_reach_the_game_and_escape_does_not_close_the_window()
+    {
+        using var x = await XvfbDisplay.StartAsync();
+        using var game = GameProcess.Start(x.Display, DemoBootType);
+        await game.WaitForStateAsync(s => s.GetProperty("scene").GetString() == DemoBoot.SceneName);
+        await game.PressKeyAsync("Escape");
+        await game.PressKeyAsync("p");
+        await game.PressKeyAsync("l");
+        var state = await game.WaitForStateAsync(s => s.GetProperty("typed").GetString() == "pl");
+        Assert.Equal(1, state.GetProperty("escapes").GetInt32());
+        await game.AfterFramesAsync(10);
+        Assert.Null(await game.WaitForExitAsync(TimeSpan.FromMilliseconds(200)));
+    }
+
+    [WindowFact]
     public async Task Frames_option_quits_by_itself()
     {
         using var x = await XvfbDisplay.StartAsync();
