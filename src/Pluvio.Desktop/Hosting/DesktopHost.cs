@@ -78,9 +78,23 @@ public sealed class DesktopHost
         Directory.CreateDirectory(dataFolder);
         var assets = LocateAssets();
 
+        var noDisplay = DisplayProbe.WhyNoDisplay();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine("Pluvio: " + noDisplay);
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Some drivers refuse a multisampled window; a plain one is better than none.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Pluvio: cannot open a window (is a display available?)");
