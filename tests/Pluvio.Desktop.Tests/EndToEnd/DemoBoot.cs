@@ -153,6 +153,7 @@ public static class DemoBoot
         var tilted = Ui(root, "Tilted", new Vector2(1f, 0.5f), new Vector2(-90, -170), new Vector2(100, 100));
         tilted.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
         tilted.GameObject.AddComponent<Image>(i => i.Sprite = "ui/icon_star");
+        Label(Ui(tilted, "New", new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(150, 50)), "T", "NEW!", 40, Color.FromHex("#ff4fa3"), 3, Color.White);
 
         var missing = Ui(root, "Missing", new Vector2(0f, 0f), new Vector2(110, 110), new Vector2(80, 80));
         missing.GameObject.AddComponent<Image>(i => i.Sprite = "ui/not_there");
