@@ -141,6 +141,7 @@ public sealed class DesktopHost
             DataFolder = dataFolder,
             TextMeasurer = fonts.Metrics,
             SpriteLoading = atlas,
+            Sprites = atlas,
             StartLevel = options.Level,
             BackendUrl = options.Backend,
             Quit = () => quitRequested = true,
