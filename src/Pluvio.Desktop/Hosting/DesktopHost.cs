@@ -119,7 +119,6 @@ public sealed class DesktopHost
 
     private void RunWindow(AssetDatabase assets, string dataFolder)
     {
-
         using var fonts = new FontSet(assets.FullPath("fonts/Comfortaa-Bold.ttf"));
         using var atlas = new SpriteAtlas(new AtlasBuilder(assets.FullPath("art"), Path.Combine(dataFolder, "cache")));
         atlas.StartLoading();
