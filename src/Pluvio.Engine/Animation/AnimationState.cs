@@ -349,11 +349,7 @@ public sealed class AnimationState
         }
     }
 
-    private void QueueComplete(TrackEntry entry)
-    {
-        entry.CompleteCount++;
-        Queue(CallbackKind.Complete, entry, null);
-    }
+    private void QueueComplete(TrackEntry entry) => Queue(CallbackKind.Complete, entry, null);
 
     private void Queue(CallbackKind kind, TrackEntry entry, string? name) => pending.Add(new PendingCallback(kind, entry, name));
 
@@ -388,6 +384,7 @@ public sealed class AnimationState
                         Event?.Invoke(entry, p.Name!);
                         break;
                     case CallbackKind.Complete:
+                        entry.CompleteCount++;
                         entry.RaiseComplete();
                         Complete?.Invoke(entry);
                         break;
