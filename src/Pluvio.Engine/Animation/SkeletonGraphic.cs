@@ -12,6 +12,12 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
     private readonly SkeletonRig rig = new();
     private SkeletonTicker? ticker;
 
+    public SkeletonGraphic()
+    {
+        // A figure on a menu is decoration; it must not swallow taps meant for what lies under it.
+        RaycastTarget = false;
+    }
+
     public SkeletonData? SkeletonData => rig.Data;
 
     public Skeleton Skeleton => rig.Skeleton;

@@ -20,6 +20,7 @@ public class ShippedRigTests
         },
         { "princess", ["idle", "idle_glass", "evolve", "win", "heart", "idle_flowers", .. Deaths], ["default", "flower"] },
         { "enemy_normal", ["idle", "idle_glass", "evolve", "win", .. Deaths], ["default"] },
+        { "chest", ["idle", "open", "opened"], ["default"] },
     };
 
     [Theory]
@@ -62,6 +63,7 @@ public class ShippedRigTests
     [Theory]
     [InlineData("hero", "open_chest", "open")]
     [InlineData("princess", "heart", "heart")]
+    [InlineData("chest", "open", "open")]
     public void Named_events_fire_once_per_play(string rig, string animation, string eventName)
     {
         var data = SkeletonData.Load(Assets, $"skeletons/{rig}.json");
