@@ -1,0 +1,65 @@
+using System.Numerics;
+using Pluvio.Engine.Core;
+using Pluvio.Engine.UI;
+using Pluvio.Game.Hud;
+
+namespace Pluvio.Game.Scenes.Popups;
+
+/// <summary>The round coin picture, the coin counter and the coin flight the reward dialogs share.</summary>
+public static class CoinPictures
+{
+    public static Image Coin(Transform parent, string name, float size)
+    {
+        var coin = UiFactory.CreateImage(parent, name, null, new Vector2(size), PopupStyle.PanelEdge);
+        coin.CornerRadius = size / 2f;
+        coin.RaycastTarget = false;
+        var face = UiFactory.CreateImage(coin.Transform, "Face", null, Vector2.Zero, PopupStyle.Gold);
+        face.RectTransform!.Stretch(size * 0.12f);
+        face.CornerRadius = size * 0.38f;
+        face.RaycastTarget = false;
+        return coin;
+    }
+
+    /// <summary>A counter at the top of the screen; returns the coin picture the flight lands on.</summary>
+    public static Image Counter(Transform root)
+    {
+        var pill = UiFactory.CreateImage(root, "CoinCounter", null, new Vector2(360, 110), PopupStyle.Outline with { A = 0.55f });
+        pill.CornerRadius = 55f;
+        pill.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(360, 110), new Vector2(0.5f, 0.5f));
+        pill.RaycastTarget = false;
+        var coin = Coin(pill.Transform, "CoinIcon", 96f);
+        coin.RectTransform!.AnchoredPosition = new Vector2(-130, 0);
+        var text = PopupLayout.Label(pill.Transform, "Coins", "0", 64f, new Vector2(230, 90), new Vector2(40, 0), Pluvio.Engine.Rendering.Color.White);
+        pill.GameObject.AddComponent<CoinTotal>(c => c.coinTotalText = text);
+        return coin;
+    }
+
+    /// <summary>The flight layer over the whole dialog, with a clear blocker while coins fly.</summary>
+    public static CoinGeneration Flight(Transform root, Transform from, Transform to)
+    {
+        var layer = UiFactory.CreatePanel(root, "CoinFlight");
+        var overlay = UiFactory.CreatePanel(layer.Transform, "Overlay", Pluvio.Engine.Rendering.Color.Clear);
+        var template = new Template("Coin", go =>
+        {
+            go.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(72));
+            go.AddComponent<Image>(i =>
+            {
+                i.Color = PopupStyle.PanelEdge;
+                i.CornerRadius = 36f;
+                i.RaycastTarget = false;
+            });
+            var face = UiFactory.CreateImage(go.Transform, "Face", null, Vector2.Zero, PopupStyle.Gold);
+            face.RectTransform!.Stretch(9f);
+            face.CornerRadius = 27f;
+            face.RaycastTarget = false;
+        });
+        return layer.GameObject.AddComponent<CoinGeneration>(g =>
+        {
+            g.overlay = overlay.GameObject;
+            g.coinTemplate = template;
+            g.from = from;
+            g.to = to;
+            g.numberCoin = 10;
+        });
+    }
+}
