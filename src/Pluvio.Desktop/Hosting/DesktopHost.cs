@@ -1,5 +1,8 @@
 using System.Numerics;
 using Pluvio.Desktop.Atlas;
+using Pluvio.Desktop.Logging;
+using Pluvio.Desktop.Platform;
+using Pluvio.Desktop.Storage;
 using Pluvio.Desktop.Rendering;
 using Pluvio.Desktop.StateFile;
 using Pluvio.Engine.Assets;
@@ -74,9 +77,12 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        var dataFolder = ResolveDataFolder(options.DataDir);
-        Directory.CreateDirectory(dataFolder);
+        var dataDirectory = new DataDirectory(ResolveDataFolder(options.DataDir));
+        using var logFile = new FileLogSink(dataDirectory.LogPath);
+        Log.AddSink(logFile);
         var assets = LocateAssets();
+        using var store = new SqliteSettingsStore(dataDirectory.StorePath);
+        using var platform = new DesktopPlatform(dataDirectory);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
@@ -92,7 +98,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         try
         {
-            RunWindow(assets, dataFolder);
+            RunWindow(assets, dataDirectory.Path, store, platform);
         }
         finally
         {
@@ -103,9 +109,8 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void RunWindow(AssetDatabase assets, string dataFolder)
+    private void RunWindow(AssetDatabase assets, string dataFolder, ISettingsStore store, Engine.Platform.IPlatform platform)
     {
-
         using var fonts = new FontSet(assets.FullPath("fonts/Comfortaa-Bold.ttf"));
         using var atlas = new SpriteAtlas(new AtlasBuilder(assets.FullPath("art"), Path.Combine(dataFolder, "cache")));
         atlas.StartLoading();
@@ -113,14 +118,13 @@ public sealed class DesktopHost
         var world = new WorldDrawer(atlas, textDrawer);
         var canvases = new CanvasDrawer(atlas, textDrawer);
         var stateWriter = options.StateFile != null ? new StateFileWriter(options.StateFile) : null;
-        using var platform = new FallbackPlatform();
 
         using var runtime = new EngineRuntime();
         var view = CurrentLetterbox();
         runtime.Screen.Resize(view.ViewWidth, view.ViewHeight);
         var services = new HostServices
         {
-            Settings = new MemorySettingsStore(),
+            Settings = store,
             Platform = platform,
             Audio = new SilentAudio(),
             Assets = assets,

@@ -26,6 +26,8 @@ public sealed class FontMetrics : ITextMeasurer
     /// <summary>Advance of one character at font size 1.</summary>
     public float Advance(char c) => c == '\n' ? 0 : advances.TryGetValue(c, out var a) ? a : fallback;
 
+    public Vector2 Measure(string text, float fontSize) => Measure(text.AsSpan(), fontSize);
+
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
     {
         var widest = 0f;

@@ -1,3 +1,4 @@
+using Pluvio.Engine.Audio;
 using Pluvio.Engine.Input;
 using Pluvio.Engine.Physics;
 using Pluvio.Engine.Rendering;
@@ -52,6 +53,9 @@ public sealed class EngineRuntime : IDisposable
     public PhysicsWorld Physics { get; }
 
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The sound device; hosts without one keep the silent default.</summary>
+    public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
 
     /// <summary>Every live object, roots and children, in creation order.</summary>
     public List<GameObject> Objects { get; } = new();

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pluvio.Engine.Rendering;
 
 /// <summary>Measures text in the game's font, in the units of the font size given.</summary>
-public interface ITextMeasurer
+public interface ITextMeasurer : UI.ITextMeasurer
 {
     /// <summary>Width and height of one line of text at a font size.</summary>
     Vector2 Measure(ReadOnlySpan<char> text, float fontSize);

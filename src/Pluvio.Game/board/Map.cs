@@ -299,9 +299,11 @@ public class Map : Behaviour
     private void End(bool won)
     {
         Result = won;
+
+        // Finished either way: later liquids and input cannot change the result.
+        GameFlowBridge.State = CurrentGameState.FINISH;
         if (won)
         {
-            GameFlowBridge.State = CurrentGameState.FINISH;
             if (IsLongMap)
             {
                 GameBase.AddDiamond(LongMapDiamonds);
@@ -367,7 +369,7 @@ public class Map : Behaviour
     private void CheckHeroGoInDoor(Door door)
     {
         var heroAngle = hero!.Transform.EulerAngles.Y;
-        if (heroAngle + door.Transform.EulerAngles.Y != 180f)
+        if (!SameAngle(heroAngle + door.Transform.EulerAngles.Y, 180f))
         {
             hero.Transform.EulerAngles = new Vector3(0, 180f - heroAngle, 0);
         }
@@ -376,11 +378,14 @@ public class Map : Behaviour
     private void CheckHeroGoOutDoor(Door door)
     {
         var heroAngle = hero!.Transform.EulerAngles.Y;
-        if (heroAngle - door.Transform.EulerAngles.Y != 0f)
+        if (!SameAngle(heroAngle - door.Transform.EulerAngles.Y, 0f))
         {
             hero.Transform.EulerAngles = new Vector3(0, 180f - heroAngle, 0);
         }
     }
+
+    // Angles read back from a rotation carry float noise; a hundredth of a degree is the same facing.
+    private static bool SameAngle(float a, float b) => MathF.Abs(MathEx.DeltaAngle(a, b)) < 0.01f;
 
     private void SetInputBlocked(bool blocked)
     {

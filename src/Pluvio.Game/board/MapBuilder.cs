@@ -93,6 +93,7 @@ internal sealed class MapBuilder
         }
 
         LinkAuthored();
+        DrawPipes();
         foreach (var p in pipes)
         {
             CheckRegion(p.Data, p.Field, p.End);
@@ -219,6 +220,7 @@ internal sealed class MapBuilder
         }
 
         go.Tag = Constants.FixedHeadTag;
+        BoardLook.AddHead(go, head.Plug);
         var pipeHead = go.AddComponent<PipeHead>();
         pipeHead.hadPlug = head.Plug;
         go.AddComponent<TriggerBox>().Size = new Vector2(head.Width, head.Height);
@@ -257,12 +259,14 @@ internal sealed class MapBuilder
         go.Transform.Position = new Vector3(sd.X, sd.Y + offset, 0);
         go.Transform.Rotation = MathEx.FromZDegrees(sd.Rotation);
         Tag(go, sd.Id);
+        BoardLook.AddVessel(go, sd.Kind);
         var source = go.AddComponent<SourceLiquid>();
         source.sourceType = sd.Kind;
         source.start = CreateNode(sd.Outlet, field + ".outlet", go.Transform, offset, NodeType.StartNode);
         if (sd.Logo)
         {
-            source.logo = new GameObject(root.Runtime, "Logo", go.Transform).Transform;
+            var logo = BoardLook.AddShape(go, "Logo", Pluvio.Engine.Rendering.ShapeKind.Circle, new Vector2(0.6f), Pluvio.Engine.Rendering.Color.White, Pluvio.Engine.Rendering.SortingLayers.Default, 1);
+            source.logo = logo.Transform;
         }
 
         if (sd.BreakEffect)
@@ -394,6 +398,7 @@ internal sealed class MapBuilder
         BuildSpline(pipe, md, field, rootPos, endPos, offset);
 
         endNode.GameObject.Tag = Constants.DynamicHeadTag;
+        BoardLook.AddShape(endNode.GameObject, "EndView", Pluvio.Engine.Rendering.ShapeKind.RoundedRectangle, new Vector2(0.8f, 0.45f), BoardLook.HeadColor, Pluvio.Engine.Rendering.SortingLayers.Pipes, 2);
         endNode.GameObject.AddComponent<TriggerBox>().Size = new Vector2(EndTriggerSize, EndTriggerSize);
         var draggerObject = new GameObject(root.Runtime, "Dragger", endNode.Transform);
         var dragger = draggerObject.AddComponent<ObjectDragger>();
@@ -402,6 +407,7 @@ internal sealed class MapBuilder
         dragger.centerTfs = center.Transform;
         dragger.dynamicTarget = endNode.Transform;
         endNode.GameObject.AddComponent<BoxColliderPipeHeader>().dragger = dragger;
+        dragger.HandOnboardingChecked += OnHandChecked;
         return (md, field, rootNode, endNode);
     }
 
@@ -445,6 +451,24 @@ internal sealed class MapBuilder
         return d == Vector3.Zero ? 0f : (MathF.Atan2(d.Y, d.X) * MathEx.Rad2Deg) - 90f;
     }
 
+    // The tutorial hand shows again after a miss and hides once a pipe is connected.
+    private void OnHandChecked(bool isConnected)
+    {
+        if (map.handOnboarding == null || map.IsDestroyed)
+        {
+            return;
+        }
+
+        if (isConnected)
+        {
+            map.HideHandOnboarding();
+        }
+        else
+        {
+            map.ShowHandOnboarding();
+        }
+    }
+
     private void CheckRegion(MovablePipeData md, string field, Node end)
     {
         var dragger = end.GameObject.GetComponentInChildren<ObjectDragger>(includeInactive: true)!;
@@ -477,6 +501,7 @@ internal sealed class MapBuilder
         go.Transform.Position = new Vector3(cd.X, cd.Y + StageOffset(cd.Stage), 0);
         go.Transform.EulerAngles = new Vector3(0, cd.Facing, 0);
         Tag(go, cd.Id);
+        BoardLook.AddCharacter(go, cd.Kind, cd.EnemyType);
         var character = go.AddComponent<Character>();
         character.characterType = cd.Kind;
         character.enemyType = cd.EnemyType;
@@ -504,6 +529,11 @@ internal sealed class MapBuilder
         var go = new GameObject(root.Runtime, "Target:" + (td.Id ?? field), root.Transform);
         go.Transform.Position = new Vector3(td.X, td.Y + offset, 0);
         Tag(go, td.Id);
+        if (td.Kind == "Glass")
+        {
+            BoardLook.AddGlass(go);
+        }
+
         AbstractTarget target = td.Kind switch
         {
             "Glass" => go.AddComponent<GlassTarget>(),
@@ -516,6 +546,11 @@ internal sealed class MapBuilder
         }
 
         target.delayCheckTime = td.DelayCheckTime;
+        if (target is GlassTarget countdownGlass)
+        {
+            countdownGlass.timeGlassProgress = td.TimeGlassProgress;
+        }
+
         target.isGlassOxy = td.IsGlassOxy;
         if (td.Character != null)
         {
@@ -549,6 +584,7 @@ internal sealed class MapBuilder
         var go = new GameObject(root.Runtime, (pd.Kind ?? "Prop") + ":" + (pd.Id ?? field), root.Transform);
         go.Transform.Position = new Vector3(pd.X, pd.Y + offset, 0);
         Tag(go, pd.Id);
+        BoardLook.AddProp(go, pd.Kind ?? string.Empty);
         switch (pd.Kind)
         {
             case "Boiler":
@@ -592,6 +628,7 @@ internal sealed class MapBuilder
             go.Transform.Position = new Vector3(dd.X, dd.Y + offset, 0);
             go.Transform.EulerAngles = new Vector3(0, dd.Facing, 0);
             Tag(go, dd.Id);
+            BoardLook.AddDoor(go);
             var door = go.AddComponent<Door>();
             door.positionIn = Place(go, "In", dd.In, offset);
             door.positionOut = Place(go, "Out", dd.Out, offset);
@@ -624,6 +661,7 @@ internal sealed class MapBuilder
         {
             var hand = Place(root, "HandOnboarding", tut.Hand, 0)!.GameObject;
             hand.Tag = Constants.HandOnboarding;
+            BoardLook.AddShape(hand, "HandView", Pluvio.Engine.Rendering.ShapeKind.Circle, new Vector2(0.7f), new Pluvio.Engine.Rendering.Color(1f, 0.85f, 0.3f, 0.9f), Pluvio.Engine.Rendering.SortingLayers.Effects);
             map.handOnboarding = hand;
         }
 
@@ -636,6 +674,11 @@ internal sealed class MapBuilder
         {
             var text = new GameObject(root.Runtime, "TextTut", root.Transform);
             text.AddComponent<TutorialText>().Text = tut.Text;
+            text.Transform.Position = new Vector3(0, (data.CameraSize * 0.8f) - 0.5f, 0);
+            var words = text.AddComponent<Pluvio.Engine.Rendering.TextRenderer>();
+            words.Content = tut.Text;
+            words.FontSize = 0.6f;
+            words.SortingLayer = Pluvio.Engine.Rendering.SortingLayers.Effects;
             map.textTut = text;
         }
     }
@@ -697,6 +740,31 @@ internal sealed class MapBuilder
                 }
 
                 NodeUtility.LinkNodes(entry.Node, other);
+            }
+        }
+    }
+
+    // Every authored link is a piece of fixed pipe; one between the two ends of a curved pipe follows its curve.
+    private void DrawPipes()
+    {
+        var drawn = new HashSet<(Node, Node)>();
+        foreach (var (_, entry) in nodes)
+        {
+            var a = entry.Node;
+            foreach (var b in a.neighbours)
+            {
+                if (b.IsDynamic || a.IsDynamic || drawn.Contains((b, a)) || !drawn.Add((a, b)))
+                {
+                    continue;
+                }
+
+                var pipeA = a.GameObject.GetComponentInParent<FixedPipe>();
+                var curved = pipeA != null && pipeA == b.GameObject.GetComponentInParent<FixedPipe>()
+                    && ((a.IsStartCurveFixed && b.IsEndCurveFixed) || (a.IsEndCurveFixed && b.IsStartCurveFixed));
+                var points = curved && pipeA!.Path is { } path
+                    ? path.GetPath(false)
+                    : [a.Transform.Position with { Z = 0 }, b.Transform.Position with { Z = 0 }];
+                BoardLook.AddSegment(pipeA?.GameObject ?? root, points);
             }
         }
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
 using Pluvio.Game.Liquid;
 
@@ -24,6 +26,8 @@ public sealed class Pipe : Behaviour
 
     private readonly List<Vector3> bezier = new(16);
     private readonly List<Vector3> pathPoints = new(64);
+    private readonly List<Vector3> tubePoints = new(64);
+    private LineRenderer? tube;
     private PipePath? pipePath;
     private int lastPosIndex;
     private Vector3 offsetWithHead;
@@ -33,11 +37,18 @@ public sealed class Pipe : Behaviour
 
     public bool IsReverse { get; private set; }
 
-    /// <summary>Drawing layer of the tube; the host draws the spline on it.</summary>
-    public string SortingLayer { get; set; } = Constants.DefaultSortingLayer;
+    /// <summary>The drawn tube along the spline's current curve.</summary>
+    public LineRenderer Tube => tube ??= CreateTube();
+
+    /// <summary>Drawing layer of the tube.</summary>
+    public string SortingLayer
+    {
+        get => Tube.SortingLayer;
+        set => Tube.SortingLayer = value;
+    }
 
     /// <summary>The tube's width in world units, for drawing.</summary>
-    public float Width { get; set; } = 0.5f;
+    public float Width { get; set; } = BoardLook.PipeWidth;
 
     protected override void Awake()
     {
@@ -58,7 +69,20 @@ public sealed class Pipe : Behaviour
             DynamicLine = null;
         }
 
-        DynamicLine?.UpdatePositions(GetPath(IsReverse));
+        // One sampling a frame serves both the tube and the liquid running in it.
+        var path = GetPath(false);
+        tubePoints.Clear();
+        tubePoints.AddRange(path);
+        Tube.SetPositions(CollectionsMarshal.AsSpan(tubePoints));
+        if (DynamicLine != null)
+        {
+            if (IsReverse)
+            {
+                pathPoints.Reverse();
+            }
+
+            DynamicLine.UpdatePositions(pathPoints);
+        }
     }
 
     public void UpdateShape()
@@ -126,6 +150,16 @@ public sealed class Pipe : Behaviour
     {
         SortingLayer = originLayerName;
         DynamicLine?.ResetLayer();
+    }
+
+    private LineRenderer CreateTube()
+    {
+        var r = GetComponent<LineRenderer>() ?? GameObject.AddComponent<LineRenderer>();
+        r.Width = Width;
+        r.StartColor = BoardLook.PipeColor;
+        r.EndColor = BoardLook.PipeColor;
+        r.SortingLayer = SortingLayers.Pipes;
+        return r;
     }
 
     private PipePath PathObject()

@@ -1,42 +1,80 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Paths;
 using Pluvio.Game.Core;
 
 namespace Pluvio.Game.Board;
 
 /// <summary>
-/// The curve liquid follows through a curved fixed pipe or a movable pipe. Points are set in
-/// the path object's local space; samples come out in world space.
+/// The curve liquid follows through a curved fixed pipe or a movable pipe: a Bezier path in the
+/// path object's local space, flattened into a vertex path, sampled in world space. Setting the
+/// same number of points again reuses all storage, so a pipe that bends every frame does not
+/// allocate.
 /// </summary>
 public sealed class PipePath : Component
 {
-    private readonly PolylineCurve curve = new();
-    private readonly List<Vector3> bezier = new(16);
+    private static readonly Vector3[] noAnchors = [Vector3.Zero, Vector3.UnitX];
+
+    private readonly List<Vector3> bezierPoints = new(16);
+    private readonly List<Vector3> polyline = new(2);
+    private BezierPath? path;
+    private VertexPath? vertices;
+
+    /// <summary>The Bezier path, or null for a path set as straight pieces.</summary>
+    public BezierPath? Path => path;
 
     /// <summary>Length of the curve in local units.</summary>
-    public float Length => curve.Length;
+    public float Length => vertices?.Length ?? 0f;
 
     /// <summary>The Bezier points (anchor, control, control, anchor, ...) the curve was built from.</summary>
-    public IReadOnlyList<Vector3> BezierPoints => bezier;
+    public IReadOnlyList<Vector3> BezierPoints => bezierPoints;
 
     /// <summary>Sets the curve from Bezier points: 3n + 1 values, every third one an anchor.</summary>
     public void SetBezier(IReadOnlyList<Vector3> points)
     {
-        if (points.Count > 0 && (points.Count - 1) % 3 != 0)
+        if (points.Count < 4 || (points.Count - 1) % 3 != 0)
         {
-            throw new ArgumentException($"A Bezier path needs 3n + 1 points, got {points.Count}.", nameof(points));
+            throw new ArgumentException($"A Bezier path needs 3n + 1 points (at least 4), got {points.Count}.", nameof(points));
         }
 
-        bezier.Clear();
-        bezier.AddRange(points);
-        curve.SetBezier(bezier);
+        bezierPoints.Clear();
+        bezierPoints.AddRange(points);
+        if (path == null || path.NumPoints != points.Count)
+        {
+            var anchors = new Vector3[((points.Count - 1) / 3) + 1];
+            path = new BezierPath(anchors.Length >= 2 ? anchors : noAnchors);
+        }
+
+        for (var i = 0; i < points.Count; i++)
+        {
+            path.SetPoint(i, points[i]);
+        }
+
+        if (vertices == null)
+        {
+            vertices = new VertexPath(path, Transform);
+        }
+        else
+        {
+            vertices.Rebuild(path);
+        }
     }
 
     /// <summary>Sets the curve as straight pieces through the points.</summary>
     public void SetPolyline(IReadOnlyList<Vector3> points)
     {
-        bezier.Clear();
-        curve.SetPolyline(points);
+        bezierPoints.Clear();
+        path = null;
+        polyline.Clear();
+        polyline.AddRange(points);
+        if (vertices == null)
+        {
+            vertices = new VertexPath(polyline, Transform);
+        }
+        else
+        {
+            vertices.Rebuild(polyline);
+        }
     }
 
     /// <summary>Samples the curve every separation step, end point included; reversed on request.</summary>
@@ -51,16 +89,9 @@ public sealed class PipePath : Component
     public void GetPath(bool isReverse, List<Vector3> output)
     {
         output.Clear();
-        curve.Sample(GameConfig.Instance.SeparateDistancePoint, output);
-        var matrix = Transform.LocalToWorldMatrix;
-        for (var i = 0; i < output.Count; i++)
+        if (vertices != null)
         {
-            output[i] = Vector3.Transform(output[i], matrix);
-        }
-
-        if (isReverse)
-        {
-            output.Reverse();
+            PathSampler.Sample(vertices, output, GameConfig.Instance.SeparateDistancePoint, isReverse);
         }
     }
 }

@@ -1,5 +1,7 @@
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
+using Pluvio.Game.Liquid;
 
 namespace Pluvio.Game.Board;
 
@@ -13,6 +15,12 @@ public sealed class SpillEffect : Component
     {
         var go = new GameObject("OutEffect", parent) { Tag = Constants.OutEffectTag };
         go.AddComponent<SpillEffect>().SourceType = kind;
+        var shape = go.AddComponent<ShapeRenderer>();
+        shape.Shape = ShapeKind.Circle;
+        shape.Radius = 0.3f;
+        shape.Color = LiquidLook.ColorOf(kind);
+        shape.SortingLayer = SortingLayers.Liquid;
+        shape.SortingOrder = 3;
         go.Transform.Position = placement.Position;
         go.Transform.Rotation = placement.Rotation;
         return go;

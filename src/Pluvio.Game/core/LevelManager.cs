@@ -48,6 +48,8 @@ public sealed class LevelManager : Singleton<LevelManager>
             ? LevelResources.Instance.GetMapCurrentDailyChallenge()
             : LevelResources.Instance.GetMap(GameBase.CurrentLevel - 1);
         var map = MapFactory(template, MapParent);
+        map.Index = template.Index;
+        map.AssetPath = template.AssetPath;
         map.Transform.LocalPosition = Vector3.Zero;
         CurrentMap = map;
         map.Init(this);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Rendering;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 
@@ -15,8 +17,9 @@ public sealed class LineFlow : Behaviour
     public const string PercentProperty = "_Percent";
 
     private readonly List<Vector3> positions = new(64);
-    private string originLayerName = Constants.DefaultSortingLayer;
-    private string layerBeforeMoving = Constants.DefaultSortingLayer;
+    private LineRenderer? line;
+    private string originLayerName = SortingLayers.Liquid;
+    private string layerBeforeMoving = SortingLayers.Liquid;
 
     public bool CanSpread { get; private set; }
 
@@ -44,12 +47,28 @@ public sealed class LineFlow : Behaviour
     /// <summary>The material's fill fraction: the first <c>Percent</c> of the line shows liquid.</summary>
     public float Percent { get; private set; }
 
-    public string SortingLayer { get; set; } = Constants.DefaultSortingLayer;
+    /// <summary>The drawn line: the liquid's colour, its points, and "_Percent" of it shown.</summary>
+    public LineRenderer Line => line ??= CreateLine();
+
+    public string SortingLayer
+    {
+        get => Line.SortingLayer;
+        set => Line.SortingLayer = value;
+    }
 
     /// <summary>True once the liquid has arrived at the far node.</summary>
     public bool IsFull { get; private set; }
 
     protected override void Awake() => originLayerName = SortingLayer;
+
+    private LineRenderer CreateLine()
+    {
+        var r = GetComponent<LineRenderer>() ?? GameObject.AddComponent<LineRenderer>();
+        r.Width = BoardLook.LiquidWidth;
+        r.SortingLayer = SortingLayers.Liquid;
+        r.SortingOrder = 1;
+        return r;
+    }
 
     public void Setup(SourceLiquid source, Node fromNode, Node toNode, LineBubbleType bubbleType, IReadOnlyList<Vector3> points)
     {
@@ -64,6 +83,10 @@ public sealed class LineFlow : Behaviour
             : GameConfig.Instance.SeparateDistancePoint * positions.Count;
         currentDistance = 0;
         MaterialKind = fromNode.SourceType;
+        var color = LiquidLook.ColorOf(MaterialKind);
+        Line.StartColor = color;
+        Line.EndColor = color;
+        Line.SetPositions(CollectionsMarshal.AsSpan(positions));
         Spread(0);
         CanSpread = true;
         var head = fromNode.GetComponent<PipeHead>();
@@ -73,7 +96,11 @@ public sealed class LineFlow : Behaviour
         }
     }
 
-    public void Spread(float percent) => Percent = Math.Clamp(percent, 0f, 1f);
+    public void Spread(float percent)
+    {
+        Percent = Math.Clamp(percent, 0f, 1f);
+        Line.Material.SetFloat(PercentProperty, Percent);
+    }
 
     /// <summary>Replaces the drawn points; the length to fill stays as it was set up.</summary>
     public void UpdatePositions(IReadOnlyList<Vector3> points)
@@ -83,6 +110,8 @@ public sealed class LineFlow : Behaviour
         {
             positions.Add(points[i]);
         }
+
+        Line.SetPositions(CollectionsMarshal.AsSpan(positions));
     }
 
     public void SetTopLiquidLayer() => SetLayer(Constants.LiquidTopLayer);
@@ -163,10 +192,7 @@ public sealed class LineFlow : Behaviour
         var bubble = new GameObject("Bubble", Transform);
         var effect = bubble.AddComponent<BubbleEffect>();
         effect.SourceType = from.SourceType;
-        if (SortingLayer == Constants.LiquidTopLayer)
-        {
-            effect.SetLayer(Constants.LiquidTopLayer);
-        }
+        effect.SetLayer(SortingLayer);
 
         bubble.Transform.Position = at;
         BubbleCount++;
@@ -174,7 +200,7 @@ public sealed class LineFlow : Behaviour
 
     private void SetLayer(string layer)
     {
-        if (IsDestroyed)
+        if (IsDestroyed || GameObject.IsDestroyed)
         {
             return;
         }

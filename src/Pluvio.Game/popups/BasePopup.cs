@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Tweening;
 using Pluvio.Engine.UI;
 
 namespace Pluvio.Game.Popups;
@@ -18,7 +19,7 @@ public abstract class BasePopup : Behaviour
     public float duration = 0.2f;
 
     /// <summary>Ease of the show animation's scaling.</summary>
-    public Func<float, float> ease = PopupEases.OutBack;
+    public Ease ease = Ease.OutBack;
 
     /// <summary>Enter by shrinking from double size instead of growing from nothing.</summary>
     public bool isAnimScaleDown;
@@ -33,10 +34,10 @@ public abstract class BasePopup : Behaviour
     /// <summary>The value given to the last <see cref="Show"/>.</summary>
     public object? data;
 
-    private readonly PopupTransition transition = new();
+    private bool animating;
 
     /// <summary>True while the show or hide animation runs.</summary>
-    public bool IsAnimating => transition.IsRunning;
+    public bool IsAnimating => animating;
 
     /// <summary>The popup's drawing order.</summary>
     public int Order => canvas?.SortingOrder ?? 0;
@@ -98,9 +99,7 @@ public abstract class BasePopup : Behaviour
     public virtual void OnBack() => Close();
 
     /// <summary>Ends a running animation at once, with its completion.</summary>
-    public void CompleteAnimation() => transition.Complete();
-
-    internal void StepAnimation(float unscaledDelta) => transition.Step(unscaledDelta);
+    public void CompleteAnimation() => Runtime.Tweens.Kill(this, true);
 
     protected virtual void AfterInstantiate()
     {
@@ -140,41 +139,47 @@ public abstract class BasePopup : Behaviour
 
     private void RunShowAnimation(bool animated, Action onComplete)
     {
-        transition.Complete();
+        CompleteAnimation();
         SetInteractable(false);
         GameObject.SetActive(true);
-        if (!animated || duration <= 0f)
+        if (!animated || duration <= 0f || container == null)
         {
             FinishShow(onComplete);
             return;
         }
 
-        float? fade = 1f;
+        animating = true;
         if (isAnimScaleDown)
         {
             SetPanelScale(new Vector3(2f));
             SetAlpha(1f);
-            fade = null;
+        }
+        else if (canvasGroup != null)
+        {
+            canvasGroup.TweenFade(1f, duration).SetUpdate(true).SetTarget(this);
         }
 
-        transition.Start(canvasGroup, container, fade, duration, Vector3.One, duration, ease, () => FinishShow(onComplete));
+        container.TweenScale(1f, duration).SetEase(ease).SetUpdate(true).SetTarget(this).OnComplete(() => FinishShow(onComplete));
     }
 
     private void RunHideAnimation(bool animated, Action onComplete)
     {
-        transition.Complete();
+        CompleteAnimation();
         SetInteractable(false);
-        if (!animated || duration <= 0f)
+        if (!animated || duration <= 0f || container == null)
         {
             FinishHide(onComplete);
             return;
         }
 
-        transition.Start(canvasGroup, container, 0f, duration / 2f, Vector3.Zero, duration, PopupEases.OutQuad, () => FinishHide(onComplete));
+        animating = true;
+        canvasGroup?.TweenFade(0f, duration / 2f).SetUpdate(true).SetTarget(this);
+        container.TweenScale(0f, duration).SetUpdate(true).SetTarget(this).OnComplete(() => FinishHide(onComplete));
     }
 
     private void FinishShow(Action onComplete)
     {
+        animating = false;
         SetAlpha(1f);
         SetPanelScale(Vector3.One);
         SetInteractable(true);
@@ -183,6 +188,7 @@ public abstract class BasePopup : Behaviour
 
     private void FinishHide(Action onComplete)
     {
+        animating = false;
         SetAlpha(0f);
         SetPanelScale(Vector3.Zero);
         onComplete();

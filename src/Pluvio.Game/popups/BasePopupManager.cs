@@ -164,15 +164,6 @@ public abstract class BasePopupManager : Behaviour
         }
     }
 
-    protected override void Update()
-    {
-        var dt = Runtime.Time.UnscaledDeltaTime;
-        foreach (var popup in popupDict.Values)
-        {
-            popup.StepAnimation(dt);
-        }
-    }
-
     /// <summary>Called after the stack changed, once the drawing orders are renumbered.</summary>
     protected virtual void OnStackChanged()
     {

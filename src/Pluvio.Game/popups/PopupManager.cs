@@ -12,6 +12,11 @@ namespace Pluvio.Game.Popups;
 /// </summary>
 public sealed class PopupManager : BasePopupManager
 {
+    // Stack names of the kinds the flow asks about.
+    public const string WinPopup = "WinPopup";
+    public const string LosePopup = "LosePopup";
+    public const string PreventUIPopup = "PreventUIPopup";
+
     private static PopupManager? instance;
     private readonly List<string> stackNames = new();
 

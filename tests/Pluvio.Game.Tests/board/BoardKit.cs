@@ -4,6 +4,7 @@ using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Rendering;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Tests.Board;
 
@@ -12,8 +13,17 @@ public sealed class BoardKit : IDisposable
 {
     public BoardKit()
     {
+        GameBase.UseMemoryStore();
+        EventDispatcher.RemoveAllListeners();
         GameConfig.SetInstance(TestConfig.Create());
         GameFlowBridge.Reset();
+
+        // A map reads the player's level; never depend on another test having set a store.
+        if (!GameBase.HasStore)
+        {
+            GameBase.UseMemoryStore();
+        }
+
         Host = new HeadlessHost();
         var cam = new GameObject(Host.Runtime, "Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0, 0, -10);
@@ -89,7 +99,13 @@ public sealed class BoardKit : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        EventDispatcher.RemoveAllListeners();
         GameConfig.ResetInstance();
+        SkinResources.ResetInstance();
+        SkinPrincessResources.ResetInstance();
+        LevelResources.ResetInstance();
+        BackgroundResources.ResetInstance();
+        GameBase.ResetSession();
         GameFlowBridge.Reset();
     }
 }

@@ -47,7 +47,7 @@ public class DraggerTests
         kit.Host.Release(kit.Screen(new Vector2(2, -8)));
         kit.Step();
         Assert.Equal(start, kit.N("m.end").Position);
-        Assert.Equal(Constants.DefaultSortingLayer, kit.Find<Pipe>("m").SortingLayer);
+        Assert.Equal(Pluvio.Engine.Rendering.SortingLayers.Pipes, kit.Find<Pipe>("m").SortingLayer);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public class SpreadingTests
 
         kit.Step(); // 30/60 s: past half a second
         Assert.True(kit.N("a").HadSpread);
-        Assert.Equal(1f, line.Percent);
+        Assert.Equal(1f, line.Line.Material.GetFloat(LineFlow.PercentProperty));
         Assert.NotNull(LineInto(kit, "b")); // spread on in the same frame
         Assert.Equal(SourceType.WATER, kit.N("b").SourceType);
     }

@@ -5,6 +5,7 @@ using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Scenes;
 using Pluvio.Game.Scenes.Popups;
 using Pluvio.Game.Services;
 using Pluvio.Game.Tests.Core;
@@ -35,6 +36,7 @@ public class PopupKit : CoreFixture
     public PopupManager Build(params Template[] extra)
     {
         Manager = PopupManagerBuilder.Build(Runtime, [.. PopupManagerBuilder.GameTemplates(), .. extra], BaseOrder);
+        new GameObject(Runtime, "Keys").AddComponent<BackKeyHandler>();
         Host.Step();
         return Manager;
     }
@@ -84,7 +86,6 @@ public class PopupKit : CoreFixture
     {
         Log.RemoveSink(LogSink);
         Host.Dispose();
-        GameServices.Reset();
         base.Dispose();
     }
 

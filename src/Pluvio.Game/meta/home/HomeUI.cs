@@ -12,6 +12,17 @@ public sealed class HomeUI : Singleton<HomeUI>
     public Button? playButton;
     public Text? levelText;
 
+    /// <summary>The "leave the game?" question shown by the back key.</summary>
+    public GameObject? quitConfirmation;
+
+    public bool IsAskingToQuit => quitConfirmation != null && quitConfirmation.ActiveInHierarchy;
+
+    /// <summary>The back key on the home screen: asks before quitting, or takes the question back.</summary>
+    public void HandleBack()
+    {
+        quitConfirmation?.SetActive(!IsAskingToQuit);
+    }
+
     protected override void Start()
     {
         if (playButton != null)
@@ -23,6 +34,7 @@ public sealed class HomeUI : Singleton<HomeUI>
     public void Show(bool show)
     {
         GameObject.SetActive(show);
+        quitConfirmation?.SetActive(false);
         if (show)
         {
             GameUI.Instance?.Show(false);

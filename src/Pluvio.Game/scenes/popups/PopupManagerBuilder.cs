@@ -23,7 +23,6 @@ public static class PopupManagerBuilder
         go.AddComponent<RectTransform>().Stretch();
         go.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
         var manager = go.AddComponent<PopupManager>(m => m.popupTemplates = [.. templates ?? GameTemplates()]);
-        go.AddComponent<PopupBackKey>();
         go.SetActive(true);
         return manager;
     }

@@ -1,0 +1,52 @@
+using Pluvio.Engine.Audio;
+using Pluvio.Engine.Audio.Synthesis;
+
+namespace Pluvio.Desktop.Audio;
+
+/// <summary>
+/// The host's sound: opens the device (or runs silently), starts making the clips in the
+/// background from the disk cache, and each frame hands finished clips over and refills loops.
+/// </summary>
+public sealed class DesktopAudio : IDisposable
+{
+    // Loading a clip into the device copies it; a few a frame keeps start-up smooth.
+    private const int ClipsPerFrame = 4;
+
+    private readonly CancellationTokenSource cancellation = new();
+
+    private DesktopAudio(IAudioBackend backend, SoundBank bank)
+    {
+        Backend = backend;
+        Bank = bank;
+    }
+
+    public IAudioBackend Backend { get; }
+
+    public SoundBank Bank { get; }
+
+    public Task Loading { get; private set; } = Task.CompletedTask;
+
+    /// <summary>The cache folder under the player's data folder.</summary>
+    public static string CacheFolderIn(string dataFolder) => Path.Combine(dataFolder, "cache", "sounds");
+
+    public static DesktopAudio Start(IReadOnlyList<ClipDefinition> clips, string cacheFolder, IAudioBackend? backend = null)
+    {
+        var audio = new DesktopAudio(backend ?? RaylibAudioBackend.CreateOrSilent(), new SoundBank(clips, new ClipCache(cacheFolder)));
+        audio.Loading = audio.Bank.LoadInBackground(audio.cancellation.Token);
+        return audio;
+    }
+
+    /// <summary>Once a frame on the main loop.</summary>
+    public void Update()
+    {
+        Bank.Pump(Backend, ClipsPerFrame);
+        Backend.Update();
+    }
+
+    public void Dispose()
+    {
+        cancellation.Cancel();
+        (Backend as IDisposable)?.Dispose();
+        cancellation.Dispose();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Pluvio.Engine.Audio.Synthesis;
+
+public enum FilterMode
+{
+    None,
+    LowPass,
+    HighPass,
+    BandPass,
+}

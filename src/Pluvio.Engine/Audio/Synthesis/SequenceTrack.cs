@@ -1,0 +1,3 @@
+namespace Pluvio.Engine.Audio.Synthesis;
+
+public sealed record SequenceTrack(Instrument Instrument, float Gain, SequenceNote[] Notes);

@@ -1,0 +1,28 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Pluvio.Engine.Physics;
+
+/// <summary>A circle; the larger of the object's x and y scale scales its radius.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set => Change(ref radius, value);
+    }
+
+    internal override void AddFixtures(PhysicsWorld world, Body body, Vector2 scale)
+    {
+        var r = MathF.Abs(radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (r <= 0)
+        {
+            return;
+        }
+
+        world.AddCircleFixture(this, body, r, ScaledOffset(scale));
+    }
+}

@@ -1,0 +1,57 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Common.Decomposition;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Pluvio.Engine.Physics;
+
+/// <summary>A closed polygon in local space; concave outlines are split into convex pieces.</summary>
+public sealed class PolygonCollider2D : Collider2D
+{
+    private NVector2[] points = [];
+
+    /// <summary>The outline, in either winding; at least three points to have a shape.</summary>
+    public IReadOnlyList<NVector2> Points => points;
+
+    public void SetPoints(IReadOnlyList<NVector2> outline)
+    {
+        points = [.. outline];
+        Rebuild();
+    }
+
+    internal override void AddFixtures(PhysicsWorld world, Body body, NVector2 scale)
+    {
+        if (points.Length < 3)
+        {
+            return;
+        }
+
+        var vertices = new Vertices(points.Length);
+        var offset = ScaledOffset(scale);
+        foreach (var p in points)
+        {
+            vertices.Add((p * scale).ToAether() + offset);
+        }
+
+        if (MathF.Abs(vertices.GetArea()) < 1e-8f)
+        {
+            return;
+        }
+
+        vertices.ForceCounterClockWise();
+        if (vertices.Count <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices && vertices.IsConvex())
+        {
+            world.AddFixture(this, body, new PolygonShape(vertices, Density));
+            return;
+        }
+
+        foreach (var piece in Triangulate.ConvexPartition(vertices, TriangulationAlgorithm.Bayazit, true, 0.001f, false))
+        {
+            if (piece.Count >= 3)
+            {
+                world.AddFixture(this, body, new PolygonShape(piece, Density));
+            }
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Pluvio.Engine.Core;
+using Pluvio.Engine.Rendering;
+using Pluvio.Game.Core;
+using Pluvio.Game.Liquid;
+
+namespace Pluvio.Game.Board;
+
+/// <summary>
+/// Plain shapes for the board's pieces until the art arrives: pipes as thick lines, liquid as a
+/// thinner line inside them, vessels, glasses and characters as simple shapes.
+/// </summary>
+public static class BoardLook
+{
+    public const float PipeWidth = 0.6f;
+    public const float LiquidWidth = 0.34f;
+
+    public static readonly Color PipeColor = new(0.42f, 0.5f, 0.58f);
+    public static readonly Color HeadColor = new(0.3f, 0.36f, 0.42f);
+    public static readonly Color PlugColor = new(0.75f, 0.3f, 0.25f);
+
+    public static ShapeRenderer AddShape(GameObject owner, string name, ShapeKind kind, Vector2 size, Color color, string layer, int order = 0)
+    {
+        var go = new GameObject(owner.Runtime, name, owner.Transform);
+        var shape = go.AddComponent<ShapeRenderer>();
+        shape.Shape = kind;
+        shape.Size = size;
+        shape.Radius = size.X * 0.5f;
+        shape.CornerRadius = kind == ShapeKind.RoundedRectangle ? MathF.Min(size.X, size.Y) * 0.2f : 0f;
+        shape.Color = color;
+        shape.SortingLayer = layer;
+        shape.SortingOrder = order;
+        return shape;
+    }
+
+    /// <summary>A fixed pipe segment between two points, or along sampled curve points.</summary>
+    public static void AddSegment(GameObject owner, IReadOnlyList<Vector3> points)
+    {
+        var go = new GameObject(owner.Runtime, "PipeSegment", owner.Transform);
+        var line = go.AddComponent<LineRenderer>();
+        line.Width = PipeWidth;
+        line.StartColor = PipeColor;
+        line.EndColor = PipeColor;
+        line.SortingLayer = SortingLayers.Pipes;
+        var span = new Vector3[points.Count];
+        for (var i = 0; i < span.Length; i++)
+        {
+            span[i] = points[i];
+        }
+
+        line.SetPositions(span);
+    }
+
+    public static void AddHead(GameObject node, bool plugged)
+    {
+        AddShape(node, "HeadView", ShapeKind.RoundedRectangle, new Vector2(0.9f, 0.35f), HeadColor, SortingLayers.Pipes, 1);
+        if (plugged)
+        {
+            AddShape(node, "PipePlug", ShapeKind.Circle, new Vector2(0.45f), PlugColor, SortingLayers.Pipes, 2);
+        }
+    }
+
+    public static void AddVessel(GameObject source, SourceType kind)
+    {
+        var body = AddShape(source, "Vessel", ShapeKind.RoundedRectangle, new Vector2(1.4f, 1.6f), LiquidLook.ColorOf(kind), SortingLayers.Default);
+        body.OutlineWidth = 0.08f;
+        body.OutlineColor = HeadColor;
+    }
+
+    public static void AddCharacter(GameObject character, CharacterType kind, EnemyType enemy)
+    {
+        var color = kind switch
+        {
+            CharacterType.HERO => new Color(0.18f, 0.53f, 0.87f),
+            CharacterType.PRINCESS => new Color(0.97f, 0.56f, 0.7f),
+            _ => enemy switch
+            {
+                EnemyType.BOMB => new Color(0.3f, 0.3f, 0.3f),
+                EnemyType.DEMON => new Color(0.8f, 0.15f, 0.1f),
+                EnemyType.YETI => new Color(0.9f, 0.95f, 1f),
+                EnemyType.WATER => new Color(0.1f, 0.4f, 0.7f),
+                _ => new Color(0.35f, 0.65f, 0.25f),
+            },
+        };
+        var shape = AddShape(character, "Figure", ShapeKind.Circle, new Vector2(1.2f), color, SortingLayers.Characters);
+        shape.OutlineWidth = 0.06f;
+    }
+
+    public static void AddGlass(GameObject target)
+    {
+        var glass = AddShape(target, "GlassView", ShapeKind.RoundedRectangle, new Vector2(2f, 2.4f), new Color(0.8f, 0.92f, 1f, 0.25f), SortingLayers.Foreground);
+        glass.OutlineWidth = 0.08f;
+        glass.OutlineColor = new Color(0.7f, 0.85f, 0.95f, 0.9f);
+    }
+
+    public static void AddProp(GameObject prop, string kind)
+    {
+        var (size, color) = kind switch
+        {
+            "Boiler" => (new Vector2(1.6f, 1.4f), new Color(0.45f, 0.45f, 0.5f)),
+            "Chest" => (new Vector2(1.4f, 1f), new Color(0.85f, 0.65f, 0.2f)),
+            _ => (new Vector2(0.4f, 1.4f), new Color(0.55f, 0.4f, 0.25f)),
+        };
+        AddShape(prop, "PropView", ShapeKind.RoundedRectangle, size, color, SortingLayers.Default);
+    }
+
+    public static void AddDoor(GameObject door) =>
+        AddShape(door, "DoorView", ShapeKind.RoundedRectangle, new Vector2(1.4f, 2.4f), new Color(0.5f, 0.32f, 0.18f), SortingLayers.Background, 1);
+}

@@ -1,0 +1,58 @@
+using Pluvio.Engine.Core;
+using Pluvio.Engine.Hosting;
+using Pluvio.Engine.UI;
+using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Skins;
+
+namespace Pluvio.Game.Scenes;
+
+/// <summary>The game's entry point: a host hands over its services, the game registers its scenes and starts.</summary>
+public static class GameBoot
+{
+    public static void Start(EngineRuntime runtime, HostServices services)
+    {
+        GameBase.Store = services.Settings;
+        GameAssets.Database = services.Assets;
+        Utils.Platform = services.Platform;
+        UiContext.For(runtime).TextMeasurer = services.TextMeasurer;
+        services.StateSource = new GameStateReporter(runtime);
+
+        runtime.Scenes.Register(SceneNames.Loading, _ => LoadingSceneBuilder.Build(runtime));
+        runtime.Scenes.Register(
+            SceneNames.Game,
+            _ => GameSceneBuilder.Build(runtime, services.Quit, services.StartLevel),
+            () => PreloadGame(services.SpriteLoading));
+        runtime.Scenes.LoadScene(SceneNames.Loading);
+    }
+
+    /// <summary>Reads the catalogs, then waits for the sprites, reporting progress as it goes.</summary>
+    private static IEnumerable<float> PreloadGame(IBackgroundWork sprites)
+    {
+        // The catalogs are small and read here so the first level does not stall on them.
+        Action[] catalogs =
+        [
+            () => _ = GameConfig.Instance,
+            () => _ = LevelResources.Instance,
+            () => _ = TemplateResources.Instance,
+            () => _ = BackgroundResources.Instance,
+            () => _ = SkinResources.Instance,
+            () => _ = SkinPrincessResources.Instance,
+        ];
+        const float catalogShare = 0.2f;
+        for (var i = 0; i < catalogs.Length; i++)
+        {
+            catalogs[i]();
+            yield return catalogShare * (i + 1) / catalogs.Length;
+        }
+
+        while (!sprites.Completion.IsCompleted)
+        {
+            yield return catalogShare + ((1 - catalogShare) * sprites.Progress);
+        }
+
+        if (sprites.Completion.IsFaulted)
+        {
+            Pluvio.Engine.Diagnostics.Log.Error("sprites could not be prepared: " + sprites.Completion.Exception?.GetBaseException().Message);
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using Pluvio.Engine.Core;
+using Pluvio.Engine.Rendering;
+using Pluvio.Game.Core;
+using Pluvio.Game.Scenes.Popups;
+using Pluvio.Game.Services;
+
+namespace Pluvio.Game.Scenes;
+
+/// <summary>Builds the game scene: the level camera, the managers, the home screen and the HUD.</summary>
+public static class GameSceneBuilder
+{
+    /// <summary>Half the visible height of a level, in world units, before a level sets its own.</summary>
+    public const float DefaultCameraSize = 10f;
+
+    public static void Build(EngineRuntime runtime, Action quit, int? startLevel)
+    {
+        var cameraObject = new GameObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        cameraObject.AddComponent<Camera>(c =>
+        {
+            c.OrthographicSize = DefaultCameraSize;
+            c.BackgroundColor = Palette.Sky;
+        });
+        var cameraManager = cameraObject.AddComponent<CameraManager>();
+
+        var managers = new GameObject(runtime, "Managers", active: false);
+        var levels = managers.AddComponent<LevelManager>();
+        var levelRoot = new GameObject(runtime, "Level");
+        levels.MapParent = levelRoot.Transform;
+        managers.AddComponent<AdController>();
+        managers.AddComponent<RatingController>();
+        managers.AddComponent<SoundManager>();
+        managers.AddComponent<BackKeyHandler>();
+
+        PopupManagerBuilder.Build(runtime);
+        var ui = managers.AddComponent<UIManager>();
+        ui.homeUI = HomeScreenBuilder.Build(runtime, quit);
+        ui.gameUI = HudBuilder.Build(runtime);
+
+        var confetti = new GameObject(runtime, "Confetti");
+        managers.AddComponent<GameManager>(g =>
+        {
+            g.levelManager = levels;
+            g.uiManager = ui;
+            g.cameraManager = cameraManager;
+            g.confetiFX = confetti;
+        });
+        managers.SetActive(true);
+
+        if (startLevel is int level)
+        {
+            managers.AddComponent<DirectLevelStart>(d => d.level = level);
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using Pluvio.Engine.Core;
+using Pluvio.Engine.Hosting;
+using Pluvio.Engine.UI;
+using Pluvio.Game.Core;
+using Pluvio.Game.Popups;
+
+namespace Pluvio.Game.Scenes;
+
+/// <summary>
+/// What a player sees, as plain values for the state file that end-to-end tests read. Only
+/// called when the host writes a state file, so its allocations stay out of normal play.
+/// </summary>
+public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSource
+{
+    public IReadOnlyDictionary<string, object?> TakeSnapshot()
+    {
+        var game = GameManager.Instance;
+        var popups = PopupManager.Instance;
+        var inGame = game != null;
+        var snapshot = new Dictionary<string, object?>
+        {
+            ["screen"] = Screen(game),
+            ["gameState"] = game?.CurrentGameState.ToString(),
+            ["mode"] = inGame ? GameBase.gamePlayMode.ToString() : null,
+            ["level"] = inGame ? GameBase.CurrentLevel : null,
+            ["coins"] = inGame ? GameBase.CurrentGold : null,
+            ["diamonds"] = inGame ? GameBase.CurrentDiamond : null,
+            ["popups"] = popups?.Stack.ToList() ?? [],
+            ["topPopup"] = popups?.Top,
+            ["result"] = game?.LastResult switch { true => "won", false => "lost", null => null },
+            ["buttons"] = Buttons(),
+        };
+        return snapshot;
+    }
+
+    private string Screen(GameManager? game)
+    {
+        if (game == null)
+        {
+            return runtime.Scenes.ActiveScene.Name == SceneNames.Loading ? "loading" : "intro";
+        }
+
+        return UIManager.Instance?.CurrentScreen ?? "home";
+    }
+
+    private List<object?> Buttons()
+    {
+        var list = new List<object?>();
+        foreach (var b in UiQuery.VisibleInteractables(runtime))
+        {
+            list.Add(new Dictionary<string, object?>
+            {
+                ["name"] = b.StateName,
+                ["rect"] = new ScreenRect(b.X, b.Y, b.Width, b.Height),
+                ["enabled"] = b.Enabled,
+            });
+        }
+
+        return list;
+    }
+}

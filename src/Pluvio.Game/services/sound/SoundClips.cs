@@ -1,0 +1,63 @@
+namespace Pluvio.Game.Services.Sound;
+
+/// <summary>The name of every clip the game plays; each equals the sound catalog field it fills.</summary>
+public static class SoundClips
+{
+    public const string MenuBackgroundMusic = "MenuBackgroundMusic";
+    public const string GameBackgroundMusic = "GameBackgroundMusic";
+    public const string HeroHealth = "HeroHealth";
+    public const string HeroWater = "HeroWater";
+    public const string HeroLava = "HeroLava";
+    public const string HeroPoison = "HeroPoison";
+    public const string HeroIce = "HeroIce";
+    public const string HeroJumpHappy = "HeroJumpHappy";
+    public const string PrincessHealth = "PrincessHealth";
+    public const string PrincessWater = "PrincessWater";
+    public const string PrincessLava = "PrincessLava";
+    public const string PrincessPoison = "PrincessPoison";
+    public const string PrincessIce = "PrincessIce";
+    public const string EnemyHealth = "EnemyHealth";
+    public const string EnemyWater = "EnemyWater";
+    public const string EnemyLava = "EnemyLava";
+    public const string EnemyPoison = "EnemyPoison";
+    public const string EnemyIce = "EnemyIce";
+    public const string HealthInPipe = "HealthInPipe";
+    public const string WaterInPipe = "WaterInPipe";
+    public const string LavaInPipe = "LavaInPipe";
+    public const string PoisonInPipe = "PoisonInPipe";
+    public const string IceInPipe = "IceInPipe";
+    public const string OxyInPipe = "OxyInPipe";
+    public const string ConnectPipe = "ConnectPipe";
+    public const string BoilerActive = "BoilerActive";
+    public const string ShowWinScreen = "ShowWinScreen";
+    public const string ShowLoseScreen = "ShowLoseScreen";
+    public const string ShowWinUI = "ShowWinUI";
+    public const string ShowLoseUI = "ShowLoseUI";
+    public const string ButtonClick = "ButtonClick";
+    public const string CastleEarthBackgroundMusic = "CastleEarthBackgroundMusic";
+    public const string CastleIcelandBackgroundMusic = "CastleIcelandBackgroundMusic";
+    public const string CastleInfernoBackgroundMusic = "CastleInfernoBackgroundMusic";
+    public const string CastleOlympusBackgroundMusic = "CastleOlympusBackgroundMusic";
+    public const string CastleJadeBackgroundMusic = "CastleJadeBackgroundMusic";
+    public const string CastleDesertBackgroundMusic = "CastleDesertBackgroundMusic";
+    public const string GlassBreak = "GlassBreak";
+    public const string HammerKnock = "HammerKnock";
+    public const string CoinStartMove = "CoinStartMove";
+    public const string CoinEndMove = "CoinEndMove";
+    public const string AudioShake = "audioShake";
+    public const string AudioPlayerWorry = "audioPlayerWorry";
+    public const string AudioWifeWorry = "audioWifeWorry";
+    public const string AudioToIntro = "audioToIntro";
+    public const string AudioPlayerCreative = "audioPlayerCreative";
+    public const string SmokeFire = "SmokeFire";
+    public const string OpenLuckeyMoney = "OpenLuckeyMoney";
+    public const string OpenLunarPopup = "OpenLunarPopup";
+    public const string FireworkLuckyMoney = "FireworkLuckyMoney";
+    public const string RoomJump = "RoomJump";
+    public const string RoomTransform = "RoomTransform";
+    public const string RoomHumanDance = "RoomHumanDance";
+    public const string OpenChest = "OpenChest";
+    public const string RunProgress = "RunProgress";
+    public const string DailyChallengeGiftPopup = "DailyChallengeGiftPopup";
+    public const string DailyChallengeCongratePopup = "DailyChallengeCongratePopup";
+}

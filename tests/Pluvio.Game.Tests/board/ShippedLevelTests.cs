@@ -1,0 +1,71 @@
+using Pluvio.Game.Board;
+using Pluvio.Game.Core;
+
+namespace Pluvio.Game.Tests.Board;
+
+/// <summary>Every hand-made level is played by its solution through the real dragger, and left alone.</summary>
+public class ShippedLevelTests
+{
+    // Moves are "end>head" (drag a free end onto a head) or "wait:seconds".
+    public static TheoryData<string, string[]> Solutions => new()
+    {
+        { "levels/normal/001.json", ["pipe.end>glass.in"] },
+        { "levels/normal/002.json", ["left.end>princessGlass.in", "right.end>heroGlass.in"] },
+        { "levels/normal/003.json", ["pipe.end>glass.in"] },
+        { "levels/normal/004.json", ["healthPipe.end>glass.in"] },
+        { "levels/normal/005.json", ["wait:4", "pipe.end>glass.in"] },
+        { "levels/normal/006.json", ["pipe.end>boiler.in"] },
+        { "levels/normal/007.json", ["wait:0.3", "lavaPipe.end>branch.head"] },
+        { "levels/normal/008.json", ["pipe.end>health.out"] },
+        { "levels/normal/009.json", ["pipe.end>bend.start"] },
+        { "levels/normal/010.json", ["pipe.end>drop.head"] },
+        { "levels/normal/011.json", ["pipe.end>far.head"] },
+        { "levels/normal/012.json", ["pipe1.end>heroGlass.in", "wait:7", "pipe2.end>princessGlass.in"] },
+        { "levels/daily/001.json", ["pipe.end>glass.in"] },
+        { "levels/daily/002.json", ["healthPipe.end>glass.in"] },
+        { "levels/daily/003.json", ["pipe.end>boiler.in"] },
+    };
+
+    public static TheoryData<string> Files => [.. Solutions.Select(row => (string)row[0])];
+
+    private static BoardKit Open(string file)
+    {
+        var kit = new BoardKit();
+        var json = GameAssets.Database.ReadText(file);
+        kit.Load(json, file);
+        kit.StepSeconds(1.5f); // the sources fill their pipes first
+        return kit;
+    }
+
+    [Theory]
+    [MemberData(nameof(Solutions))]
+    public void The_level_is_won_by_its_solution(string file, string[] moves)
+    {
+        using var kit = Open(file);
+        foreach (var move in moves)
+        {
+            if (move.StartsWith("wait:", StringComparison.Ordinal))
+            {
+                kit.StepSeconds(float.Parse(move[5..], System.Globalization.CultureInfo.InvariantCulture));
+                continue;
+            }
+
+            var parts = move.Split('>');
+            kit.Plug(parts[0], parts[1]);
+            Assert.True(kit.Dragger(parts[0]).IsConnected, $"{file}: {move} did not plug in");
+        }
+
+        Assert.True(kit.Host.StepUntil(() => kit.Map.Result != null, 60 * 20), $"{file}: undecided");
+        Assert.True(kit.Map.Result, $"{file}: lost");
+        Assert.Equal(CurrentGameState.FINISH, GameFlowBridge.State);
+    }
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void Left_alone_the_level_is_not_won(string file)
+    {
+        using var kit = Open(file);
+        kit.StepSeconds(15f);
+        Assert.NotEqual(true, kit.Map.Result);
+    }
+}

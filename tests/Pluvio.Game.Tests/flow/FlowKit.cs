@@ -1,0 +1,99 @@
+using System.Numerics;
+using Pluvio.Engine.Core;
+using Pluvio.Engine.Hosting;
+using Pluvio.Game.Board;
+using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Home;
+using Pluvio.Game.Popups;
+using Pluvio.Game.Scenes;
+using Pluvio.Game.Tests.Board;
+using Pluvio.Game.Tests.Core;
+
+namespace Pluvio.Game.Tests.Flow;
+
+/// <summary>The whole game scene, headless, over levels given as JSON text by name.</summary>
+public sealed class FlowKit : CoreFixture
+{
+    private readonly Dictionary<string, string> levels = new(StringComparer.Ordinal);
+
+    public FlowKit(string normalLevel, string? challengeLevel = null, int normalCount = 3)
+    {
+        GameConfig.SetInstance(TestConfig.Create());
+        GameFlowBridge.Reset();
+        var normal = new MapTemplate[normalCount];
+        for (var i = 0; i < normalCount; i++)
+        {
+            normal[i] = new MapTemplate($"levels/normal/{i:D3}.json", i);
+            levels[normal[i].AssetPath] = normalLevel;
+        }
+
+        var daily = new MapTemplate[9];
+        for (var i = 0; i < daily.Length; i++)
+        {
+            daily[i] = new MapTemplate($"levels/daily/{i:D3}.json", i);
+            levels[daily[i].AssetPath] = challengeLevel ?? normalLevel;
+        }
+
+        LevelResources.SetInstance(new LevelResources(normal, daily));
+        Host = new HeadlessHost();
+        Runtime.Scenes.Register(SceneNames.Game, _ => GameSceneBuilder.Build(Runtime, () => QuitAsked = true, null));
+        Runtime.Scenes.LoadScene(SceneNames.Game);
+        Host.Step();
+        Levels.MapFactory = (template, parent) => MapLoader.FromJson(levels[template.AssetPath], template.AssetPath, parent);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public EngineRuntime Runtime => Host.Runtime;
+
+    public bool QuitAsked { get; private set; }
+
+    public GameManager Game => GameManager.Instance!;
+
+    public LevelManager Levels => LevelManager.Instance!;
+
+    public PopupManager Popups => PopupManager.Instance!;
+
+    public HomeUI Home => HomeUI.Instance!;
+
+    public Map Map => Levels.CurrentMap!;
+
+    public CurrentGameState State => Game.CurrentGameState;
+
+    /// <summary>Plugs a movable pipe's free end into a head through the dragger, as a release would.</summary>
+    public void Plug(string endId, string headId)
+    {
+        var camera = Runtime.MainCamera!;
+        var end = Find<Node>(endId);
+        var head = Find<Node>(headId).GetComponent<PipeHead>()!;
+        Host.Drag(camera.WorldToScreenPoint(end.Transform.Position), camera.WorldToScreenPoint(head.TargetPos.Position), 12);
+    }
+
+    /// <summary>Steps frames until the state is reached; returns the game time then.</summary>
+    public double StepUntilState(CurrentGameState state, int maxFrames = 1200)
+    {
+        Assert.True(Host.StepUntil(() => State == state, maxFrames), $"never reached {state}, still {State}");
+        return Runtime.Time.Time;
+    }
+
+    public T Find<T>(string id) where T : class
+    {
+        foreach (var go in Runtime.Objects)
+        {
+            if (!go.IsDestroyed && LevelObjectId.Of(go) == id && go.GetComponent<T>() is { } c)
+            {
+                return c;
+            }
+        }
+
+        throw new InvalidOperationException($"no {typeof(T).Name} with id '{id}'");
+    }
+
+    public override void Dispose()
+    {
+        Host.Dispose();
+        GameFlowBridge.Reset();
+        base.Dispose();
+    }
+}

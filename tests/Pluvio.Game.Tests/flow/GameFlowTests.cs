@@ -1,0 +1,150 @@
+using Pluvio.Game.Core;
+using Pluvio.Game.Popups;
+using Pluvio.Game.Tests.Popups;
+
+namespace Pluvio.Game.Tests.Flow;
+
+public class GameFlowTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static FlowKit PlayWin(int level = 1)
+    {
+        var kit = new FlowKit(FlowLevels.Win);
+        GameBase.CurrentLevel = level;
+        kit.Home.Play();
+        Assert.Equal(CurrentGameState.PLAYING, kit.State);
+        kit.Host.Step();
+        kit.Plug("m.end", "g.in");
+        return kit;
+    }
+
+    [Fact]
+    public void Play_prepares_and_starts_within_the_call()
+    {
+        using var kit = new FlowKit(FlowLevels.Win);
+        Assert.Equal("home", UIManager.Instance!.CurrentScreen);
+        kit.Home.Play();
+        Assert.Equal(CurrentGameState.PLAYING, kit.State);
+        Assert.NotNull(kit.Levels.CurrentMap);
+        Assert.Equal("game", UIManager.Instance.CurrentScreen);
+    }
+
+    [Fact]
+    public void Win_popup_follows_the_win_after_the_celebration_pause_and_the_level_counts()
+    {
+        using var kit = PlayWin();
+        var finished = kit.StepUntilState(CurrentGameState.FINISH);
+        Assert.True(kit.Game.IsCelebrating);
+        Assert.Equal(1, GameBase.GetAchievementValue(AchievementType.COMPLETE_LEVEL));
+
+        // 0.75 s before the celebration, then TimeShowWinPopup (3 s) before the popup.
+        Assert.True(kit.Host.StepUntil(() => kit.Popups.IsShowing(PopupManager.WinPopup), 400));
+        var waited = kit.Runtime.Time.Time - finished;
+        Assert.InRange(waited, 3.75 - Frame, 3.75 + Frame);
+        Assert.Equal(true, kit.Game.LastResult);
+        Assert.False(kit.Game.IsCelebrating);
+    }
+
+    [Theory]
+    [InlineData("Next")]
+    [InlineData("Restart")]
+    [InlineData("OpenHome")]
+    public void Leaving_during_the_win_pause_cancels_the_win_popup(string action)
+    {
+        using var kit = PlayWin();
+        kit.StepUntilState(CurrentGameState.FINISH);
+        kit.Host.StepSeconds(1f);
+        switch (action)
+        {
+            case "Next": kit.Game.Next(); break;
+            case "Restart": kit.Game.Restart(); break;
+            default: kit.Game.OpenHome(); break;
+        }
+
+        kit.Host.StepSeconds(6f);
+        Assert.False(kit.Popups.IsShowing(PopupManager.WinPopup));
+        Assert.Equal(action == "Next" ? 2 : 1, GameBase.CurrentLevel);
+        Assert.Equal(action == "OpenHome" ? CurrentGameState.STOP : CurrentGameState.PLAYING, kit.State);
+        Assert.Equal(action == "OpenHome" ? "home" : "game", UIManager.Instance!.CurrentScreen);
+    }
+
+    [Fact]
+    public void Leaving_during_the_lose_pause_still_shows_the_lose_popup()
+    {
+        using var kit = new FlowKit(FlowLevels.Lose);
+        kit.Home.Play();
+        kit.Host.Step();
+        kit.Plug("m.end", "g.in");
+        var finished = kit.StepUntilState(CurrentGameState.FINISH);
+        Assert.Equal(CharacterState.DEAD, kit.Map.Hero!.State);
+        kit.Host.StepSeconds(1f);
+        kit.Game.Restart();
+        Assert.True(kit.Host.StepUntil(() => kit.Popups.IsShowing(PopupManager.LosePopup), 400));
+        Assert.InRange(kit.Runtime.Time.Time - finished, 3 - Frame, 3 + Frame);
+        Assert.Equal(CurrentGameState.PLAYING, kit.State);
+    }
+
+    [Fact]
+    public void Next_raises_the_level_and_plays_the_next_map_in_normal_mode()
+    {
+        using var kit = new FlowKit(FlowLevels.Win);
+        GameBase.CurrentLevel = 2;
+        kit.Home.Play();
+        Assert.Equal(1, kit.Map.Index);
+        kit.Game.Next();
+        Assert.Equal(3, GameBase.CurrentLevel);
+        Assert.Equal(2, kit.Map.Index);
+    }
+
+    [Fact]
+    public void Daily_challenge_restart_plays_the_map_of_the_challenge_position()
+    {
+        using var kit = new FlowKit(FlowLevels.Win);
+        GameBase.gamePlayMode = GamePlayMode.DAILY_CHALLENGE;
+        GameBase.DailyChallengeCurrentDayIndex = 0;
+        GameBase.DailyChallengeItemIndex = 4;
+        kit.Game.PrepareGame();
+        Assert.EndsWith("daily/004.json", kit.Map.AssetPath);
+        GameBase.DailyChallengeItemIndex = 5;
+        kit.Game.Restart();
+        Assert.EndsWith("daily/005.json", kit.Map.AssetPath);
+        Assert.Equal(1, GameBase.CurrentLevel);
+    }
+
+    [Theory]
+    [InlineData(5, 0, 1)]
+    [InlineData(5, 96, 0)]
+    [InlineData(4, 0, 0)]
+    public void Every_fifth_normal_win_goes_through_the_room_popup_first(int level, int itemsLooted, int roomAsks)
+    {
+        using var log = new LogCapture();
+        using var kit = PlayWin(level);
+        GameBase.IndexItemLoot = itemsLooted;
+        kit.Host.StepSeconds(8f);
+
+        // The room popup has no template yet: asking for it is logged and the win goes on.
+        Assert.Equal(roomAsks, log.Count(BasePopupManager.NotFoundMessage));
+        Assert.Equal(PopupManager.WinPopup, kit.Popups.Top);
+    }
+
+    [Fact]
+    public void The_win_of_level_30_offers_the_leaderboard_once_to_a_player_without_a_name()
+    {
+        using (var kit = PlayWin(30))
+        {
+            GameBase.IndexItemLoot = LevelManager.RoomItemLimit;
+            kit.Host.StepSeconds(8f);
+
+            // The sign-up popup has no template yet; the offer is recorded and the win popup stays.
+            Assert.Equal(PopupManager.WinPopup, kit.Popups.Top);
+            Assert.True(GameBase.IsShownLoginLeaderBoardPopupInWin);
+        }
+
+        using var again = PlayWin(30);
+        GameBase.IndexItemLoot = LevelManager.RoomItemLimit;
+        GameBase.IsShownLoginLeaderBoardPopupInWin = true;
+        again.Host.StepSeconds(8f);
+        Assert.Equal(PopupManager.WinPopup, again.Popups.Top);
+    }
+}
