@@ -10,13 +10,9 @@ public static class CoinPictures
 {
     public static Image Coin(Transform parent, string name, float size)
     {
-        var coin = UiFactory.CreateImage(parent, name, null, new Vector2(size), PopupStyle.PanelEdge);
-        coin.CornerRadius = size / 2f;
+        var coin = UiFactory.CreateImage(parent, name, PopupSprites.Coin, new Vector2(size));
+        coin.PreserveAspect = true;
         coin.RaycastTarget = false;
-        var face = UiFactory.CreateImage(coin.Transform, "Face", null, Vector2.Zero, PopupStyle.Gold);
-        face.RectTransform!.Stretch(size * 0.12f);
-        face.CornerRadius = size * 0.38f;
-        face.RaycastTarget = false;
         return coin;
     }
 
@@ -44,14 +40,10 @@ public static class CoinPictures
             go.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(72));
             go.AddComponent<Image>(i =>
             {
-                i.Color = PopupStyle.PanelEdge;
-                i.CornerRadius = 36f;
+                i.Sprite = PopupSprites.Coin;
+                i.PreserveAspect = true;
                 i.RaycastTarget = false;
             });
-            var face = UiFactory.CreateImage(go.Transform, "Face", null, Vector2.Zero, PopupStyle.Gold);
-            face.RectTransform!.Stretch(9f);
-            face.CornerRadius = 27f;
-            face.RaycastTarget = false;
         });
         return layer.GameObject.AddComponent<CoinGeneration>(g =>
         {

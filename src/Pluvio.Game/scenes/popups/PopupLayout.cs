@@ -28,26 +28,27 @@ public static class PopupLayout
         return rect;
     }
 
-    /// <summary>The animated panel: a coloured rim around a rounded fill.</summary>
+    /// <summary>The animated panel: the rounded sliced panel picture.</summary>
     public static RectTransform Panel(Transform root, Vector2 size, Vector2 position)
     {
-        var edge = UiFactory.CreateImage(root, "Container", null, size, PopupStyle.PanelEdge);
-        edge.CornerRadius = PopupStyle.PanelRadius;
-        edge.RectTransform!.AnchoredPosition = position;
-        var fill = UiFactory.CreateImage(edge.Transform, "Fill", null, Vector2.Zero, PopupStyle.PanelFill);
-        fill.RectTransform!.Stretch(14f);
-        fill.CornerRadius = PopupStyle.PanelRadius - 10f;
-        return edge.RectTransform;
+        var panel = UiFactory.CreateImage(root, "Container", PopupSprites.Panel, size);
+        panel.Type = ImageType.Sliced;
+        panel.CornerRadius = PopupStyle.PanelRadius;
+        panel.RectTransform!.AnchoredPosition = position;
+        return panel.RectTransform;
     }
 
-    /// <summary>A ribbon across the panel's top edge carrying the title.</summary>
-    public static Text Ribbon(RectTransform panel, string title, Color color)
+    /// <summary>A ribbon across the panel's top edge carrying the title; the tint shifts the header's orange.</summary>
+    public static Text Ribbon(RectTransform panel, string title, Color tint)
     {
-        var ribbon = UiFactory.CreateImage(panel.Transform, "Ribbon", null, new Vector2(panel.SizeDelta.X * 0.86f, 150f), color);
+        var size = new Vector2(panel.SizeDelta.X * 0.86f, 160f);
+        var ribbon = UiFactory.CreateImage(panel.Transform, "Ribbon", PopupSprites.Header, size, tint);
+        ribbon.Type = ImageType.Sliced;
         ribbon.CornerRadius = 40f;
-        ribbon.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, 20f), ribbon.RectTransform.SizeDelta, new Vector2(0.5f, 0.5f));
+        ribbon.RaycastTarget = false;
+        ribbon.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, 10f), size, new Vector2(0.5f, 0.5f));
         var text = Label(ribbon.Transform, "Title", title, 84f, Vector2.Zero, Vector2.Zero, Color.White);
-        text.RectTransform!.Stretch(8f);
+        text.RectTransform!.Stretch(16f);
         return text;
     }
 
@@ -62,14 +63,16 @@ public static class PopupLayout
         return text;
     }
 
-    public static Button Button(Transform parent, string name, string label, Vector2 size, Vector2 position, Color color, Action onClick)
+    public static Button Button(Transform parent, string name, string label, Vector2 size, Vector2 position, string sprite, Action onClick)
     {
-        var button = UiFactory.CreateButton(parent, name, label, size, onClick, null, color);
+        var button = UiFactory.CreateButton(parent, name, label, size, onClick, sprite);
         button.StateName = name;
         var image = button.GetComponent<Image>()!;
+        image.Type = ImageType.Sliced;
         image.CornerRadius = Math.Min(PopupStyle.ButtonRadius, size.Y / 2f);
         button.RectTransform!.AnchoredPosition = position;
         var text = button.GameObject.GetComponentInChildren<Text>(true)!;
+        text.RectTransform!.Stretch(size.Y * 0.16f);
         text.OutlineWidth = 4f;
         text.OutlineColor = PopupStyle.Outline;
         text.ShadowOffset = new Vector2(0, -4f);
@@ -77,15 +80,16 @@ public static class PopupLayout
     }
 
     /// <summary>A rounded bar with a filled part; returns the fill.</summary>
-    public static Image Bar(Transform parent, string name, Vector2 size, Vector2 position, Color color)
+    public static Image Bar(Transform parent, string name, Vector2 size, Vector2 position)
     {
-        var back = UiFactory.CreateImage(parent, name, null, size, PopupStyle.BarBack);
+        var back = UiFactory.CreateImage(parent, name, PopupSprites.BarFrame, size);
+        back.Type = ImageType.Sliced;
         back.CornerRadius = size.Y / 2f;
         back.RectTransform!.AnchoredPosition = position;
         back.RaycastTarget = false;
-        var fill = UiFactory.CreateImage(back.Transform, "Fill", null, Vector2.Zero, color);
-        fill.RectTransform!.Stretch(6f);
-        fill.CornerRadius = (size.Y / 2f) - 6f;
+        var fill = UiFactory.CreateImage(back.Transform, "Fill", PopupSprites.BarFill, Vector2.Zero);
+        fill.RectTransform!.Stretch(10f);
+        fill.CornerRadius = (size.Y / 2f) - 10f;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;

@@ -8,8 +8,7 @@ public static class PopupStyle
     public static readonly Color Backdrop = new(0.05f, 0.04f, 0.12f, 0.65f);
     public static readonly Color PanelFill = new(1f, 0.97f, 0.9f, 1f);
     public static readonly Color PanelEdge = new(0.98f, 0.62f, 0.2f, 1f);
-    public static readonly Color WinRibbon = new(0.3f, 0.78f, 0.3f, 1f);
-    public static readonly Color LoseRibbon = new(0.93f, 0.33f, 0.33f, 1f);
+    public static readonly Color LoseTint = new(1f, 0.55f, 0.6f, 1f);
     public static readonly Color Green = new(0.33f, 0.8f, 0.28f, 1f);
     public static readonly Color Orange = new(1f, 0.6f, 0.12f, 1f);
     public static readonly Color Blue = new(0.2f, 0.6f, 0.98f, 1f);

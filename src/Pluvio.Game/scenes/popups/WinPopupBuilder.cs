@@ -15,7 +15,7 @@ public static class WinPopupBuilder
     {
         PopupLayout.Frame(root, PopupStyle.Backdrop);
         var panel = PopupLayout.Panel(root.Transform, new Vector2(900, 1120), new Vector2(0, 40));
-        PopupLayout.Ribbon(panel, "LEVEL COMPLETE!", PopupStyle.WinRibbon);
+        PopupLayout.Ribbon(panel, "LEVEL COMPLETE!", Color.White);
         var p = panel.Transform;
         WinPopup? popup = null;
 
@@ -34,20 +34,20 @@ public static class WinPopupBuilder
 
         var progress = UiFactory.CreatePanel(p, "Progress");
         PopupLayout.Label(progress.Transform, "GiftLabel", "GIFT", 52f, new Vector2(300, 70), new Vector2(0, 130), PopupStyle.DarkText);
-        var bar = PopupLayout.Bar(progress.Transform, "GiftBar", new Vector2(640, 70), new Vector2(0, 50), PopupStyle.Green);
+        var bar = PopupLayout.Bar(progress.Transform, "GiftBar", new Vector2(640, 70), new Vector2(0, 50));
         var percentText = PopupLayout.Label(progress.Transform, "Percent", "0 %", 48f, new Vector2(300, 60), new Vector2(0, 50), Color.White);
-        var getFree = PopupLayout.Button(p, "FreeGift", "FREE GIFT!", new Vector2(560, 130), new Vector2(0, 70), PopupStyle.Purple, () => popup?.ShowGiftPopup());
-        var challengeBar = PopupLayout.Bar(p, "ChallengeBar", new Vector2(640, 70), new Vector2(0, 70), PopupStyle.Blue);
+        var getFree = PopupLayout.Button(p, "FreeGift", "FREE GIFT!", new Vector2(560, 130), new Vector2(0, 70), PopupSprites.ButtonBlue, () => popup?.ShowGiftPopup());
+        var challengeBar = PopupLayout.Bar(p, "ChallengeBar", new Vector2(640, 70), new Vector2(0, 70));
 
-        var x5 = PopupLayout.Button(p, "ClaimX5", string.Empty, new Vector2(600, 150), new Vector2(0, -160), PopupStyle.Orange, () => popup?.OnClickWatchVideo());
+        var x5 = PopupLayout.Button(p, "ClaimX5", string.Empty, new Vector2(600, 150), new Vector2(0, -160), PopupSprites.ButtonOrange, () => popup?.OnClickWatchVideo());
         var videoLabel = PopupLayout.Label(x5.Transform, "VideoLabel", "VIDEO x5", 54f, new Vector2(300, 100), new Vector2(-120, 0), Color.White);
         var x5Coin = CoinPictures.Coin(x5.Transform, "Coin", 70f);
         x5Coin.RectTransform!.AnchoredPosition = new Vector2(90, 0);
         var x5Text = PopupLayout.Label(x5.Transform, "Amount", "500", 60f, new Vector2(170, 100), new Vector2(200, 0), Color.White);
 
         var cont = UiFactory.CreatePanel(p, "Continue");
-        PopupLayout.Button(cont.Transform, "Home", "HOME", new Vector2(260, 130), new Vector2(-250, -400), PopupStyle.Blue, () => popup?.OnHomeClick());
-        PopupLayout.Button(cont.Transform, "Next", "NEXT", new Vector2(420, 140), new Vector2(110, -400), PopupStyle.Green, () => popup?.Next());
+        PopupLayout.Button(cont.Transform, "Home", "HOME", new Vector2(260, 130), new Vector2(-250, -400), PopupSprites.ButtonBlue, () => popup?.OnHomeClick());
+        PopupLayout.Button(cont.Transform, "Next", "NEXT", new Vector2(420, 140), new Vector2(110, -400), PopupSprites.ButtonGreen, () => popup?.Next());
 
         var counter = CoinPictures.Counter(root.Transform);
         var flight = CoinPictures.Flight(root.Transform, x5.Transform, counter.Transform);
