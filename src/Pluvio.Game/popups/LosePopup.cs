@@ -54,6 +54,7 @@ public sealed class LosePopup : BasePopup
         }
 
         var daily = IsDailyChallenge;
+        PopupText.SetCaption(levelText, challengeText);
         levelText?.SetActive(!daily);
         challengeText?.SetActive(daily);
     }

@@ -103,13 +103,16 @@ public sealed class WinPopup : BasePopup
         StopRoutine(ref percentRoutine);
         StopRoutine(ref challengeRoutine);
         var daily = IsDailyChallenge;
+        PopupText.SetCaption(levelText, challengeText);
         if (daily)
         {
             SetFill(dailyChallengeProgress, GameBase.DailyChallengeItemIndex / (float)DailyChallengeSteps);
             GameBase.DailyChallengeItemIndex += 1;
         }
 
-        dailyChallengeProgress?.GameObject.SetActive(daily);
+        // The bar is the fill inside its frame; the frame shows and hides with it.
+        var bar = dailyChallengeProgress?.Transform.Parent?.GameObject ?? dailyChallengeProgress?.GameObject;
+        bar?.SetActive(daily);
         challengeText?.SetActive(daily);
         progress?.SetActive(!daily);
         levelText?.SetActive(!daily);

@@ -36,6 +36,7 @@ public sealed class WinPopupTests : PopupKit
         Assert.Equal(gift, Win.getFree!.ActiveSelf);
         Assert.Equal(!gift, Win.progress!.ActiveSelf);
         Assert.Equal(gift, GameBase.GiftSkinData != null);
+        Assert.False(Win.dailyChallengeProgress!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -48,7 +49,8 @@ public sealed class WinPopupTests : PopupKit
         Assert.Equal(8f / 9f, Win.dailyChallengeProgress!.FillAmount, 4);
         Assert.Equal(9, GameBase.DailyChallengeItemIndex);
         Assert.False(Win.progress!.ActiveSelf);
-        Assert.True(Win.dailyChallengeProgress.GameObject.ActiveSelf);
+        Assert.True(Win.dailyChallengeProgress.GameObject.ActiveInHierarchy);
+        Assert.Equal("Challenge 9", Win.challengeText.GetComponent<Pluvio.Engine.UI.Text>()!.Content);
         Assert.True(Win.challengeText!.ActiveSelf);
         Assert.False(Win.levelText!.ActiveSelf);
 
