@@ -52,7 +52,13 @@ public sealed class CoinGeneration : Behaviour
     /// <summary>True from the start of a flight until its last coin has landed.</summary>
     public bool IsFlying => running;
 
-    protected override void Start() => overlay?.SetActive(false);
+    protected override void Start()
+    {
+        if (!running)
+        {
+            overlay?.SetActive(false);
+        }
+    }
 
     /// <summary>
     /// Starts a flight. Null points use the authored ones; a count below 0 uses the authored count,

@@ -35,6 +35,7 @@ public static class CoinPictures
     {
         var layer = UiFactory.CreatePanel(root, "CoinFlight");
         var overlay = UiFactory.CreatePanel(layer.Transform, "Overlay", Pluvio.Engine.Rendering.Color.Clear);
+        overlay.GameObject.SetActive(false);
         var template = new Template("Coin", go =>
         {
             go.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(72));
