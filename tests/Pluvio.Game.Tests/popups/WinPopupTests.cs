@@ -84,22 +84,16 @@ public sealed class WinPopupTests : PopupKit
         Manager.ShowWinPopup();
         Settle();
         Assert.Equal(107f, GameBase.CurrentGold);
+        var counted = new List<float>();
+        EventDispatcher.AddListener(GameEventType.CoinChanged, (_, _) => counted.Add(GameBase.CurrentGold));
         Click("ClaimX5");
+        Assert.True(Host.StepUntil(() => Win.coinGeneration!.numberCoinMoveDone > 0, 300));
+        Assert.True(Host.StepUntil(() => !Win.coinGeneration!.IsFlying, 300));
 
-        var seen = new List<float>();
-        Assert.True(Host.StepUntil(() =>
-        {
-            seen.Add(GameBase.CurrentGold);
-            return seen.Count > 70 && !Win.coinGeneration!.IsFlying;
-        }, 600));
+        // Each landing coin adds one; the last one settles the exact total.
+        var coins = Win.coinGeneration!.numberCoin;
+        Assert.Equal(Enumerable.Range(108, coins).Select(v => (float)v), counted);
         Assert.Equal(607f, GameBase.CurrentGold);
-        Assert.Contains(108f, seen);
-        for (var i = 1; i < seen.Count; i++)
-        {
-            var rise = seen[i] - seen[i - 1];
-            Assert.True(rise <= 1f || seen[i] == 607f, $"coins jumped from {seen[i - 1]} to {seen[i]}");
-        }
-
         Assert.False(Win.claimX5Button!.ActiveSelf);
         Assert.False(IsShown("ClaimX5"));
     }
