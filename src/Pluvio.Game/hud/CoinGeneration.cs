@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Timing;
+using Pluvio.Engine.Tweening;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
-using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Hud;
 
@@ -32,8 +32,8 @@ public sealed class CoinGeneration : Behaviour
 
     public float durationNear = 0.25f;
     public float durationTarget = 0.6f;
-    public Func<float, float> easeNear = PopupEases.OutQuad;
-    public Func<float, float> easeTarget = PopupEases.Linear;
+    public Ease easeNear = Ease.OutQuad;
+    public Ease easeTarget = Ease.Linear;
 
     /// <summary>How far a coin scatters from the start point, in canvas units.</summary>
     public float scatterRadius = 110f;
@@ -126,7 +126,7 @@ public sealed class CoinGeneration : Behaviour
         Arrive(coin);
     }
 
-    private IEnumerator Move(RectTransform? rect, Vector2 a, Vector2 b, float seconds, Func<float, float> curve)
+    private IEnumerator Move(RectTransform? rect, Vector2 a, Vector2 b, float seconds, Ease curve)
     {
         var elapsed = 0f;
         while (elapsed + 1e-6f < seconds)
@@ -135,7 +135,7 @@ public sealed class CoinGeneration : Behaviour
             elapsed += Runtime.Time.DeltaTime;
             if (rect != null && !rect.IsDestroyed)
             {
-                rect.SetCanvasPosition(Vector2.Lerp(a, b, curve(Math.Min(elapsed / seconds, 1f))));
+                rect.SetCanvasPosition(Vector2.Lerp(a, b, Easing.Evaluate(curve, Math.Min(elapsed / seconds, 1f))));
             }
         }
     }

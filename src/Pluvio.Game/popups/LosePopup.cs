@@ -63,7 +63,7 @@ public sealed class LosePopup : BasePopup
     {
         base.AfterShown();
         continueRoutine?.Stop();
-        continueRoutine = Runtime.Scheduler.StartRoutine(ContinueDelay.Run(tapToReplay, GameConfig.Instance.DelayContinueDuration), this);
+        continueRoutine = Runtime.Scheduler.StartRoutine(PopupRoutines.ContinueAfter(tapToReplay, GameConfig.Instance.DelayContinueDuration), this);
     }
 
     protected override void Update()

@@ -123,13 +123,13 @@ public sealed class WinPopup : BasePopup
     {
         base.AfterShown();
         StopRoutine(ref continueRoutine);
-        continueRoutine = Runtime.Scheduler.StartRoutine(ContinueDelay.Run(tapToContinue, GameConfig.Instance.DelayContinueDuration), this);
+        continueRoutine = Runtime.Scheduler.StartRoutine(PopupRoutines.ContinueAfter(tapToContinue, GameConfig.Instance.DelayContinueDuration), this);
         GameBase.AddGold(GameConfig.Instance.BonusValue);
         if (IsDailyChallenge)
         {
             var from = dailyChallengeProgress?.FillAmount ?? 0f;
             var to = GameBase.DailyChallengeItemIndex / (float)DailyChallengeSteps;
-            challengeRoutine = Runtime.Scheduler.StartRoutine(ContinueDelay.Animate(from, to, DailyChallengeBarSeconds, f => SetFill(dailyChallengeProgress, f), OnChallengeBarFilled), this);
+            challengeRoutine = Runtime.Scheduler.StartRoutine(PopupRoutines.Animate(from, to, DailyChallengeBarSeconds, f => SetFill(dailyChallengeProgress, f), OnChallengeBarFilled), this);
         }
     }
 
@@ -151,7 +151,7 @@ public sealed class WinPopup : BasePopup
         GameBase.percentProgress = next;
         var from = progressView?.FillAmount ?? Math.Clamp(stored / 100f, 0f, 1f);
         percentRoutine = Runtime.Scheduler.StartRoutine(
-            ContinueDelay.Animate(from, Math.Clamp(next / 100f, 0f, 1f), durationPercentProgress, f =>
+            PopupRoutines.Animate(from, Math.Clamp(next / 100f, 0f, 1f), durationPercentProgress, f =>
             {
                 SetFill(progressView, f);
                 ShowPercent();

@@ -2,16 +2,17 @@ using System.Collections;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Timing;
+using Pluvio.Engine.Tweening;
 
 namespace Pluvio.Game.Popups;
 
 /// <summary>Frame-driven steps the result popups share: the delayed continue control and bar fills.</summary>
-internal static class ContinueDelay
+internal static class PopupRoutines
 {
     public const float GrowSeconds = 0.3f;
 
     /// <summary>Waits some game seconds, then grows the control in from nothing.</summary>
-    public static IEnumerator Run(GameObject? control, float seconds)
+    public static IEnumerator ContinueAfter(GameObject? control, float seconds)
     {
         yield return new WaitForSeconds(seconds);
         if (control == null || control.IsDestroyed)
@@ -26,7 +27,7 @@ internal static class ContinueDelay
         {
             yield return null;
             elapsed += control.Runtime.Time.DeltaTime;
-            control.Transform.LocalScale = new Vector3(PopupEases.OutQuad(Math.Min(elapsed / GrowSeconds, 1f)));
+            control.Transform.LocalScale = new Vector3(Easing.Evaluate(Ease.OutQuad, Math.Min(elapsed / GrowSeconds, 1f)));
         }
 
         control.Transform.LocalScale = Vector3.One;
@@ -40,7 +41,7 @@ internal static class ContinueDelay
         {
             yield return null;
             elapsed += EngineRuntime.Current?.Time.DeltaTime ?? 0f;
-            step(from + ((to - from) * PopupEases.OutQuad(Math.Min(elapsed / seconds, 1f))));
+            step(from + ((to - from) * Easing.Evaluate(Ease.OutQuad, Math.Min(elapsed / seconds, 1f))));
         }
 
         step(to);
