@@ -96,7 +96,17 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowChestPopup() => NotBuilt();
 
-    public void ShowPreventUIPopup() => Show<PreventUIPopup>(null, ShowAction.DoNothing);
+    public void ShowPreventUIPopup()
+    {
+        // Liquid can still reach a finish node after the level is decided; a blocker over the
+        // result dialog would then never close and the dialog could not be pressed.
+        if (IsOpen<WinPopup>() || IsOpen<LosePopup>())
+        {
+            return;
+        }
+
+        Show<PreventUIPopup>(null, ShowAction.DoNothing);
+    }
 
     public void ClosePreventUIPopup() => Dismiss<PreventUIPopup>();
 

@@ -69,6 +69,15 @@ public sealed class PopupStackTests : PopupKit
     }
 
     [Fact]
+    public void Liquid_arriving_after_the_result_does_not_block_the_result_popup()
+    {
+        Manager.ShowLosePopup();
+        Settle();
+        Manager.ShowPreventUIPopup();
+        Assert.Equal(["LosePopup"], Manager.Stack);
+    }
+
+    [Fact]
     public void A_popup_shown_with_do_nothing_keeps_the_one_below_visible_and_closing_it_resumes_that_one_at_once()
     {
         Manager.Show<APopup>(null, ShowAction.DoNothing);
