@@ -43,6 +43,22 @@ public sealed class PopupStackTests : PopupKit
     }
 
     [Fact]
+    public void A_scale_down_entrance_starts_at_double_size_and_fully_opaque()
+    {
+        A.isAnimScaleDown = true;
+        Manager.Show<APopup>(null, ShowAction.DoNothing);
+        Assert.Equal(new Vector3(2f), A.container!.LocalScale);
+        Assert.Equal(1f, A.canvasGroup!.Alpha);
+        Host.StepSeconds(0.1f);
+        Assert.True(A.IsAnimating);
+
+        // Half-way through, the OutBack ease has shrunk the panel past its rest size.
+        Assert.InRange(A.container.LocalScale.X, 0.5f, 0.99f);
+        Settle();
+        Assert.Equal(Vector3.One, A.container.LocalScale);
+    }
+
+    [Fact]
     public void Showing_the_top_popup_again_does_nothing_even_with_new_data()
     {
         Manager.Show<APopup>("first", ShowAction.DoNothing);

@@ -111,6 +111,9 @@ public sealed class WinPopupTests : PopupKit
         Settle();
         Assert.Empty(Manager.Stack);
         Assert.Equal(600f, GameBase.CurrentGold);
+
+        // The back key leaves a won level the way the home button does.
+        Assert.Equal(2, GameBase.CurrentLevel);
     }
 
     [Theory]
