@@ -29,7 +29,6 @@ public static class GameSceneBuilder
         levels.MapParent = levelRoot.Transform;
         managers.AddComponent<AdController>();
         managers.AddComponent<RatingController>();
-        managers.AddComponent<SoundManager>();
         managers.AddComponent<BackKeyHandler>();
 
         PopupManagerBuilder.Build(runtime);
