@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Physics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Liquid;
 using Pluvio.Game.Targets;
@@ -223,7 +224,9 @@ internal sealed class MapBuilder
         BoardLook.AddHead(go, head.Plug);
         var pipeHead = go.AddComponent<PipeHead>();
         pipeHead.hadPlug = head.Plug;
-        go.AddComponent<TriggerBox>().Size = new Vector2(head.Width, head.Height);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(head.Width, head.Height);
+        box.IsTrigger = true;
         // The plugged end must sit off the head's node, or the link between them has no length to fill.
         var t = new GameObject(go.Runtime, "TargetPos", go.Transform);
         if (head.TargetPos is { } place)
@@ -399,7 +402,10 @@ internal sealed class MapBuilder
 
         endNode.GameObject.Tag = Constants.DynamicHeadTag;
         BoardLook.AddShape(endNode.GameObject, "EndView", Pluvio.Engine.Rendering.ShapeKind.RoundedRectangle, new Vector2(0.8f, 0.45f), BoardLook.HeadColor, Pluvio.Engine.Rendering.SortingLayers.Pipes, 2);
-        endNode.GameObject.AddComponent<TriggerBox>().Size = new Vector2(EndTriggerSize, EndTriggerSize);
+        var endBox = endNode.GameObject.AddComponent<BoxCollider2D>();
+        endBox.Size = new Vector2(EndTriggerSize, EndTriggerSize);
+        endBox.IsTrigger = true;
+        endNode.GameObject.AddComponent<Rigidbody2D>().BodyKind = BodyKind.Kinematic;
         var draggerObject = new GameObject(root.Runtime, "Dragger", endNode.Transform);
         var dragger = draggerObject.AddComponent<ObjectDragger>();
         dragger.head = endNode.Transform;

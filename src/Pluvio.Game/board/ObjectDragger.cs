@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Input;
+using Pluvio.Engine.Physics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Liquid;
 
@@ -38,7 +39,7 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
     private string originLayerName = Constants.DefaultSortingLayer;
 
     /// <summary>The free head touched during this drag, set by the end's trigger box.</summary>
-    public TriggerBox? TargetCollider { get; set; }
+    public Collider2D? TargetCollider { get; set; }
 
     public PipeHead? ConnectedHead { get; private set; }
 
