@@ -173,6 +173,7 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
         pipeHead.TryRemoveOutEffect();
         TryRemoveOutEffect();
         var endNode = Node;
+        ShowLinkPipeEffect(endNode.SourceType, Head.Position);
         var headNode = pipeHead.Node;
         NodeUtility.LinkNodes(endNode, headNode);
 
@@ -243,6 +244,10 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
     }
 
     public void TryRemoveOutEffect() => SpillEffect.RemoveAll(Head);
+
+    /// <summary>A glow where a pipe end was plugged in, if the liquid has one.</summary>
+    public static void ShowLinkPipeEffect(SourceType sourceType, Vector3 position) =>
+        TemplateResources.Instance.GetRadiate(sourceType)?.Instantiate(position);
 
     /// <summary>The spill showing at the free end, if any.</summary>
     public SpillEffect? OutEffect => SpillEffect.Find(Head);
