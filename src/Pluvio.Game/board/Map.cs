@@ -171,6 +171,22 @@ public class Map : Behaviour
     /// <summary>Liquid reached the last node of a path: hand it to the on-screen targets.</summary>
     public void OnSpreadFinishNode(Node node)
     {
+        // Input waits only for a target that will answer; an inlet no target on screen owns
+        // (a later stage's) would otherwise leave the player locked out.
+        var owned = false;
+        foreach (var target in targetContainers)
+        {
+            if (target != null && !target.IsDestroyed && target.finishNode == node && OnScreen(target.Transform))
+            {
+                owned = true;
+            }
+        }
+
+        if (!owned)
+        {
+            return;
+        }
+
         SetInputBlocked(true);
         foreach (var target in targetContainers)
         {

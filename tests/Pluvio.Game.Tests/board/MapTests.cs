@@ -115,4 +115,20 @@ public class MapTests
         Assert.False(kit.Map.IsInputBlocked); // the free water enemy is not dead yet: the level goes on
         Assert.Null(kit.Map.Result);
     }
+
+    [Fact]
+    public void Liquid_at_an_inlet_of_a_later_stage_does_not_lock_the_player_out()
+    {
+        using var kit = BoardKit.WithLevel("""
+        { "longMapType": "TWO",
+          "sources": [ { "kind": "WATER", "stage": 1, "x": 0, "y": 3, "outlet": { "id": "o", "x": 0, "y": 2 } } ],
+          "characters": [ { "id": "hero", "kind": "HERO", "x": 3, "y": 0 }, { "id": "e", "kind": "ENEMY", "enemyType": "NORMAL", "stage": 1, "x": 0, "y": 0 } ],
+          "targets": [ { "id": "g", "stage": 1, "character": "e", "x": 0, "y": 0, "inlet": { "id": "g.in", "x": 0, "y": 1 } } ],
+          "links": [ [ "o", "g.in" ] ] }
+        """);
+        kit.StepSeconds(2f);
+        Assert.True(kit.N("g.in").HadSpread);
+        Assert.False(kit.Map.IsInputBlocked);
+        Assert.Equal(CharacterState.DETAINED, kit.Find<Character>("e").State);
+    }
 }

@@ -21,12 +21,28 @@ public class ShippedLevelTests
         { "levels/normal/010.json", ["pipe.end>drop.head"] },
         { "levels/normal/011.json", ["pipe.end>far.head"] },
         { "levels/normal/012.json", ["pipe1.end>heroGlass.in", "wait:7", "pipe2.end>princessGlass.in"] },
-        { "levels/daily/001.json", ["pipe.end>glass.in"] },
-        { "levels/daily/002.json", ["healthPipe.end>glass.in"] },
-        { "levels/daily/003.json", ["pipe.end>boiler.in"] },
     };
 
-    public static TheoryData<string> Files => [.. Solutions.Select(row => (string)row[0])];
+    // The first daily levels share the shapes, and so the solutions, of the first normal ones.
+    public static TheoryData<string, string[]> DailySolutions
+    {
+        get
+        {
+            var data = new TheoryData<string, string[]>();
+            foreach (var row in Solutions)
+            {
+                var daily = ((string)row[0]).Replace("normal", "daily", StringComparison.Ordinal);
+                if (GameAssets.Database.Exists(daily))
+                {
+                    data.Add(daily, (string[])row[1]);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    public static TheoryData<string> Files => [.. Solutions.Concat(DailySolutions).Select(row => (string)row[0])];
 
     private static BoardKit Open(string file)
     {
@@ -39,6 +55,7 @@ public class ShippedLevelTests
 
     [Theory]
     [MemberData(nameof(Solutions))]
+    [MemberData(nameof(DailySolutions))]
     public void The_level_is_won_by_its_solution(string file, string[] moves)
     {
         using var kit = Open(file);
