@@ -32,7 +32,8 @@ internal sealed class WindowInput
             }
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && inside)
+        var down = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (down && inside)
         {
             pressed = true;
             input.PointerDown(pos);

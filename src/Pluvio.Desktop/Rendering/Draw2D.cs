@@ -12,6 +12,9 @@ namespace Pluvio.Desktop.Rendering;
 /// </summary>
 internal static class Draw2D
 {
+    // Everything is drawn as quads (a triangle repeats its last corner), so the batch never
+    // changes mode; and Begin comes before SetTexture, since a new draw call in rlgl starts
+    // with the default texture.
     public static readonly EngineColor Magenta = new(1f, 0f, 1f);
 
     public static RlColor Premultiply(EngineColor c, float alpha = 1f)
@@ -35,8 +38,8 @@ internal static class Draw2D
         var v0 = source.Y / texture.Height;
         var u1 = (source.X + source.Width) / texture.Width;
         var v1 = (source.Y + source.Height) / texture.Height;
-        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(0, 0, 1);
         Rlgl.TexCoord2f(u0, v0);
@@ -67,15 +70,16 @@ internal static class Draw2D
             return;
         }
 
-        Rlgl.CheckRenderBatchLimit(ring.Length * 3);
+        Rlgl.CheckRenderBatchLimit(ring.Length * 4);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 1; i < ring.Length - 1; i++)
         {
             Rlgl.TexCoord2f(0, 0);
             Rlgl.Vertex2f(ring[0].X, ring[0].Y);
             Rlgl.Vertex2f(ring[i].X, ring[i].Y);
+            Rlgl.Vertex2f(ring[i + 1].X, ring[i + 1].Y);
             Rlgl.Vertex2f(ring[i + 1].X, ring[i + 1].Y);
         }
 
@@ -91,9 +95,9 @@ internal static class Draw2D
             return;
         }
 
-        Rlgl.CheckRenderBatchLimit(ring.Length * 3);
+        Rlgl.CheckRenderBatchLimit(ring.Length * 4);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 1; i < ring.Length - 1; i++)
         {
@@ -102,6 +106,7 @@ internal static class Draw2D
             Rlgl.TexCoord2f(uv[i].X, uv[i].Y);
             Rlgl.Vertex2f(ring[i].X, ring[i].Y);
             Rlgl.TexCoord2f(uv[i + 1].X, uv[i + 1].Y);
+            Rlgl.Vertex2f(ring[i + 1].X, ring[i + 1].Y);
             Rlgl.Vertex2f(ring[i + 1].X, ring[i + 1].Y);
         }
 
@@ -118,9 +123,9 @@ internal static class Draw2D
         }
 
         var segments = Segments(radius);
-        Rlgl.CheckRenderBatchLimit(segments * 3);
+        Rlgl.CheckRenderBatchLimit(segments * 4);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var step = MathF.Tau / segments;
         for (var i = 0; i < segments; i++)
@@ -130,6 +135,7 @@ internal static class Draw2D
             Rlgl.TexCoord2f(0, 0);
             Rlgl.Vertex2f(centre.X, centre.Y);
             Rlgl.Vertex2f(centre.X + (MathF.Cos(a1) * radius), centre.Y + (MathF.Sin(a1) * radius));
+            Rlgl.Vertex2f(centre.X + (MathF.Cos(a0) * radius), centre.Y + (MathF.Sin(a0) * radius));
             Rlgl.Vertex2f(centre.X + (MathF.Cos(a0) * radius), centre.Y + (MathF.Sin(a0) * radius));
         }
 
@@ -148,8 +154,8 @@ internal static class Draw2D
         }
 
         var n = new Vector2(-d.Y, d.X) / len * (width / 2);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.TexCoord2f(0, 0);
         Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
         Rlgl.Vertex2f(a.X + n.X, a.Y + n.Y);

@@ -68,6 +68,7 @@ public sealed class StateFileWriter
             }
         }
 
+        bodyWriter.WriteEndObject();
         bodyWriter.Flush();
         var now = clock.GetTimestamp();
         var changed = !body.WrittenSpan.SequenceEqual(lastBody);

@@ -1,8 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
-using Pluvio.Engine.Timing;
+using Pluvio.Engine.Tweening;
 using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Core;
@@ -18,9 +17,6 @@ public sealed class CameraManager : Behaviour
 
     public const float StageMoveDuration = 2f;
 
-    private Routine? sizeMove;
-    private Routine? placeMove;
-
     public Camera? uiCamera;
     public float sizeFocused = 8f;
     public float durationFocused = 1f;
@@ -28,10 +24,10 @@ public sealed class CameraManager : Behaviour
     public Vector3 positionOrigin;
     public float sizeOrigin;
 
-    public Camera? MainCamera => Runtime.MainCamera;
+    /// <summary>The size tween of a running focus.</summary>
+    public Tween? tweener;
 
-    /// <summary>Whether a focus zoom or a stage move is still running.</summary>
-    public bool IsMoving => (sizeMove?.IsRunning ?? false) || (placeMove?.IsRunning ?? false);
+    public Camera? MainCamera => Runtime.MainCamera;
 
     protected override void Start()
     {
@@ -46,13 +42,16 @@ public sealed class CameraManager : Behaviour
     /// <summary>Stops any move and frames the running level with its own camera size.</summary>
     public void ResetCamera()
     {
-        StopMoves();
+        tweener?.Kill();
+        tweener = null;
         var cam = MainCamera;
         if (cam == null)
         {
             return;
         }
 
+        cam.Transform.TweenKill();
+        cam.TweenKill();
         cam.Transform.Position = positionOrigin;
         var size = LevelManager.Instance?.CurrentMap?.cameraSize;
         if (size is float s)
@@ -76,11 +75,7 @@ public sealed class CameraManager : Behaviour
             return;
         }
 
-        var t = cam.Transform;
-        var start = t.LocalPosition;
-        var end = start with { Y = offset * -StageHeight };
-        placeMove?.Stop();
-        placeMove = Runtime.Scheduler.StartRoutine(Animate(StageMoveDuration, Eases.OutQuad, k => t.LocalPosition = Vector3.Lerp(start, end, k), oncomplete), this);
+        cam.Transform.TweenLocalMoveY(offset * -StageHeight, StageMoveDuration).OnComplete(oncomplete);
     }
 
     /// <summary>Runs <paramref name="onComplete"/> at once, then zooms onto the character.</summary>
@@ -93,34 +88,8 @@ public sealed class CameraManager : Behaviour
             return;
         }
 
-        StopMoves();
-        var startSize = cam.OrthographicSize;
-        var t = cam.Transform;
-        var start = t.Position;
-        var end = new Vector3(character.Position.X, character.Position.Y + offsetY, start.Z);
-        sizeMove = Runtime.Scheduler.StartRoutine(Animate(durationFocused, Eases.OutCubic, k => cam.OrthographicSize = MathEx.Lerp(startSize, sizeFocused, k), null), this);
-        placeMove = Runtime.Scheduler.StartRoutine(Animate(durationFocused, Eases.OutCubic, k => t.Position = Vector3.Lerp(start, end, k), null), this);
-    }
-
-    private void StopMoves()
-    {
-        sizeMove?.Stop();
-        placeMove?.Stop();
-        sizeMove = null;
-        placeMove = null;
-    }
-
-    private IEnumerator Animate(float duration, Func<float, float> ease, Action<float> apply, Action? onComplete)
-    {
-        var elapsed = 0f;
-        while (elapsed + 1e-6f < duration)
-        {
-            yield return null;
-            elapsed += Runtime.Time.DeltaTime;
-            apply(ease(Math.Clamp(elapsed / duration, 0f, 1f)));
-        }
-
-        apply(1f);
-        onComplete?.Invoke();
+        var goal = new Vector3(character.Position.X, character.Position.Y + offsetY, cam.Transform.Position.Z);
+        tweener = cam.TweenOrthoSize(sizeFocused, durationFocused).SetEase(Ease.OutCubic);
+        cam.Transform.TweenMove(goal, durationFocused).SetEase(Ease.OutCubic);
     }
 }

@@ -6,6 +6,7 @@ using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Services;
 using Pluvio.Game.Targets;
+using Pluvio.Engine.Tweening;
 
 namespace Pluvio.Game.Core;
 
@@ -31,7 +32,7 @@ public sealed class GameManager : Behaviour
     private const float HeartLinger = 0.1f;
 
     private static GameManager? instance;
-    private CancellationTokenSource? sequence;
+    private Sequence? sequence;
 
     public GameObject? confetiFX;
     public LevelManager? levelManager;
@@ -196,18 +197,17 @@ public sealed class GameManager : Behaviour
         RunLoseSequence(hero, princess, enemies);
     }
 
-    private async void RunLoseSequence(Character? hero, Character? princess, Character[] enemies)
+    private void RunLoseSequence(Character? hero, Character? princess, Character[] enemies)
     {
-        try
-        {
-            await Runtime.Scheduler.Delay(GameConfig.Instance.TimeShowLosePopup, DestroyCancellationToken);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
+        Runtime.Tweens.Sequence()
+            .AppendInterval(GameConfig.Instance.TimeShowLosePopup)
+            .AppendCallback(() => ShowLoseResult(hero, princess, enemies))
+            .SetTarget(this);
+    }
 
-        Character? shown = null;
+    private void ShowLoseResult(Character? hero, Character? princess, Character[] enemies)
+    {
+        Character? shown;
         if (princess != null && !princess.IsDestroyed && princess.IsDead)
         {
             shown = princess;
@@ -221,14 +221,7 @@ public sealed class GameManager : Behaviour
             shown = enemies.FirstOrDefault(e => e != null && !e.IsDestroyed && e.WasEvolved);
         }
 
-        if (shown == null || cameraManager == null)
-        {
-            ShowResult(false);
-        }
-        else
-        {
-            cameraManager.DoFocus(shown.Transform, () => ShowResult(false));
-        }
+        Focus(shown, false);
     }
 
     private void RunToPrincess(Character hero, Character princess)
@@ -236,7 +229,7 @@ public sealed class GameManager : Behaviour
         hero.PlayRunAnimation();
         var p = princess.Transform.Position;
         var x = hero.Transform.Position.X < p.X ? p.X - PrincessOffset : p.X + PrincessOffset;
-        TransformMover.Move(hero.Transform, new Vector3(x, p.Y, 0), RunToPrincessDuration, false, () =>
+        hero.Transform.TweenMove(new Vector3(x, p.Y, 0), RunToPrincessDuration).OnComplete(() =>
         {
             hero.SetDrawingOrder(1);
             hero.PlayGiveFlowersAnimation();
@@ -270,81 +263,45 @@ public sealed class GameManager : Behaviour
 
         heart.SetActive(true);
         var goal = hero.Transform.Position + new Vector3(0, HeartRise, 0);
-        Runtime.Scheduler.StartRoutine(FlyHeart(heart.Transform, goal), this);
-    }
-
-    private System.Collections.IEnumerator FlyHeart(Transform heart, Vector3 goal)
-    {
-        var start = heart.Position;
-        var startScale = heart.LocalScale;
-        var elapsed = 0f;
-        while (elapsed < HeartJumpDuration)
-        {
-            yield return null;
-            if (heart.IsDestroyed)
-            {
-                yield break;
-            }
-
-            elapsed = MathF.Min(elapsed + Runtime.Time.DeltaTime, HeartJumpDuration);
-            var grow = Eases.OutBack(MathF.Min(elapsed / HeartGrowDuration, 1f));
-            heart.LocalScale = Vector3.Lerp(startScale, new Vector3(HeartScale), grow);
-            var k = elapsed / HeartJumpDuration;
-            var arc = 4f * HeartRise * k * (1f - k);
-            heart.Position = Vector3.Lerp(start, goal, k) + new Vector3(0, arc, 0);
-        }
-
-        yield return new Pluvio.Engine.Timing.WaitForSeconds(HeartLinger);
-        heart.GameObject.Destroy();
+        heart.Transform.TweenScale(HeartScale, HeartGrowDuration).SetEase(Ease.OutBack);
+        heart.Transform.TweenJump(goal, HeartRise, 1, HeartJumpDuration)
+            .OnComplete(() => Runtime.Scheduler.After(HeartLinger, heart.Destroy));
     }
 
     private void OnWin(Character? hero, Character? princess, Action callback)
     {
         GameBase.TriggerAchievement(AchievementType.COMPLETE_LEVEL);
         CancelSequence();
-        sequence = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
-        RunWinSequence(hero, callback, sequence.Token);
+        sequence = Runtime.Tweens.Sequence()
+            .AppendInterval(CelebrationDelay)
+            .AppendCallback(callback)
+            .AppendInterval(GameConfig.Instance.TimeShowWinPopup)
+            .AppendCallback(() =>
+            {
+                sequence = null;
+                Focus(hero, true);
+            })
+            .SetTarget(this);
     }
 
-    private async void RunWinSequence(Character? hero, Action callback, CancellationToken token)
+    /// <summary>Shows the result, zooming onto the deciding character when there is one.</summary>
+    private void Focus(Character? character, bool win)
     {
-        try
+        if (character == null || character.IsDestroyed || cameraManager == null)
         {
-            await Runtime.Scheduler.Delay(CelebrationDelay, token);
-            callback();
-            await Runtime.Scheduler.Delay(GameConfig.Instance.TimeShowWinPopup, token);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-
-        sequence?.Dispose();
-        sequence = null;
-        if (hero == null || hero.IsDestroyed || cameraManager == null)
-        {
-            ShowResult(true);
+            ShowResult(win);
         }
         else
         {
-            cameraManager.DoFocus(hero.Transform, () => ShowResult(true));
+            cameraManager.DoFocus(character.Transform, () => ShowResult(win));
         }
     }
 
-    private void ShowResult(bool win)
-    {
-        uiManager?.OnEndGame(win);
-    }
+    private void ShowResult(bool win) => uiManager?.OnEndGame(win);
 
     private void CancelSequence()
     {
-        if (sequence == null)
-        {
-            return;
-        }
-
-        sequence.Cancel();
-        sequence.Dispose();
+        sequence?.Kill();
         sequence = null;
     }
 }

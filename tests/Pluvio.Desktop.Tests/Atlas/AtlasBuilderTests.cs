@@ -1,0 +1,108 @@
+using Pluvio.Desktop.Atlas;
+using SkiaSharp;
+
+namespace Pluvio.Desktop.Tests.Atlas;
+
+public sealed class AtlasBuilderTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "pluvio-atlas-" + Guid.NewGuid().ToString("N"));
+
+    public AtlasBuilderTests()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "art", "ui"));
+    }
+
+    private string Art => Path.Combine(root, "art");
+
+    private string Cache => Path.Combine(root, "cache");
+
+    public void Dispose() => Directory.Delete(root, true);
+
+    private void WriteSvg(string name, string attributes, string body, int w = 40, int h = 20) =>
+        File.WriteAllText(Path.Combine(Art, name), $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{w}\" height=\"{h}\" {attributes}>{body}</svg>");
+
+    [Fact]
+    public void Rasterises_names_slices_and_scales_then_reuses_the_cache()
+    {
+        WriteSvg("ui/button.svg", "data-slice=\"4 5 6 7\"", "<rect width=\"40\" height=\"20\" fill=\"#ff0000\"/>");
+        WriteSvg("dot.svg", "data-scale=\"2\"", "<circle cx=\"10\" cy=\"10\" r=\"10\" fill=\"#00ff00\"/>", 20, 20);
+        var first = new AtlasBuilder(Art, Cache).Build();
+        Assert.False(first.FromCache);
+        Assert.Empty(first.Errors);
+        var button = first.Index.Sprites.Single(s => s.Name == "ui/button");
+        Assert.Equal((40, 20), (button.Width, button.Height));
+        Assert.Equal((4f, 5f, 6f, 7f), (button.SliceLeft, button.SliceTop, button.SliceRight, button.SliceBottom));
+        var dot = first.Index.Sprites.Single(s => s.Name == "dot");
+        Assert.Equal((40, 40), (dot.Width, dot.Height));
+        Assert.Equal(20f, dot.SvgWidth);
+
+        // Red comes out red, not darkened by premultiplication, and the padding stays clear.
+        using var page = SKBitmap.Decode(Path.Combine(first.Folder, first.Index.Pages[button.Page].File));
+        var centre = page.GetPixel(button.X + 20, button.Y + 10);
+        Assert.Equal(new SKColor(255, 0, 0, 255), centre);
+        Assert.Equal(0, page.GetPixel(button.X - 1, button.Y - 1).Alpha);
+
+        var second = new AtlasBuilder(Art, Cache).Build();
+        Assert.True(second.FromCache);
+        Assert.Equal(first.Folder, second.Folder);
+    }
+
+    [Fact]
+    public void Changing_any_svg_or_setting_makes_a_new_cache()
+    {
+        WriteSvg("a.svg", string.Empty, "<rect width=\"10\" height=\"10\"/>");
+        var first = new AtlasBuilder(Art, Cache).Build();
+        var denser = new AtlasBuilder(Art, Cache, new AtlasSettings { Density = 2 }).Build();
+        Assert.NotEqual(first.Folder, denser.Folder);
+        WriteSvg("a.svg", string.Empty, "<rect width=\"12\" height=\"10\"/>");
+        var changed = new AtlasBuilder(Art, Cache).Build();
+        Assert.False(changed.FromCache);
+        Assert.NotEqual(first.Folder, changed.Folder);
+    }
+
+    [Fact]
+    public void A_damaged_cache_is_rebuilt()
+    {
+        WriteSvg("a.svg", string.Empty, "<rect width=\"10\" height=\"10\"/>");
+        var first = new AtlasBuilder(Art, Cache).Build();
+        File.WriteAllText(Path.Combine(first.Folder, AtlasBuilder.IndexFile), "{ broken");
+        var again = new AtlasBuilder(Art, Cache).Build();
+        Assert.False(again.FromCache);
+        Assert.Single(again.Index.Sprites);
+    }
+
+    [Theory]
+    [InlineData("data-slice=\"1 2 3\"", "data-slice")]
+    [InlineData("data-slice=\"a b c d\"", "data-slice")]
+    [InlineData("data-scale=\"-1\"", "data-scale")]
+    public void Bad_hints_name_the_file_and_attribute_and_spare_the_other_sprites(string attributes, string field)
+    {
+        WriteSvg("ui/bad.svg", attributes, "<rect width=\"10\" height=\"10\"/>");
+        WriteSvg("ui/good.svg", string.Empty, "<rect width=\"10\" height=\"10\"/>");
+        var result = new AtlasBuilder(Art, Cache).Build();
+        var error = Assert.Single(result.Errors);
+        Assert.Contains("bad.svg", error);
+        Assert.Contains(field, error);
+        Assert.Equal("ui/good", Assert.Single(result.Index.Sprites).Name);
+    }
+
+    [Fact]
+    public void Malformed_svg_is_reported_not_thrown()
+    {
+        File.WriteAllText(Path.Combine(Art, "broken.svg"), "<svg><rect");
+        WriteSvg("fine.svg", string.Empty, "<rect width=\"10\" height=\"10\"/>");
+        var result = new AtlasBuilder(Art, Cache).Build();
+        Assert.Contains(result.Errors, e => e.Contains("broken.svg"));
+        Assert.Equal("fine", Assert.Single(result.Index.Sprites).Name);
+    }
+
+    [Fact]
+    public void The_shipped_art_builds_without_errors()
+    {
+        var art = Path.Combine(Pluvio.Desktop.Hosting.DesktopHost.LocateAssets().Root, "art");
+        var result = new AtlasBuilder(art, Cache).Build();
+        Assert.Empty(result.Errors);
+        Assert.Contains(result.Index.Sprites, s => s.Name == "ui/panel" && s.SliceLeft > 0);
+        Assert.Contains(result.Index.Sprites, s => s.Name.StartsWith("bg/", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,215 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+
+namespace Pluvio.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// The built desktop game (Pluvio.dll beside the tests) running on an X display with a temporary
+/// data folder and a state file; read its state, click at window pixels, take screenshots.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+    private string? windowId;
+
+    private GameProcess(Process process, string display, string folder)
+    {
+        this.process = process;
+        Display = display;
+        Folder = folder;
+    }
+
+    public string Display { get; }
+
+    /// <summary>The temporary folder holding the data folder, the state file and screenshots.</summary>
+    public string Folder { get; }
+
+    public string StateFile => Path.Combine(Folder, "state.json");
+
+    public string Output
+    {
+        get
+        {
+            lock (output)
+            {
+                return output.ToString();
+            }
+        }
+    }
+
+    /// <summary>Starts the game. <paramref name="boot"/> names a boot hook type to run instead of the game's.</summary>
+    public static GameProcess Start(string display, string? boot = null, params string[] extraArgs)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Pluvio.dll");
+        if (!File.Exists(dll))
+        {
+            throw new InvalidOperationException($"the desktop game is not built next to the tests: {dll}");
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "pluvio-e2e-" + Guid.NewGuid().ToString("N")[..12]);
+        Directory.CreateDirectory(folder);
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder };
+        foreach (var a in new[] { dll, "--data-dir", Path.Combine(folder, "data"), "--state-file", Path.Combine(folder, "state.json") }.Concat(extraArgs))
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment["DISPLAY"] = display;
+        if (boot != null)
+        {
+            psi.Environment["PLUVIO_BOOT"] = boot;
+        }
+
+        var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start dotnet");
+        var game = new GameProcess(p, display, folder);
+        p.OutputDataReceived += (_, e) => game.Append(e.Data);
+        p.ErrorDataReceived += (_, e) => game.Append(e.Data);
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return game;
+    }
+
+    /// <summary>Polls the state file until <paramref name="condition"/> holds for its JSON; fails with the game's output on timeout.</summary>
+    public async Task<JsonElement> WaitForStateAsync(Func<JsonElement, bool> condition, TimeSpan? timeout = null)
+    {
+        var deadline = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(30));
+        string? last = null;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (process.HasExited)
+            {
+                throw new InvalidOperationException($"the game exited with {process.ExitCode}:\n{Output}");
+            }
+
+            if (File.Exists(StateFile))
+            {
+                try
+                {
+                    last = await File.ReadAllTextAsync(StateFile);
+                    using var doc = JsonDocument.Parse(last);
+                    if (condition(doc.RootElement))
+                    {
+                        return doc.RootElement.Clone();
+                    }
+                }
+                catch (Exception e) when (e is IOException or JsonException)
+                {
+                    // The file is replaced by a move, so a torn read should not happen; retry anyway.
+                }
+            }
+
+            await Task.Delay(50);
+        }
+
+        throw new TimeoutException($"state never matched; last state: {last ?? "(none)"}\ngame output:\n{Output}");
+    }
+
+    /// <summary>Waits for the game to end on its own; its exit code, or null on timeout.</summary>
+    public async Task<int?> WaitForExitAsync(TimeSpan timeout)
+    {
+        using var cts = new CancellationTokenSource(timeout);
+        try
+        {
+            await process.WaitForExitAsync(cts.Token);
+            return process.ExitCode;
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+    }
+
+    public async Task<string> WindowIdAsync()
+    {
+        if (windowId != null)
+        {
+            return windowId;
+        }
+
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
+        while (true)
+        {
+            try
+            {
+                var ids = await Tools.RunAsync("xdotool", ["search", "--name", "Pluvio"], Display, TimeSpan.FromSeconds(10));
+                windowId = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).First();
+                return windowId;
+            }
+            catch (InvalidOperationException) when (DateTime.UtcNow < deadline)
+            {
+                await Task.Delay(100);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Moves the real X pointer to window pixels and clicks the left button. The button is held
+    /// until the game has drawn a few frames, since the window reads the button once a frame
+    /// and a press and release between two frames would go unseen.
+    /// </summary>
+    public async Task ClickAsync(double x, double y)
+    {
+        var id = await WindowIdAsync();
+        var xi = ((int)Math.Round(x)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var yi = ((int)Math.Round(y)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        await Tools.RunAsync("xdotool", ["mousemove", "--window", id, xi, yi], Display, TimeSpan.FromSeconds(10));
+        await AfterFramesAsync(3);
+        await Tools.RunAsync("xdotool", ["mousedown", "1"], Display, TimeSpan.FromSeconds(10));
+        await AfterFramesAsync(3);
+        await Tools.RunAsync("xdotool", ["mouseup", "1"], Display, TimeSpan.FromSeconds(10));
+    }
+
+    /// <summary>Waits until the state file shows the game at least <paramref name="frames"/> frames further on.</summary>
+    public async Task AfterFramesAsync(int frames)
+    {
+        var now = await WaitForStateAsync(_ => true);
+        var target = now.GetProperty("frame").GetInt64() + frames;
+        await WaitForStateAsync(s => s.GetProperty("frame").GetInt64() >= target);
+    }
+
+    /// <summary>A screenshot of the whole X screen with ImageMagick's import.</summary>
+    public async Task<string> ScreenshotAsync(string name)
+    {
+        var file = Path.Combine(Folder, name);
+        await Tools.RunAsync("import", ["-window", "root", file], Display, TimeSpan.FromSeconds(20));
+        return file;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(true);
+                process.WaitForExit(5000);
+            }
+        }
+        finally
+        {
+            process.Dispose();
+            try
+            {
+                Directory.Delete(Folder, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private void Append(string? line)
+    {
+        if (line == null)
+        {
+            return;
+        }
+
+        lock (output)
+        {
+            output.AppendLine(line);
+        }
+    }
+}
