@@ -680,7 +680,7 @@ internal sealed class MapBuilder
         {
             var text = new GameObject(root.Runtime, "TextTut", root.Transform);
             text.AddComponent<TutorialText>().Text = tut.Text;
-            text.Transform.Position = new Vector3(0, (data.CameraSize * 0.8f) - 0.5f, 0);
+            text.Transform.Position = new Vector3(0, -data.CameraSize * 0.75f, 0);
             var words = text.AddComponent<Pluvio.Engine.Rendering.TextRenderer>();
             words.Content = tut.Text;
             words.FontSize = 0.6f;
