@@ -8,11 +8,33 @@ namespace Pluvio.Bench;
 
 /// <summary>
 /// Pours drops into a glass of edge walls, steps them and destroys them, several rounds, and
-/// prints the time and allocation per frame, per pour and per destruction.
+/// prints the time and allocation per frame, per pour and per destruction. The simulation's
+/// sweep against walls allocates while bodies move, so it is measured on and off.
 /// </summary>
 public static class PhysicsDropsBench
 {
     public static void Run(int drops = 300, int rounds = 5, int framesPerRound = 180)
+    {
+        Run(drops, rounds, framesPerRound, continuous: true);
+        Run(drops, rounds, framesPerRound, continuous: false);
+    }
+
+    private static void Run(int drops, int rounds, int framesPerRound, bool continuous)
+    {
+        // A process-wide switch of the simulation library, not something the game turns off.
+        var previous = nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = continuous;
+        try
+        {
+            RunRounds(drops, rounds, framesPerRound, continuous);
+        }
+        finally
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = previous;
+        }
+    }
+
+    private static void RunRounds(int drops, int rounds, int framesPerRound, bool continuous)
     {
         using var host = new HeadlessHost();
         var glass = new GameObject("glass");
@@ -53,7 +75,7 @@ public static class PhysicsDropsBench
             var destroyBytes = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
             list.Clear();
             Console.WriteLine(
-                $"drops round {round}: pour {drops} in {pourMs:F2} ms ({pourBytes / drops} B/drop), " +
+                $"drops (sweep {(continuous ? "on" : "off")}) round {round}: pour {drops} in {pourMs:F2} ms ({pourBytes / drops} B/drop), " +
                 $"frame {frameMs:F3} ms ({frameBytes} B/frame), destroy all {destroyMs:F2} ms ({destroyBytes / drops} B/drop)");
         }
     }

@@ -1,11 +1,31 @@
 namespace Pluvio.Bench;
 
+/// <summary>Benchmarks that print figures; run one by name, e.g. `dotnet run -c Release --project bench/Pluvio.Bench -- tweens`.</summary>
 public static class Program
 {
+    private static readonly Dictionary<string, Func<string[], int>> benches = new(StringComparer.Ordinal)
+    {
+        ["store"] = StoreBench.Run,
+        ["tweens"] = _ => Done(TweenBench.Run),
+        ["drops"] = _ => Done(() => PhysicsDropsBench.Run()),
+        ["frame"] = FrameBench.Run,
+        ["pipes"] = _ => Done(() => PipePathBench.Run()),
+    };
+
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "store") return StoreBench.Run(args);
-        Console.WriteLine("benchmarks: none yet");
-        return args.Length;
+        if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
+        {
+            Console.WriteLine("usage: Pluvio.Bench <" + string.Join("|", benches.Keys) + "> [options]");
+            return args.Length == 0 ? 0 : 2;
+        }
+
+        return bench(args);
+    }
+
+    private static int Done(Action run)
+    {
+        run();
+        return 0;
     }
 }

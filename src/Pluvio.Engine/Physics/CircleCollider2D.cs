@@ -15,14 +15,14 @@ public sealed class CircleCollider2D : Collider2D
         set => Change(ref radius, value);
     }
 
-    internal override void AddFixtures(PhysicsWorld world, Body body, Vector2 scale)
+    internal override void AddFixtures(PhysicsWorld world, Body body, Matrix3x2 toBody)
     {
-        var r = MathF.Abs(radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        if (r <= 0)
+        var r = MathF.Abs(radius) * ShapeFrame.MaxStretch(toBody);
+        if (!(r > 0))
         {
             return;
         }
 
-        world.AddCircleFixture(this, body, r, ScaledOffset(scale));
+        world.AddCircleFixture(this, body, r, Map(Offset, toBody));
     }
 }

@@ -8,8 +8,8 @@ namespace Pluvio.Engine.Physics;
 
 /// <summary>
 /// A 2D shape on an object, in the object's local xy plane and scaled by its transform. With a
-/// <see cref="Rigidbody2D"/> on the same object it moves with that body; without one it is
-/// static and follows its transform. A trigger reports overlaps and pushes nothing.
+/// <see cref="Rigidbody2D"/> on its object or a parent it moves with that body; without one it
+/// is static and follows its transform. A trigger reports overlaps and pushes nothing.
 /// </summary>
 public abstract class Collider2D : Component
 {
@@ -102,7 +102,8 @@ public abstract class Collider2D : Component
 
     internal int SyncedVersion { get; set; } = -1;
 
-    internal Vector2 SyncedScale { get; set; }
+    /// <summary>The collider-to-body map the fixtures were built with.</summary>
+    internal Matrix3x2 SyncedFrame { get; set; }
 
     internal Body? Body => AttachedRigidbody?.Body ?? OwnBody;
 
@@ -128,8 +129,8 @@ public abstract class Collider2D : Component
 
     internal bool Accepts(Collider2D other) => (category & other.collidesWith) != 0 && (other.category & collidesWith) != 0;
 
-    /// <summary>Adds this collider's fixtures to <paramref name="body"/>, for the given object scale, in body-local coordinates.</summary>
-    internal abstract void AddFixtures(PhysicsWorld world, Body body, Vector2 scale);
+    /// <summary>Adds this collider's fixtures to <paramref name="body"/>; <paramref name="toBody"/> maps local points into the body's frame.</summary>
+    internal abstract void AddFixtures(PhysicsWorld world, Body body, Matrix3x2 toBody);
 
     internal void ApplyMaterial(Fixture f)
     {
@@ -141,7 +142,7 @@ public abstract class Collider2D : Component
         f.Tag = this;
     }
 
-    internal AVector2 ScaledOffset(Vector2 scale) => (offset * scale).ToAether();
+    internal static AVector2 Map(Vector2 local, Matrix3x2 toBody) => Vector2.Transform(local, toBody).ToAether();
 
     internal override void OnAttached()
     {

@@ -27,5 +27,6 @@ internal readonly struct ColliderPair : IEquatable<ColliderPair>
 
     public override bool Equals(object? obj) => obj is ColliderPair p && Equals(p);
 
-    public override int GetHashCode() => HashCode.Combine(A.Id, B.Id);
+    // Not HashCode.Combine: its seed changes per process, and so would the order of a set's pairs.
+    public override int GetHashCode() => unchecked((A.Id * 486187739) ^ B.Id);
 }

@@ -18,13 +18,12 @@ public sealed class EdgeCollider2D : Collider2D
         Rebuild();
     }
 
-    internal override void AddFixtures(PhysicsWorld world, Body body, NVector2 scale)
+    internal override void AddFixtures(PhysicsWorld world, Body body, System.Numerics.Matrix3x2 toBody)
     {
         var vertices = new Vertices(points.Length);
-        var offset = ScaledOffset(scale);
         foreach (var p in points)
         {
-            var v = (p * scale).ToAether() + offset;
+            var v = Map(p + Offset, toBody);
 
             // The chain rejects vertices closer than the simulation's slop.
             if (vertices.Count > 0 && (v - vertices[^1]).LengthSquared() <= nkast.Aether.Physics2D.Settings.LinearSlop * nkast.Aether.Physics2D.Settings.LinearSlop)

@@ -9,5 +9,7 @@ public interface ITriggerHandler2D
 {
     void OnTriggerEnter2D(Collider2D other);
 
-    void OnTriggerExit2D(Collider2D other);
+    void OnTriggerExit2D(Collider2D other)
+    {
+    }
 }

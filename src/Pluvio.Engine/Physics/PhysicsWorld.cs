@@ -31,6 +31,7 @@ public sealed class PhysicsWorld
     private readonly List<ColliderPair> pairScratch = new();
     private readonly List<Collider2D> colliderScratch = new();
     private readonly List<Collider2D> hitScratch = new();
+    private readonly List<Collider2D> refreshScratch = new();
     private readonly List<ITriggerHandler2D> triggerHandlers = new();
     private readonly List<ICollisionHandler2D> collisionHandlers = new();
     private readonly BroadPhaseQueryCallback triggerQuery;
@@ -189,13 +190,12 @@ public sealed class PhysicsWorld
         if (rb.ShouldBeInWorld && rb.Body == null)
         {
             var t = rb.Transform;
-            var pos = t.Position;
-            var body = RentBody(new AVector2(pos.X, pos.Y), AetherConvert.ZAngle(t.Rotation));
+            var (position, angle) = ShapeFrame.Pose(t);
+            var body = RentBody(position.ToAether(), angle);
             rb.Body = body;
             body.Tag = rb;
             rb.ConfigureBody(body);
             rb.SyncedVersion = t.Version;
-            rb.SyncedScale = Scale2(t);
             rb.ListIndex = bodies.Count;
             bodies.Add(rb);
             RefreshColliders(rb);
@@ -232,11 +232,11 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Rebuilds every collider of the body's object (kind or scale changed).</summary>
+    /// <summary>Rebuilds every collider of the body's object and its children (a body came, or its kind changed).</summary>
     internal void RefreshColliders(Rigidbody2D rb)
     {
         colliderScratch.Clear();
-        rb.GameObject.GetComponents(colliderScratch);
+        rb.GameObject.GetComponentsInChildren(colliderScratch);
         for (var i = 0; i < colliderScratch.Count; i++)
         {
             var c = colliderScratch[i];
@@ -277,10 +277,19 @@ public sealed class PhysicsWorld
         AddFixture(c, body, new CircleShape(radius, c.Density) { Position = center });
     }
 
-    private static Vector2 Scale2(Transform t)
+    /// <summary>The nearest body in the simulation on the collider's object or its parents.</summary>
+    private static Rigidbody2D? FindBody(Collider2D c)
     {
-        var s = t.LossyScale;
-        return new Vector2(s.X, s.Y);
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody2D>();
+            if (rb is { Body: not null, IsDestroyed: false })
+            {
+                return rb;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Which of two colliders draws on top: renderer layer, then order, then the later one.</summary>
@@ -339,28 +348,31 @@ public sealed class PhysicsWorld
     private void AddToWorld(Collider2D c)
     {
         var t = c.Transform;
-        var rb = c.GameObject.GetComponent<Rigidbody2D>();
+        var rb = FindBody(c);
         Body body;
-        if (rb is { Body: not null, IsDestroyed: false })
+        Matrix3x2 frame;
+        if (rb != null)
         {
-            body = rb.Body;
+            body = rb.Body!;
             c.AttachedRigidbody = rb;
             rb.Colliders.Add(c);
+            var (position, angle) = ShapeFrame.Pose(rb.Transform);
+            frame = ShapeFrame.ColliderToBody(t, position, angle);
         }
         else
         {
-            var pos = t.Position;
-            body = RentBody(new AVector2(pos.X, pos.Y), AetherConvert.ZAngle(t.Rotation));
+            var (position, angle) = ShapeFrame.Pose(t);
+            body = RentBody(position.ToAether(), angle);
             body.Tag = c;
             c.OwnBody = body;
             c.ListIndex = staticColliders.Count;
             staticColliders.Add(c);
+            frame = ShapeFrame.ColliderToBody(t, position, angle);
         }
 
-        var scale = Scale2(t);
-        c.AddFixtures(this, body, scale);
+        c.AddFixtures(this, body, frame);
         c.SyncedVersion = t.Version;
-        c.SyncedScale = scale;
+        c.SyncedFrame = frame;
         if (c.IsTrigger)
         {
             c.TriggerIndex = triggers.Count;
@@ -498,24 +510,35 @@ public sealed class PhysicsWorld
 
     private void SyncFromTransforms()
     {
+        refreshScratch.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            var body = rb.Body!;
             var t = rb.Transform;
+            var (position, angle) = ShapeFrame.Pose(t);
             if (t.Version != rb.SyncedVersion)
             {
-                var scale = Scale2(t);
-                if (scale != rb.SyncedScale)
+                rb.Body!.SetTransform(position.ToAether(), angle);
+                rb.Body.Awake = true;
+                rb.SyncedVersion = t.Version;
+            }
+
+            // A collider whose place on the body changed (scaled, or a child moved) is rebuilt;
+            // one moved under another body is handed over.
+            for (var k = 0; k < rb.Colliders.Count; k++)
+            {
+                var c = rb.Colliders[k];
+                var ct = c.Transform;
+                if (ct.Version == c.SyncedVersion)
                 {
-                    rb.SyncedScale = scale;
-                    RefreshColliders(rb);
+                    continue;
                 }
 
-                var pos = t.Position;
-                body.SetTransform(new AVector2(pos.X, pos.Y), AetherConvert.ZAngle(t.Rotation));
-                body.Awake = true;
-                rb.SyncedVersion = t.Version;
+                c.SyncedVersion = ct.Version;
+                if (FindBody(c) != rb || !ShapeFrame.NearlyEqual(ShapeFrame.ColliderToBody(ct, position, angle), c.SyncedFrame))
+                {
+                    refreshScratch.Add(c);
+                }
             }
         }
 
@@ -529,16 +552,23 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            if (Scale2(t) != c.SyncedScale)
+            var (position, angle) = ShapeFrame.Pose(t);
+            if (FindBody(c) != null || !ShapeFrame.NearlyEqual(ShapeFrame.ColliderToBody(t, position, angle), c.SyncedFrame))
             {
                 Refresh(c);
                 continue;
             }
 
-            var pos = t.Position;
-            c.OwnBody!.SetTransform(new AVector2(pos.X, pos.Y), AetherConvert.ZAngle(t.Rotation));
+            c.OwnBody!.SetTransform(position.ToAether(), angle);
             c.SyncedVersion = t.Version;
         }
+
+        for (var i = 0; i < refreshScratch.Count; i++)
+        {
+            Refresh(refreshScratch[i]);
+        }
+
+        refreshScratch.Clear();
     }
 
     private void WriteBackDynamicBodies()
@@ -561,6 +591,16 @@ public sealed class PhysicsWorld
             }
 
             rb.SyncedVersion = t.Version;
+
+            // Colliders on the body's own object keep their place on it as it moves.
+            for (var k = 0; k < rb.Colliders.Count; k++)
+            {
+                var c = rb.Colliders[k];
+                if (ReferenceEquals(c.Transform, t))
+                {
+                    c.SyncedVersion = t.Version;
+                }
+            }
         }
     }
 
@@ -588,6 +628,7 @@ public sealed class PhysicsWorld
 
         queryCollider = null;
         queryFixture = null;
+        var first = pending.Count;
         foreach (var pair in nextTriggerPairs)
         {
             if (!triggerPairs.Contains(pair))
@@ -604,6 +645,7 @@ public sealed class PhysicsWorld
             }
         }
 
+        pending.Sort(first, pending.Count - first, PhysicsEvent.CreationOrder);
         (triggerPairs, nextTriggerPairs) = (nextTriggerPairs, triggerPairs);
     }
 

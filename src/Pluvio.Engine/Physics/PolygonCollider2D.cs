@@ -14,13 +14,25 @@ public sealed class PolygonCollider2D : Collider2D
     /// <summary>The outline, in either winding; at least three points to have a shape.</summary>
     public IReadOnlyList<NVector2> Points => points;
 
+    /// <summary>Sets the outline; one that crosses itself cannot be split into pieces and is refused.</summary>
     public void SetPoints(IReadOnlyList<NVector2> outline)
     {
+        var candidate = new Vertices(outline.Count);
+        foreach (var p in outline)
+        {
+            candidate.Add(p.ToAether());
+        }
+
+        if (candidate.Count >= 3 && !candidate.IsSimple())
+        {
+            throw new ArgumentException("A polygon collider's outline must not cross itself or repeat a point.", nameof(outline));
+        }
+
         points = [.. outline];
         Rebuild();
     }
 
-    internal override void AddFixtures(PhysicsWorld world, Body body, NVector2 scale)
+    internal override void AddFixtures(PhysicsWorld world, Body body, System.Numerics.Matrix3x2 toBody)
     {
         if (points.Length < 3)
         {
@@ -28,10 +40,9 @@ public sealed class PolygonCollider2D : Collider2D
         }
 
         var vertices = new Vertices(points.Length);
-        var offset = ScaledOffset(scale);
         foreach (var p in points)
         {
-            vertices.Add((p * scale).ToAether() + offset);
+            vertices.Add(Map(p + Offset, toBody));
         }
 
         if (MathF.Abs(vertices.GetArea()) < 1e-8f)

@@ -162,8 +162,6 @@ public sealed class Rigidbody2D : Component
 
     internal int SyncedVersion { get; set; } = -1;
 
-    internal Vector2 SyncedScale { get; set; }
-
     internal bool ShouldBeInWorld => attached && !IsDestroyed && GameObject.ActiveInHierarchy && !GameObject.IsDestroyed;
 
     public void AddForce(Vector2 force)

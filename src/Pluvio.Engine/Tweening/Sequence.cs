@@ -36,29 +36,6 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    private Sequence InsertAt(double atTime, Tween tween)
-    {
-        ArgumentNullException.ThrowIfNull(tween);
-        EnsureEditable();
-        if (tween == this || tween.Parent != null || tween.IsStarted || !tween.IsActive)
-        {
-            throw new InvalidOperationException("Only a fresh tween that belongs to no sequence can be added to a sequence.");
-        }
-
-        if (tween.Loops < 0)
-        {
-            throw new ArgumentException("A tween that loops forever cannot be part of a sequence.", nameof(tween));
-        }
-
-        var start = Math.Max(0, atTime);
-        tween.Parent = this;
-        var element = new Element(tween, null, start, start + tween.Delay + tween.FullDuration);
-        elements.Add(element);
-        lastStart = start;
-        Duration = (float)Math.Max(Duration, element.End);
-        return this;
-    }
-
     /// <summary>Pushes everything added so far later by an empty stretch at the start.</summary>
     public Sequence PrependInterval(float seconds)
     {
@@ -139,6 +116,29 @@ public sealed class Sequence : Tween
         }
     }
 
+    private Sequence InsertAt(double atTime, Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        EnsureEditable();
+        if (tween == this || tween.Parent != null || tween.IsStarted || !tween.IsActive)
+        {
+            throw new InvalidOperationException("Only a fresh tween that belongs to no sequence can be added to a sequence.");
+        }
+
+        if (tween.Loops < 0)
+        {
+            throw new ArgumentException("A tween that loops forever cannot be part of a sequence.", nameof(tween));
+        }
+
+        var start = Math.Max(0, atTime);
+        tween.Parent = this;
+        var element = new Element(tween, null, start, start + tween.Delay + tween.FullDuration);
+        elements.Add(element);
+        lastStart = start;
+        Duration = (float)Math.Max(Duration, element.End);
+        return this;
+    }
+
     private void EnsureEditable()
     {
         if (IsStarted)
@@ -156,7 +156,8 @@ public sealed class Sequence : Tween
         }
 
         // Stop at every start and end on the way so that what happens at them happens in order.
-        for (var i = 0; i < boundaries.Length; i++)
+        var version = MoveVersion;
+        for (var i = 0; i < boundaries.Length && version == MoveVersion && IsActive; i++)
         {
             var b = boundaries[i];
             if (!fresh && b <= timeline + TimeEpsilon)
@@ -172,16 +173,20 @@ public sealed class Sequence : Tween
             StepForward(b, callbacks);
         }
 
-        StepForward(target, callbacks);
+        if (version == MoveVersion && IsActive)
+        {
+            StepForward(target, callbacks);
+        }
     }
 
     private void StepForward(double to, bool callbacks)
     {
         var from = timeline;
         var wasFresh = fresh;
+        var version = MoveVersion;
         fresh = false;
         timeline = to;
-        for (var i = 0; i < elements.Count; i++)
+        for (var i = 0; i < elements.Count && version == MoveVersion && IsActive; i++)
         {
             var e = elements[i];
             if (e.Start > to + TimeEpsilon)

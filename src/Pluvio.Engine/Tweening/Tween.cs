@@ -23,6 +23,7 @@ public abstract class Tween
     private double position;
     private bool playing = true;
     private bool finished;
+    private int moves;
 
     internal Tween(TweenManager manager, float duration)
     {
@@ -81,6 +82,9 @@ public abstract class Tween
     public int CompletedLoops { get; private set; }
 
     internal bool IsPaused => !playing;
+
+    /// <summary>Counts playhead moves, so a move can tell that a callback moved or killed the tween under it.</summary>
+    private protected int MoveVersion => moves;
 
     /// <summary>True when the target is an object or component that no longer exists.</summary>
     internal bool IsTargetDead => Target switch
@@ -195,6 +199,12 @@ public abstract class Tween
     /// <summary>Moves the playhead to an absolute position (delay included).</summary>
     internal void MoveTo(double target, bool callbacks)
     {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        moves++;
         var end = EndPosition;
         if (target + TimeEpsilon >= end)
         {
@@ -275,6 +285,7 @@ public abstract class Tween
             return;
         }
 
+        var version = moves;
         position = target;
         if (target + TimeEpsilon < Delay)
         {
@@ -285,9 +296,9 @@ public abstract class Tween
         {
             IsStarted = true;
             Startup();
-            if (callbacks)
+            if (callbacks && Fire(onStart, version))
             {
-                Invoke(onStart);
+                return;
             }
         }
 
@@ -296,8 +307,13 @@ public abstract class Tween
         {
             // Nothing to play: the end values are set on the first update.
             Render(0, 0, callbacks);
+            if (Interrupted(version))
+            {
+                return;
+            }
+
             CompletedLoops = Math.Max(1, Loops);
-            EndReached(callbacks);
+            EndReached(callbacks, version);
             return;
         }
 
@@ -310,27 +326,41 @@ public abstract class Tween
             }
 
             Render(CompletedLoops, Duration, callbacks);
-            CompletedLoops++;
-            if (Loops >= 0 && CompletedLoops >= Loops)
+            if (Interrupted(version))
             {
-                EndReached(callbacks);
                 return;
             }
 
-            if (callbacks)
+            CompletedLoops++;
+            if (Loops >= 0 && CompletedLoops >= Loops)
             {
-                Invoke(onStepComplete);
+                EndReached(callbacks, version);
+                return;
+            }
+
+            if (callbacks && Fire(onStepComplete, version))
+            {
+                return;
             }
 
             OnLoopStarted(CompletedLoops);
         }
 
         Render(CompletedLoops, Math.Max(0, time - ((double)CompletedLoops * Duration)), callbacks);
-        if (callbacks)
+        if (callbacks && !Interrupted(version))
         {
             Invoke(onUpdate);
         }
     }
+
+    /// <summary>Runs a callback; true when it moved, completed or killed this tween, so the move must stop.</summary>
+    private bool Fire(Action? action, int version)
+    {
+        Invoke(action);
+        return Interrupted(version);
+    }
+
+    private bool Interrupted(int version) => moves != version || !IsActive;
 
     private void MoveBackward(double target)
     {
@@ -352,13 +382,11 @@ public abstract class Tween
         Render(loop, Math.Min(Duration, Math.Max(0, time - ((double)loop * Duration))), false);
     }
 
-    private void EndReached(bool callbacks)
+    private void EndReached(bool callbacks, int version)
     {
         IsComplete = true;
-        if (callbacks)
+        if (callbacks && !Fire(onUpdate, version) && !Fire(onStepComplete, version))
         {
-            Invoke(onUpdate);
-            Invoke(onStepComplete);
             Invoke(onComplete);
         }
 

@@ -201,7 +201,18 @@ public sealed class TweenManager
                     continue;
                 }
 
-                if (t.IsPaused || t.IsComplete)
+                if (t.IsComplete)
+                {
+                    // Completed from outside the update (Goto to the end) and not yet dropped.
+                    if (t.AutoKill)
+                    {
+                        t.Kill();
+                    }
+
+                    continue;
+                }
+
+                if (t.IsPaused)
                 {
                     continue;
                 }

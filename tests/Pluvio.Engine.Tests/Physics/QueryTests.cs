@@ -168,4 +168,20 @@ public class QueryTests
         pressable.Enabled = false;
         Assert.Null(raycaster.Raycast(screen.WorldToScreenPoint(new Vector3(1, 1, 0))));
     }
+
+    [Fact]
+    public void Self_crossing_polygon_is_refused_and_degenerate_shapes_have_no_area()
+    {
+        using var host = Host();
+        var go = Object("poly", Vector2.Zero);
+        var polygon = go.AddComponent<PolygonCollider2D>();
+        Assert.Throws<ArgumentException>(() => polygon.SetPoints([new(0, 0), new(1, 1), new(1, 0), new(0, 1)]));
+
+        // Collinear points, a zero-size box and a zero radius make no shape, and no crash.
+        polygon.SetPoints([new(0, 0), new(1, 0), new(2, 0)]);
+        go.AddComponent<BoxCollider2D>(b => b.Size = Vector2.Zero);
+        go.AddComponent<CircleCollider2D>(c => c.Radius = 0);
+        host.Step();
+        Assert.Null(host.Runtime.Physics.OverlapPoint(new Vector2(1, 0)));
+    }
 }

@@ -269,4 +269,65 @@ public class TriggerTests
         host.Step();
         Assert.Equal(["enter Target", "exit Target"], log.Events);
     }
+
+    [Fact]
+    public void Trigger_on_a_child_of_a_kinematic_body_moves_with_it()
+    {
+        using var host = Host();
+        var end = Object("end", new Vector2(-3, 0));
+        end.AddComponent<Rigidbody2D>(b => b.BodyKind = BodyKind.Kinematic);
+        var box = Object("box", new Vector2(-3, 1), "Pipe_End");
+        box.Transform.SetParent(end.Transform);
+        var collider = box.AddComponent<BoxCollider2D>(b => b.IsTrigger = true);
+        var log = box.AddComponent<Recorder>();
+        StaticHead(new Vector2(0, 0));
+        Assert.Same(end.GetComponent<Rigidbody2D>(), collider.AttachedRigidbody);
+
+        // Turned a quarter about the end, the box one unit above it lands one unit to its left.
+        end.Transform.Position = new Vector3(1, 0, 0);
+        end.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        host.Step();
+        Assert.Equal(["enter Pipe_Head"], log.Events);
+        Assert.Same(collider, host.Runtime.Physics.OverlapPoint(new Vector2(0.4f, 0.4f)));
+    }
+
+    [Fact]
+    public void Body_added_after_its_collider_takes_the_collider_and_leaves_it_static_when_removed()
+    {
+        using var host = Host();
+        var go = Object("thing", new Vector2(0, 5));
+        var circle = go.AddComponent<CircleCollider2D>();
+        Assert.Null(circle.AttachedRigidbody);
+        var rb = go.AddComponent<Rigidbody2D>();
+        Assert.Same(rb, circle.AttachedRigidbody);
+        Assert.Equal(1, host.Runtime.Physics.BodyCount);
+
+        host.StepSeconds(0.5f);
+        Assert.True(go.Transform.Position.Y < 4.5f);
+
+        // Removal takes effect at the end of the frame.
+        go.RemoveComponent(rb);
+        host.Step();
+        var fallen = go.Transform.Position.Y;
+        host.StepSeconds(0.5f);
+        Assert.Null(circle.AttachedRigidbody);
+        Assert.True(circle.IsInWorld);
+        Assert.Equal(fallen, go.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Enters_of_one_step_are_told_in_the_order_the_colliders_were_made()
+    {
+        using var host = Host();
+        var (end, log) = DraggedEnd(new Vector2(-5, 0));
+        for (var i = 0; i < 6; i++)
+        {
+            var (head, _) = StaticHead(new Vector2(0.05f * (5 - i), 0));
+            head.Tag = "Head" + i;
+        }
+
+        end.Transform.Position = Vector3.Zero;
+        host.Step();
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => "enter Head" + i), log.Events);
+    }
 }

@@ -168,4 +168,27 @@ public class SequenceTests
         f.Step();
         Assert.Throws<InvalidOperationException>(() => seq.AppendInterval(1f));
     }
+
+    [Fact]
+    public void NestedSequencePlaysItsOwnTimelineInPlace()
+    {
+        using var f = new TweenFixture();
+        var inner = f.Tweens.Sequence()
+            .InsertCallback(0.25f, f.Record("inner callback"))
+            .Insert(0f, f.Tweens.To(() => b, v => b = v, 1f, 0.5f));
+        var outer = f.Tweens.Sequence()
+            .Append(f.Tweens.To(() => a, v => a = v, 1f, 0.5f))
+            .Append(inner)
+            .AppendCallback(f.Record("outer callback"));
+        Assert.Equal(1f, outer.Duration, 5);
+        Assert.Equal(1, f.Tweens.Count);
+
+        f.Step(44);
+        Assert.Empty(f.Calls);
+        f.Step();
+        Assert.Equal(["inner callback"], f.Calls);
+        f.Step(15);
+        Assert.Equal(["inner callback", "outer callback"], f.Calls);
+        Assert.Equal((1f, 1f), (a, b));
+    }
 }
