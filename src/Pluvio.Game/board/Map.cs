@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Tweening;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
@@ -17,6 +18,9 @@ namespace Pluvio.Game.Board;
 public class Map : Behaviour
 {
     public const float StageHeight = 25f;
+
+    /// <summary>Seconds of each walk to or from a door, and of the camera's move between stages.</summary>
+    public const float WalkDuration = 2f;
 
     /// <summary>The first level played after this one announces the daily challenge.</summary>
     public const int DailyChallengeAnnouncementLevel = 50;
@@ -343,16 +347,14 @@ public class Map : Behaviour
             var doorIn = doors[stage - 1];
             CheckHeroGoInDoor(doorIn);
             hero.PlayWalkAnimation();
-            var goalIn = new Vector3(doorIn.GetPositionIn().X, hero.Transform.Position.Y, hero.Transform.Position.Z);
-            TransformMover.Move(hero.Transform, goalIn, 2f, false, () => MoveCamera(stage, () =>
+            hero.Transform.TweenMoveX(doorIn.GetPositionIn().X, WalkDuration).OnComplete(() => MoveCamera(stage, () =>
             {
                 var doorOut = doors[stage];
                 CheckHeroGoOutDoor(doorOut);
                 GameFlowBridge.State = CurrentGameState.PLAYING;
                 var h = hero.Transform;
                 h.Position = doorOut.GetPositionIn();
-                var goalOut = new Vector3(doorOut.GetPositionOut().X, h.Position.Y, h.Position.Z);
-                TransformMover.Move(h, goalOut, 2f, false, hero.PlayIdleAnimation);
+                h.TweenMoveX(doorOut.GetPositionOut().X, WalkDuration).OnComplete(hero.PlayIdleAnimation);
             }));
         }
         else
@@ -378,8 +380,7 @@ public class Map : Behaviour
             return;
         }
 
-        var p = cam.Transform.LocalPosition;
-        TransformMover.Move(cam.Transform, new Vector3(p.X, stage * -StageHeight, p.Z), 2f, true, onArrive);
+        cam.Transform.TweenLocalMoveY(stage * -StageHeight, WalkDuration).OnComplete(onArrive);
     }
 
     private void CheckHeroGoInDoor(Door door)
