@@ -190,7 +190,10 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
             to = headNode;
         }
 
-        if (from.HadSpread)
+        // Closing a loop of one source's own liquid hands nothing over; withdrawing it would
+        // empty both sides with nothing left to refill them.
+        var sameLiquid = from.Source != null && from.Source == to.Source && from.SourceType == to.SourceType;
+        if (from.HadSpread && !sameLiquid)
         {
             from.Source?.TryClearLiquid(from);
         }
