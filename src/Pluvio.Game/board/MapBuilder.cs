@@ -14,6 +14,7 @@ internal sealed class MapBuilder
     private const float EndTriggerSize = 0.6f;
     private const float RegionSlack = 0.01f;
     private const float DefaultPlugDistance = 0.5f;
+    private const float MinLinkLength = 0.05f;
 
     private readonly LevelData data;
     private readonly string file;
@@ -713,6 +714,11 @@ internal sealed class MapBuilder
                 throw Fail(field, $"the link '{pair[0]}' - '{pair[1]}' is listed twice");
             }
 
+            if (Vector2.Distance(a.Position, b.Position) < MinLinkLength && !IsCurve(a, b))
+            {
+                throw Fail(field, $"'{pair[0]}' and '{pair[1]}' lie on the same point; liquid could never cross the link");
+            }
+
             linked.Add((a, b));
             NodeUtility.LinkNodes(a, b);
         }
@@ -773,6 +779,13 @@ internal sealed class MapBuilder
                 BoardLook.AddSegment(pipeA?.GameObject ?? root, points);
             }
         }
+    }
+
+    private static bool IsCurve(Node a, Node b)
+    {
+        var pipe = a.GameObject.GetComponentInParent<FixedPipe>();
+        return pipe != null && pipe == b.GameObject.GetComponentInParent<FixedPipe>()
+            && ((a.IsStartCurveFixed && b.IsEndCurveFixed) || (a.IsEndCurveFixed && b.IsStartCurveFixed));
     }
 
     private static bool IsLinked(HashSet<(Node, Node)> linked, Node a, Node b) => linked.Contains((a, b)) || linked.Contains((b, a));

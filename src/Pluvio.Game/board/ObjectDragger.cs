@@ -233,6 +233,9 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
         GetSourceCanStartFlow(endNode)?.Init();
     }
 
+    /// <summary>Drops the plugged head without unlinking, for a head that is going away.</summary>
+    public void ForgetHead() => ConnectedHead = null;
+
     public void ResetTransform()
     {
         Head.Position = originPosition;

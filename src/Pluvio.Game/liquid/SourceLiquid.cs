@@ -343,7 +343,11 @@ public sealed class SourceLiquid : Behaviour
         else if (n.IsDynamic)
         {
             CreateOutEffect(n, true);
-            n.GameObject.GetComponentInChildren<ObjectDragger>(includeInactive: true)?.ResetTransform();
+            var dragger = n.GameObject.GetComponentInChildren<ObjectDragger>(includeInactive: true);
+            dragger?.ResetTransform();
+
+            // The head it was plugged into goes with the outlet.
+            dragger?.ForgetHead();
         }
         else if (n.GetComponent<PipeHead>() != null)
         {
