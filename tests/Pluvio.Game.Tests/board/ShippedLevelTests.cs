@@ -21,6 +21,9 @@ public class ShippedLevelTests
         { "levels/normal/010.json", ["pipe.end>drop.head"] },
         { "levels/normal/011.json", ["pipe.end>far.head"] },
         { "levels/normal/012.json", ["pipe1.end>heroGlass.in", "wait:7", "pipe2.end>princessGlass.in"] },
+        { "levels/normal/013.json", ["pipe.end>tank.in"] },
+        { "levels/normal/014.json", ["waterPipe.end>glass.in"] },
+        { "levels/normal/015.json", ["pipe1.end>heroGlass.in", "wait:7", "pipe2.end>bruteGlass.in", "wait:7", "pipe3.end>princessGlass.in"] },
     };
 
     // The first daily levels share the shapes, and so the solutions, of the first normal ones.
@@ -84,5 +87,26 @@ public class ShippedLevelTests
         using var kit = Open(file);
         kit.StepSeconds(15f);
         Assert.NotEqual(true, kit.Map.Result);
+    }
+
+    [Theory]
+    [InlineData("levels/normal/004.json", "poisonPipe.end>glass.in")]
+    [InlineData("levels/normal/014.json", "lavaPipe.end>glass.in")]
+    [InlineData("levels/normal/007.json", "wait:8")]
+    public void The_wrong_move_loses(string file, string move)
+    {
+        using var kit = Open(file);
+        if (move.StartsWith("wait:", StringComparison.Ordinal))
+        {
+            kit.StepSeconds(float.Parse(move[5..], System.Globalization.CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            var parts = move.Split('>');
+            kit.Plug(parts[0], parts[1]);
+        }
+
+        Assert.True(kit.Host.StepUntil(() => kit.Map.Result != null, 60 * 20), $"{file}: undecided");
+        Assert.False(kit.Map.Result);
     }
 }
