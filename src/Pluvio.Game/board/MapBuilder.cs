@@ -540,6 +540,10 @@ internal sealed class MapBuilder
         {
             BoardLook.AddGlass(go);
         }
+        else if (td.Kind == "Fill")
+        {
+            BoardLook.AddTank(go);
+        }
 
         AbstractTarget target = td.Kind switch
         {
