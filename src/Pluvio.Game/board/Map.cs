@@ -163,6 +163,12 @@ public class Map : Behaviour
         }
     }
 
+    /// <summary>The goal picture of the level's goal; empty when the tuning record has none for it.</summary>
+    public string GetSpriteFromTargetType() => FindTarget()?.image ?? string.Empty;
+
+    /// <summary>The goal picture of the daily challenge list; empty when there is none.</summary>
+    public string GetSpriteChallengeFromTargetType() => FindTarget()?.SpriteChallenge ?? string.Empty;
+
     /// <summary>Counts the treasure of a finished chest level.</summary>
     public void TriggerAchievementChest()
     {
@@ -306,6 +312,19 @@ public class Map : Behaviour
 
         var v = cam.WorldToViewportPoint(t.Position);
         return v.X > 0 && v.X < 1 && v.Y > 0 && v.Y < 1 && v.Z > 0;
+    }
+
+    private Target? FindTarget()
+    {
+        foreach (var t in GameConfig.Instance.Targets)
+        {
+            if (t.targetType == targetType)
+            {
+                return t;
+            }
+        }
+
+        return null;
     }
 
     private void AddIfOnScreen(IObjectAvailable? o)

@@ -131,4 +131,16 @@ public class MapTests
         Assert.False(kit.Map.IsInputBlocked);
         Assert.Equal(CharacterState.DETAINED, kit.Find<Character>("e").State);
     }
+
+    [Fact]
+    public void The_goal_picture_is_the_first_record_of_the_level_goal_and_empty_without_one()
+    {
+        using var kit = BoardKit.WithLevel("""{ "targetType": "KILL_YETI" }""");
+        GameConfig.Instance.Targets.Add(new Target { targetType = TargetType.CHEST, image = "chest" });
+        Assert.Equal(string.Empty, kit.Map.GetSpriteFromTargetType());
+        GameConfig.Instance.Targets.Add(new Target { targetType = TargetType.KILL_YETI, image = "yeti", SpriteChallenge = "yeti_small" });
+        GameConfig.Instance.Targets.Add(new Target { targetType = TargetType.KILL_YETI, image = "other" });
+        Assert.Equal("yeti", kit.Map.GetSpriteFromTargetType());
+        Assert.Equal("yeti_small", kit.Map.GetSpriteChallengeFromTargetType());
+    }
 }
