@@ -402,7 +402,7 @@ internal sealed class MapBuilder
         BuildSpline(pipe, md, field, rootPos, endPos, offset);
 
         endNode.GameObject.Tag = Constants.DynamicHeadTag;
-        BoardLook.AddShape(endNode.GameObject, "EndView", Pluvio.Engine.Rendering.ShapeKind.RoundedRectangle, new Vector2(0.8f, 0.45f), BoardLook.HeadColor, Pluvio.Engine.Rendering.SortingLayers.Pipes, 2);
+        var endView = BoardLook.AddShape(endNode.GameObject, "EndView", Pluvio.Engine.Rendering.ShapeKind.RoundedRectangle, new Vector2(0.8f, 0.45f), BoardLook.HeadColor, Pluvio.Engine.Rendering.SortingLayers.Pipes, 2);
         var endBox = endNode.GameObject.AddComponent<BoxCollider2D>();
         endBox.Size = new Vector2(EndTriggerSize, EndTriggerSize);
         endBox.IsTrigger = true;
@@ -413,6 +413,7 @@ internal sealed class MapBuilder
         dragger.target = target.Transform;
         dragger.centerTfs = center.Transform;
         dragger.dynamicTarget = endNode.Transform;
+        dragger.headView = endView;
         endNode.GameObject.AddComponent<BoxColliderPipeHeader>().dragger = dragger;
         dragger.HandOnboardingChecked += OnHandChecked;
         return (md, field, rootNode, endNode);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Input;
 using Pluvio.Engine.Physics;
+using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
 using Pluvio.Game.Liquid;
 
@@ -29,6 +30,9 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
     public Transform? dynamicTarget;
 
     public bool isReverse;
+
+    /// <summary>The picture of the free end; it draws above the board while dragged.</summary>
+    public Renderer? headView;
 
     private Vector3 offset;
     private Vector3 lastPost;
@@ -73,7 +77,8 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
         originPosition = Head.Position;
         originRotation = Head.Rotation;
         lastPost = originPosition;
-        originLayerName = HeadLayer;
+        originLayerName = headView?.SortingLayer ?? HeadLayer;
+        HeadLayer = originLayerName;
     }
 
     protected override void OnEnable()
@@ -334,13 +339,22 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
     public void ChangeLayerMoving()
     {
         parentPipe?.ChangeLayerMoving();
-        HeadLayer = Constants.MovingSorting;
+        SetHeadLayer(Constants.MovingSorting);
     }
 
     public void ResetLayer()
     {
         parentPipe?.ResetLayer();
-        HeadLayer = originLayerName;
+        SetHeadLayer(originLayerName);
+    }
+
+    private void SetHeadLayer(string layer)
+    {
+        HeadLayer = layer;
+        if (headView != null && !headView.IsDestroyed)
+        {
+            headView.SortingLayer = layer;
+        }
     }
 
     private void CheckHandOnboarding(bool isConnected) => HandOnboardingChecked?.Invoke(isConnected);
