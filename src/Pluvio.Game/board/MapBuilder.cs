@@ -95,6 +95,7 @@ internal sealed class MapBuilder
         }
 
         LinkAuthored();
+        CheckHeads();
         DrawPipes();
         foreach (var p in pipes)
         {
@@ -757,6 +758,25 @@ internal sealed class MapBuilder
                 }
 
                 NodeUtility.LinkNodes(entry.Node, other);
+            }
+        }
+    }
+
+    // A head takes a free end only while its node has at most its own pipe's link.
+    private void CheckHeads()
+    {
+        foreach (var (id, entry) in nodes)
+        {
+            var node = entry.Node;
+            if (node.GetComponent<PipeHead>() is not { HadPlug: false })
+            {
+                continue;
+            }
+
+            var own = node.IsStartNode || node.IsFinishNode ? 0 : 1;
+            if (node.NeighbourCount > own)
+            {
+                throw Fail(entry.Field + ".head", $"the head on '{id}' can never take a pipe end: its node already has {node.NeighbourCount} link(s)");
             }
         }
     }
