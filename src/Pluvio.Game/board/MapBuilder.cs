@@ -2,6 +2,7 @@ using System.Numerics;
 using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Physics;
+using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
 using Pluvio.Game.Liquid;
 using Pluvio.Game.Targets;
@@ -270,7 +271,7 @@ internal sealed class MapBuilder
         source.start = CreateNode(sd.Outlet, field + ".outlet", go.Transform, offset, NodeType.StartNode);
         if (sd.Logo)
         {
-            var logo = BoardLook.AddShape(go, "Logo", Pluvio.Engine.Rendering.ShapeKind.Circle, new Vector2(0.6f), Pluvio.Engine.Rendering.Color.White, Pluvio.Engine.Rendering.SortingLayers.Default, 1);
+            var logo = BoardLook.AddShape(go, "Logo", ShapeKind.Circle, new Vector2(0.6f), Color.White, SortingLayers.Default, 1);
             source.logo = logo.Transform;
         }
 
@@ -403,7 +404,7 @@ internal sealed class MapBuilder
         BuildSpline(pipe, md, field, rootPos, endPos, offset);
 
         endNode.GameObject.Tag = Constants.DynamicHeadTag;
-        var endView = BoardLook.AddShape(endNode.GameObject, "EndView", Pluvio.Engine.Rendering.ShapeKind.RoundedRectangle, new Vector2(0.8f, 0.45f), BoardLook.HeadColor, Pluvio.Engine.Rendering.SortingLayers.Pipes, 2);
+        var endView = BoardLook.AddShape(endNode.GameObject, "EndView", ShapeKind.RoundedRectangle, new Vector2(0.8f, 0.45f), BoardLook.HeadColor, SortingLayers.Pipes, 2);
         var endBox = endNode.GameObject.AddComponent<BoxCollider2D>();
         endBox.Size = new Vector2(EndTriggerSize, EndTriggerSize);
         endBox.IsTrigger = true;
@@ -674,7 +675,7 @@ internal sealed class MapBuilder
         {
             var hand = Place(root, "HandOnboarding", tut.Hand, 0)!.GameObject;
             hand.Tag = Constants.HandOnboarding;
-            BoardLook.AddShape(hand, "HandView", Pluvio.Engine.Rendering.ShapeKind.Circle, new Vector2(0.7f), new Pluvio.Engine.Rendering.Color(1f, 0.85f, 0.3f, 0.9f), Pluvio.Engine.Rendering.SortingLayers.Effects);
+            BoardLook.AddShape(hand, "HandView", ShapeKind.Circle, new Vector2(0.7f), new Color(1f, 0.85f, 0.3f, 0.9f), SortingLayers.Effects);
             map.handOnboarding = hand;
         }
 
@@ -688,10 +689,10 @@ internal sealed class MapBuilder
             var text = new GameObject(root.Runtime, "TextTut", root.Transform);
             text.AddComponent<TutorialText>().Text = tut.Text;
             text.Transform.Position = new Vector3(0, -data.CameraSize * 0.75f, 0);
-            var words = text.AddComponent<Pluvio.Engine.Rendering.TextRenderer>();
+            var words = text.AddComponent<TextRenderer>();
             words.Content = tut.Text;
             words.FontSize = 0.6f;
-            words.SortingLayer = Pluvio.Engine.Rendering.SortingLayers.Effects;
+            words.SortingLayer = SortingLayers.Effects;
             map.textTut = text;
         }
     }
