@@ -97,7 +97,9 @@ public sealed class SourceLiquid : Behaviour
         fromNode.HadSpread = true;
 
         var holder = toNode.Transform.Parent ?? toNode.Transform;
-        var line = new GameObject("LineFlow", holder).AddComponent<LineFlow>();
+        var template = TemplateResources.Instance.lineFlow;
+        var lineObject = template != null ? template.Instantiate(holder) : new GameObject("LineFlow", holder);
+        var line = lineObject.GetComponent<LineFlow>() ?? lineObject.AddComponent<LineFlow>();
         IReadOnlyList<Vector3> points;
         LineBubbleType style;
         var fixedFrom = fromNode.GameObject.GetComponentInParent<FixedPipe>();
