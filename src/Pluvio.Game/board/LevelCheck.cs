@@ -129,6 +129,8 @@ public static class LevelCheck
     /// <summary>One play: a headless runtime with a main camera and the level built in it.</summary>
     private sealed class Session : IDisposable
     {
+        private readonly EngineRuntime? previous = EngineRuntime.Current;
+
         public Session(LevelData data, string file)
         {
             GameFlowBridge.Reset();
@@ -178,6 +180,12 @@ public static class LevelCheck
         {
             Host.Dispose();
             GameFlowBridge.Reset();
+
+            // Give the caller's runtime back, if it had one.
+            if (previous != null && previous != Host.Runtime)
+            {
+                previous.MakeCurrent();
+            }
         }
 
         // A player can bring the end onto a head whose plug place lies inside the end's region.
