@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Pluvio.Tools.Levels;
+
+/// <summary>
+/// The check of one level, as a worker sends it to the checker: one JSON object on one line.
+/// <see cref="Error"/> is set instead of the rest when the level could not be played at all.
+/// </summary>
+public sealed record LevelReport
+{
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
+
+    public string File { get; init; } = string.Empty;
+
+    public bool Daily { get; init; }
+
+    public bool Winnable { get; init; }
+
+    public int WinningSets { get; init; }
+
+    public string[] Shortest { get; init; } = [];
+
+    public Outcome LeftAlone { get; init; }
+
+    public int Played { get; init; }
+
+    public bool BudgetReached { get; init; }
+
+    public double Seconds { get; init; }
+
+    public string? Error { get; init; }
+
+    public static LevelReport From(string file, SolveResult result) => new()
+    {
+        File = file,
+        Daily = IsDaily(file),
+        Winnable = result.Winnable,
+        WinningSets = result.WinningSets,
+        Shortest = result.Shortest?.Select(m => m.ToString()).ToArray() ?? [],
+        LeftAlone = result.LeftAlone,
+        Played = result.Played,
+        BudgetReached = result.BudgetReached,
+        Seconds = Math.Round(result.Seconds, 3),
+    };
+
+    public static LevelReport Failed(string file, string error) => new() { File = file, Daily = IsDaily(file), Error = error };
+
+    public static bool IsDaily(string file) => file.Replace('\\', '/').Contains("/daily/", StringComparison.Ordinal) || file.StartsWith("levels/daily", StringComparison.Ordinal);
+
+    public string ToJsonLine() => JsonSerializer.Serialize(this, Json);
+
+    public static LevelReport FromJsonLine(string line) =>
+        JsonSerializer.Deserialize<LevelReport>(line, Json) ?? throw new FormatException("a worker sent null");
+
+    public static string Describe(Outcome leftAlone) => leftAlone switch
+    {
+        Outcome.Lost => "loses",
+        Outcome.Won => "WINS by itself",
+        _ => "stays undecided",
+    };
+
+    /// <summary>The report as the checker prints it.</summary>
+    public string ToText()
+    {
+        if (Error != null)
+        {
+            return $"{File}: ERROR {Error}";
+        }
+
+        var seconds = Seconds.ToString("0.00", CultureInfo.InvariantCulture);
+        var budget = BudgetReached ? " (time budget reached)" : string.Empty;
+        var head = Winnable
+            ? $"{File}: winnable, {WinningSets} winning move set{(WinningSets == 1 ? string.Empty : "s")}, shortest {Shortest.Length} move{(Shortest.Length == 1 ? string.Empty : "s")}: {string.Join("; ", Shortest)}"
+            : $"{File}: NOT WINNABLE";
+        return $"{head}; left alone {Describe(LeftAlone)}; {Played} plays in {seconds} s{budget}";
+    }
+}
