@@ -77,26 +77,29 @@ public sealed class LevelChecker
 
     private LevelReport CheckOne(string file) => CheckOne(file, options);
 
+    // Small batches handed out as workers come free, so one slow level does not hold up a whole share.
     private List<LevelReport> RunWorkers(IReadOnlyList<string> files, TextWriter error)
     {
         var count = Math.Min(jobs, files.Count);
-        var groups = new List<string>[count];
-        for (var i = 0; i < count; i++)
-        {
-            groups[i] = new List<string>();
-        }
-
-        for (var i = 0; i < files.Count; i++)
-        {
-            groups[i % count].Add(files[i]);
-        }
-
-        var results = new LevelReport?[count][];
+        var batchSize = Math.Max(1, files.Count / (count * 4));
+        var batches = new System.Collections.Concurrent.ConcurrentQueue<List<string>>(files.Chunk(batchSize).Select(c => c.ToList()));
+        var found = new System.Collections.Concurrent.ConcurrentDictionary<string, LevelReport>(StringComparer.Ordinal);
         var threads = new List<Thread>();
         for (var g = 0; g < count; g++)
         {
-            var index = g;
-            var thread = new Thread(() => results[index] = RunWorker(groups[index], error));
+            var thread = new Thread(() =>
+            {
+                while (batches.TryDequeue(out var batch))
+                {
+                    foreach (var r in RunWorker(batch, error))
+                    {
+                        if (r != null)
+                        {
+                            found[r.File] = r;
+                        }
+                    }
+                }
+            });
             thread.Start();
             threads.Add(thread);
         }
@@ -106,19 +109,7 @@ public sealed class LevelChecker
             t.Join();
         }
 
-        var byFile = new Dictionary<string, LevelReport>(StringComparer.Ordinal);
-        foreach (var group in results)
-        {
-            foreach (var r in group)
-            {
-                if (r != null)
-                {
-                    byFile[r.File] = r;
-                }
-            }
-        }
-
-        return files.Select(f => byFile.TryGetValue(f, out var r) ? r : LevelReport.Failed(f, "the worker gave no result")).ToList();
+        return files.Select(f => found.TryGetValue(f, out var r) ? r : LevelReport.Failed(f, "the worker gave no result")).ToList();
     }
 
     // Waits for one child process; the process's threads only read its pipes.

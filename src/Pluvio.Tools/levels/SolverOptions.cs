@@ -7,7 +7,7 @@ public sealed record SolverOptions
     public int MaxMoves { get; init; }
 
     /// <summary>Wall-clock seconds the search of one level may take before it stops and says so.</summary>
-    public double BudgetSeconds { get; init; } = 20;
+    public double BudgetSeconds { get; init; } = 10;
 
     /// <summary>Game seconds a board may take to settle between moves.</summary>
     public float SettleSeconds { get; init; } = 30;
