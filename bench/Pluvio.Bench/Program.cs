@@ -9,6 +9,7 @@ public static class Program
         ["tweens"] = _ => Done(TweenBench.Run),
         ["drops"] = _ => Done(() => PhysicsDropsBench.Run()),
         ["frame"] = FrameBench.Run,
+        ["pipes"] = _ => Done(() => PipePathBench.Run()),
     };
 
     public static int Main(string[] args)

@@ -15,6 +15,9 @@ namespace Pluvio.Desktop.StateFile;
 /// </summary>
 public sealed class StateFileWriter
 {
+    /// <summary>A rectangle stored under this key is written as x, y, w, h fields of the object that holds it.</summary>
+    public const string FlattenedRectKey = "rect";
+
     public static readonly TimeSpan RefreshInterval = TimeSpan.FromMilliseconds(250);
 
     private readonly string path;
@@ -112,6 +115,20 @@ public sealed class StateFileWriter
         File.Move(tmpPath, path, true);
     }
 
+    private static void WriteRectFields(Utf8JsonWriter w, ScreenRect r, Vector2 offset, float scale)
+    {
+        var x = (r.X + offset.X) * scale;
+        var y = (r.Y + offset.Y) * scale;
+        var width = r.Width * scale;
+        var height = r.Height * scale;
+        w.WriteNumber("x", MathF.Round(x, 1));
+        w.WriteNumber("y", MathF.Round(y, 1));
+        w.WriteNumber("w", MathF.Round(width, 1));
+        w.WriteNumber("h", MathF.Round(height, 1));
+        w.WriteNumber("cx", MathF.Round(x + (width / 2), 1));
+        w.WriteNumber("cy", MathF.Round(y + (height / 2), 1));
+    }
+
     private static void WriteValue(Utf8JsonWriter w, object? value, Vector2 offset, float scale, int depth)
     {
         if (depth > 16)
@@ -144,23 +161,21 @@ public sealed class StateFileWriter
                 WriteFloat(w, d);
                 break;
             case ScreenRect r:
-                var x = (r.X + offset.X) * scale;
-                var y = (r.Y + offset.Y) * scale;
-                var width = r.Width * scale;
-                var height = r.Height * scale;
                 w.WriteStartObject();
-                w.WriteNumber("x", MathF.Round(x, 1));
-                w.WriteNumber("y", MathF.Round(y, 1));
-                w.WriteNumber("w", MathF.Round(width, 1));
-                w.WriteNumber("h", MathF.Round(height, 1));
-                w.WriteNumber("cx", MathF.Round(x + (width / 2), 1));
-                w.WriteNumber("cy", MathF.Round(y + (height / 2), 1));
+                WriteRectFields(w, r, offset, scale);
                 w.WriteEndObject();
                 break;
             case IReadOnlyDictionary<string, object?> dict:
                 w.WriteStartObject();
                 foreach (var kv in dict)
                 {
+                    // A rectangle under "rect" is spread into its owner: {"name": ..., "x": ..., "y": ...}.
+                    if (kv.Key == FlattenedRectKey && kv.Value is ScreenRect flat)
+                    {
+                        WriteRectFields(w, flat, offset, scale);
+                        continue;
+                    }
+
                     w.WritePropertyName(kv.Key);
                     WriteValue(w, kv.Value, offset, scale, depth + 1);
                 }
