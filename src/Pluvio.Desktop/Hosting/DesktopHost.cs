@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pluvio.Desktop.Atlas;
+using Pluvio.Desktop.Audio;
 using Pluvio.Desktop.Logging;
 using Pluvio.Desktop.Platform;
 using Pluvio.Desktop.Storage;
@@ -10,6 +11,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Storage;
+using Pluvio.Game.Services.Sound;
 using Raylib_cs;
 
 namespace Pluvio.Desktop.Hosting;
@@ -120,13 +122,15 @@ public sealed class DesktopHost
         var stateWriter = options.StateFile != null ? new StateFileWriter(options.StateFile) : null;
 
         using var runtime = new EngineRuntime();
+        using var audio = DesktopAudio.Start(SoundLibrary.All, DesktopAudio.CacheFolderIn(dataFolder));
+        runtime.Audio = audio.Backend;
         var view = CurrentLetterbox();
         runtime.Screen.Resize(view.ViewWidth, view.ViewHeight);
         var services = new HostServices
         {
             Settings = store,
             Platform = platform,
-            Audio = new SilentAudio(),
+            Audio = audio.Backend,
             Assets = assets,
             DataFolder = dataFolder,
             TextMeasurer = fonts.Metrics,
@@ -151,6 +155,7 @@ public sealed class DesktopHost
             runtime.Screen.Resize(view.ViewWidth, view.ViewHeight);
             input.Feed(view, RenderScale());
             runtime.Step(Raylib.GetFrameTime());
+            audio.Update();
             atlas.Update();
             if (atlas.IsReady && !spritesAnnounced)
             {
