@@ -11,6 +11,7 @@ public static class ToolCommands
     public const string Usage = """
         usage: Pluvio.Tools [--assets DIR] <command>
           levels solve (--level N | --daily N | FILE) [--budget SECONDS] [--max-moves N]
+            prints "END -> HEAD" per move ("END -> home" unplugs; "(at once)": before the liquid settles)
           levels check [--jobs N] [--budget SECONDS] [--max-moves N]
           levels check --worker FILE...    (one JSON line per level; used by levels check)
           assets check
