@@ -72,7 +72,7 @@ public sealed record LevelReport
         var budget = BudgetReached ? " (time budget reached)" : string.Empty;
         var head = Winnable
             ? $"{File}: winnable, {WinningSets} winning move set{(WinningSets == 1 ? string.Empty : "s")}, shortest {Shortest.Length} move{(Shortest.Length == 1 ? string.Empty : "s")}: {string.Join("; ", Shortest)}"
-            : $"{File}: NOT WINNABLE";
+            : BudgetReached ? $"{File}: NOT WINNABLE (no solution found before the time budget ran out)" : $"{File}: NOT WINNABLE";
         return $"{head}; left alone {Describe(LeftAlone)}; {Played} plays in {seconds} s{budget}";
     }
 }
