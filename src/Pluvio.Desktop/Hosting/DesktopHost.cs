@@ -86,9 +86,23 @@ public sealed class DesktopHost
         using var store = new SqliteSettingsStore(dataDirectory.StorePath);
         using var platform = new DesktopPlatform(dataDirectory);
 
+        var noDisplay = DisplayProbe.WhyNoDisplay();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine("Pluvio: " + noDisplay);
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Some drivers refuse a multisampled window; a plain one is better than none.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Pluvio: cannot open a window (is a display available?)");
@@ -135,6 +149,7 @@ public sealed class DesktopHost
             DataFolder = dataFolder,
             TextMeasurer = fonts.Metrics,
             SpriteLoading = atlas,
+            Sprites = atlas,
             StartLevel = options.Level,
             BackendUrl = options.Backend,
             Quit = () => quitRequested = true,

@@ -15,22 +15,13 @@ namespace Pluvio.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldDrawer
 {
-    private static readonly Comparison<Renderer> drawOrder = static (a, b) =>
-    {
-        var c = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
-        if (c != 0)
-        {
-            return c;
-        }
-
-        c = a.SortingOrder.CompareTo(b.SortingOrder);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    };
+    private static readonly Comparison<Renderer> drawOrder = DrawOrder.Compare;
 
     private readonly SpriteAtlas atlas;
     private readonly TextDrawer text;
     private readonly List<Renderer> sorted = new();
     private readonly Dictionary<TextRenderer, TextLayout> layouts = new();
+    private readonly List<TextRenderer> staleLayouts = new();
     private Vector2[] points = new Vector2[256];
     private float[] lengths = new float[256];
     private Matrix3x2 worldToWindow;
@@ -85,6 +76,31 @@ internal sealed class WorldDrawer
                     break;
             }
         }
+
+        ForgetDestroyedLayouts();
+    }
+
+    private void ForgetDestroyedLayouts()
+    {
+        if (layouts.Count < 64)
+        {
+            return;
+        }
+
+        foreach (var k in layouts.Keys)
+        {
+            if (k.IsDestroyed)
+            {
+                staleLayouts.Add(k);
+            }
+        }
+
+        foreach (var k in staleLayouts)
+        {
+            layouts.Remove(k);
+        }
+
+        staleLayouts.Clear();
     }
 
     private Matrix3x2 LocalToWindow(Pluvio.Engine.Core.Transform t)
@@ -95,7 +111,7 @@ internal sealed class WorldDrawer
 
     private void DrawSprite(SpriteRenderer s)
     {
-        if (s.Sprite == null)
+        if (s.Sprite == null || !atlas.IsReady)
         {
             return;
         }
