@@ -20,9 +20,9 @@ public sealed class LevelSession : IDisposable
     public const float FrameTime = 1f / 60f;
 
     // Frames the board must stay quiet before it counts as settled.
-    private const int QuietFrames = 10;
+    private const int QuietFrames = 5;
 
-    private const int DragSteps = 20;
+    private const int DragSteps = 12;
 
     private readonly List<LineFlow> lines = new();
 
@@ -106,10 +106,23 @@ public sealed class LevelSession : IDisposable
         return false;
     }
 
-    /// <summary>Steps until the level is decided or the time runs out.</summary>
+    /// <summary>
+    /// Nothing can happen any more without the player: no liquid moving, no timer or routine
+    /// waiting to run, and the board taking input.
+    /// </summary>
+    public bool IsIdle => AcceptsInput && Host.Runtime.Scheduler.PendingTimerCount == 0 && Host.Runtime.Scheduler.RunningRoutineCount == 0 && !AnyLineFilling();
+
+    /// <summary>Steps until the level is decided, nothing is left to happen, or the time runs out.</summary>
     public Outcome RunToEnd(float maxSeconds)
     {
-        Host.StepUntil(() => IsDecided, (int)(maxSeconds / FrameTime));
+        var frames = (int)(maxSeconds / FrameTime);
+        var idle = 0;
+        for (var i = 0; i < frames && !IsDecided && idle < QuietFrames; i++)
+        {
+            idle = IsIdle ? idle + 1 : 0;
+            Host.Step();
+        }
+
         return Outcome;
     }
 
