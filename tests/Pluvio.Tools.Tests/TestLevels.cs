@@ -26,19 +26,20 @@ public static class TestLevels
         .Replace("\"x\": 3, \"y\": -0.5", "\"x\": 4, \"y\": -7.5", StringComparison.Ordinal);
 
     /// <summary>
-    /// The hero's glass runs out of air after three seconds. The potion needs 1.5 s to fill the
-    /// pipe and the glass a second to decide, so only a player who plugs in while the pipe is
-    /// still filling saves him; one who waits for it to settle is a moment too late.
+    /// The hero's glass runs out of air after three seconds. The inlet sits between the pipe's
+    /// root and its hanging end: plugged in at once, the short pipe fills in half a second and the
+    /// glass decides at about 2.5 s; a player who first waits for the long hanging pipe to fill
+    /// is saved only at about 3.6 s, too late.
     /// </summary>
     public const string Countdown = """
     {
       "name": "countdown",
       "targetType": "SAVE_THE_HERO",
-      "sources": [ { "id": "health", "kind": "HEALTH", "x": 0, "y": 7, "outlet": { "id": "h.out", "x": 0, "y": 6 } } ],
-      "movablePipes": [ { "id": "m", "root": { "id": "m.root", "x": 0, "y": 3 }, "end": { "id": "m.end", "x": 0, "y": 0 } } ],
-      "characters": [ { "id": "hero", "kind": "HERO", "x": 0, "y": -3 } ],
-      "targets": [ { "id": "glass", "kind": "Glass", "x": 0, "y": -3, "character": "hero", "timeGlassProgress": 3,
-                     "inlet": { "id": "g.in", "x": 0, "y": -1.5, "head": {} } } ],
+      "sources": [ { "id": "health", "kind": "HEALTH", "x": 0, "y": 8, "outlet": { "id": "h.out", "x": 0, "y": 7 } } ],
+      "movablePipes": [ { "id": "m", "root": { "id": "m.root", "x": 0, "y": 3 }, "end": { "id": "m.end", "x": 0, "y": -1.5 } } ],
+      "characters": [ { "id": "hero", "kind": "HERO", "x": 2.5, "y": -1 } ],
+      "targets": [ { "id": "glass", "kind": "Glass", "x": 2.5, "y": -1, "character": "hero", "timeGlassProgress": 3,
+                     "inlet": { "id": "g.in", "x": 0, "y": 1, "head": {} } } ],
       "links": [ [ "h.out", "m.root" ] ]
     }
     """;
