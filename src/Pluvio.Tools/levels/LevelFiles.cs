@@ -33,18 +33,28 @@ public static class LevelFiles
         return Read(words[0]);
     }
 
-    /// <summary>Reads a level by a path on disk, or else relative to the assets folder.</summary>
+    /// <summary>Reads a level by its path under the assets folder, or else by a path on disk.</summary>
     public static LevelFile Read(string path)
     {
-        if (File.Exists(path))
+        var db = GameAssets.Database;
+        try
         {
-            var full = Path.GetFullPath(path);
-            var root = GameAssets.Database.Root + Path.DirectorySeparatorChar;
-            var name = full.StartsWith(root, StringComparison.Ordinal) ? full[root.Length..].Replace('\\', '/') : path;
-            return new LevelFile(name, File.ReadAllText(full));
+            if (db.Exists(path))
+            {
+                return new LevelFile(Path.GetRelativePath(db.Root, db.FullPath(path)).Replace('\\', '/'), db.ReadText(path));
+            }
+        }
+        catch (Pluvio.Engine.Assets.AssetException)
+        {
+            // A path outside the assets folder: read it from disk below.
         }
 
-        return new LevelFile(path, GameAssets.Database.ReadText(path));
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"{path}: no such level file (looked under {db.Root} and on disk)");
+        }
+
+        return new LevelFile(path, File.ReadAllText(path));
     }
 
     public static SolverOptions SolverOptions(ArgumentList options)

@@ -9,7 +9,7 @@ namespace Pluvio.Tools.Levels;
 /// </summary>
 public sealed record LevelReport
 {
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = false, Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() } };
 
     public string File { get; init; } = string.Empty;
 

@@ -55,13 +55,13 @@ public sealed class LevelSolver
 
                 if (play.Outcome == Outcome.Won)
                 {
-                    shortest ??= sequence;
-                    winningSets.Add(SetKey(sequence));
-                    if (options.StopAtFirst)
+                    // Of the shortest, the one that asks the player to hurry least.
+                    if (shortest == null || (shortest.Count == sequence.Length && AtOnceCount(sequence) < AtOnceCount(shortest)))
                     {
-                        break;
+                        shortest = sequence;
                     }
 
+                    winningSets.Add(SetKey(sequence));
                     continue;
                 }
 
@@ -177,6 +177,8 @@ public sealed class LevelSolver
 
         return moves;
     }
+
+    private static int AtOnceCount(IEnumerable<Move> sequence) => sequence.Count(m => m.AtOnce);
 
     private static string SetKey(IEnumerable<Move> sequence) => string.Join('\n', sequence.Select(m => m.Pair).Distinct().Order(StringComparer.Ordinal));
 }

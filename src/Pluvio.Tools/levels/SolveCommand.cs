@@ -19,6 +19,11 @@ public static class SolveCommand
             return 1;
         }
 
+        if (result.Shortest.Count == 0)
+        {
+            error.WriteLine($"{file.Name}: won without a single move");
+        }
+
         foreach (var move in result.Shortest)
         {
             output.WriteLine(move.ToString());
