@@ -203,6 +203,7 @@ public sealed class AtlasBuilder
             index.Sprites.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
             File.WriteAllText(Path.Combine(tmp, IndexFile), JsonSerializer.Serialize(index, jsonOptions));
             Publish(tmp, folder);
+            RemoveOlderAtlases(folder);
             return index;
         }
         finally
@@ -210,6 +211,27 @@ public sealed class AtlasBuilder
             foreach (var p in pictures)
             {
                 p.Svg.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Earlier atlases of changed art are never used again; they only fill the disk.</summary>
+    private void RemoveOlderAtlases(string keep)
+    {
+        foreach (var dir in Directory.GetDirectories(cacheRoot, "atlas-*"))
+        {
+            if (dir == keep || dir.Contains(".tmp-", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            try
+            {
+                Directory.Delete(dir, true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // In use or not ours to delete: try again after the next change.
             }
         }
     }

@@ -103,6 +103,7 @@ public sealed class DesktopHost
             Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         }
 
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Pluvio: cannot open a window (is a display available?)");

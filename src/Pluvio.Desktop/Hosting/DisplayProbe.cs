@@ -4,10 +4,14 @@ namespace Pluvio.Desktop.Hosting;
 
 /// <summary>
 /// Checks that a display can be opened before the window is created: Raylib crashes, rather
-/// than failing, when it has no display to open.
+/// than failing, when it has no display to open. The probe's connection stays open until
+/// <see cref="Release"/>, after the window exists: an X server with no clients left resets,
+/// and a window opened during the reset fails.
 /// </summary>
 internal static partial class DisplayProbe
 {
+    private static IntPtr held;
+
     /// <summary>Null when a window can be tried; else why not.</summary>
     public static string? WhyNoDisplay()
     {
@@ -31,13 +35,23 @@ internal static partial class DisplayProbe
                 return $"cannot open the X display '{x}'";
             }
 
-            _ = XCloseDisplay(handle);
+            held = handle;
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // No Xlib to ask; let the window try.
             return null;
+        }
+    }
+
+    /// <summary>Closes the probe's connection once the window holds its own.</summary>
+    public static void Release()
+    {
+        if (held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(held);
+            held = IntPtr.Zero;
         }
     }
 

@@ -44,7 +44,7 @@ public static class DemoBoot
         {
             l.Width = 0.45f;
             l.StartColor = Color.FromHex("#2f9cf0");
-            l.EndColor = Color.FromHex("#6fe0ff");
+            l.EndColor = Color.FromHex("#6fe0ff99");
             l.SortingLayer = SortingLayers.Liquid;
         });
         line.SetPositions([new(-3.5f, -3f, 0), new(-1.5f, -1f, 0), new(0.5f, -3.5f, 0), new(3.5f, -1.5f, 0)]);

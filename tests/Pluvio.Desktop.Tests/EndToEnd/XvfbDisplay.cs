@@ -5,7 +5,9 @@ namespace Pluvio.Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// A private X server, stopped on dispose. The server picks a free display number itself and
-/// reports it once it accepts clients (-displayfd), so parallel test runs never share one.
+/// reports it once it accepts clients (-displayfd), so parallel test runs never share one; it
+/// does not reset between clients (-noreset), so a tool's short connection cannot make the
+/// game's connection fail.
 /// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
@@ -23,7 +25,7 @@ public sealed class XvfbDisplay : IDisposable
     {
         var xvfb = Tools.Find("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed");
         var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
         {
             psi.ArgumentList.Add(a);
         }
