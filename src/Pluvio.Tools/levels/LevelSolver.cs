@@ -148,7 +148,10 @@ public sealed class LevelSolver
             return new Playthrough(outcome, quick, null, outcome == Outcome.Won ? [] : Candidates(session), endCount);
         }
 
-        return new Playthrough(Outcome.Undecided, quick, session.Fingerprint(), Candidates(session), endCount);
+        // A settled board with no timer ahead gains nothing from a hurried move: the same move
+        // made after settling meets the same board. Only a pending timer (a countdown) makes haste matter.
+        var hurry = session.Host.Runtime.Scheduler.PendingTimerCount > 0 ? quick : null;
+        return new Playthrough(Outcome.Undecided, hurry, session.Fingerprint(), Candidates(session), endCount);
     }
 
     private Outcome PlayLeftAlone()
