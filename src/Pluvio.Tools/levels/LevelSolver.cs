@@ -72,22 +72,14 @@ public sealed class LevelSolver
 
                 var settledNew = play.SettledPrint != null && settledSeen.Add(play.SettledPrint);
                 var quickNew = play.QuickPrint != null && play.QuickPrint != play.SettledPrint && quickSeen.Add(play.QuickPrint);
-                foreach (var move in play.Candidates)
+                if (settledNew)
                 {
-                    if (unreachable.Contains((move.EndId, move.HeadId ?? string.Empty)))
-                    {
-                        continue;
-                    }
+                    AddChildren(next, sequence, play.SettledMoves, atOnce: false);
+                }
 
-                    if (settledNew)
-                    {
-                        next.Add([.. sequence, move]);
-                    }
-
-                    if (quickNew)
-                    {
-                        next.Add([.. sequence, move with { AtOnce = true }]);
-                    }
+                if (quickNew)
+                {
+                    AddChildren(next, sequence, play.QuickMoves, atOnce: true);
                 }
             }
 
@@ -137,27 +129,39 @@ public sealed class LevelSolver
         var endCount = session.Draggers().Count;
         if (!session.WaitForInput(options.SettleSeconds))
         {
-            return new Playthrough(session.IsDecided ? session.Outcome : Outcome.Undecided, null, null, [], endCount);
+            return new Playthrough(session.IsDecided ? session.Outcome : Outcome.Undecided, null, null, [], [], endCount);
         }
 
         var quick = session.Fingerprint();
+        var quickMoves = Candidates(session);
         if (!session.Settle(options.SettleSeconds))
         {
             // Decided while settling; moves made at once may still change that.
             var outcome = session.IsDecided ? session.Outcome : Outcome.Undecided;
-            return new Playthrough(outcome, quick, null, outcome == Outcome.Won ? [] : Candidates(session), endCount);
+            return new Playthrough(outcome, quick, null, outcome == Outcome.Won ? [] : quickMoves, [], endCount);
         }
 
         // A settled board with no timer ahead gains nothing from a hurried move: the same move
         // made after settling meets the same board. Only a pending timer (a countdown) makes haste matter.
         var hurry = session.Host.Runtime.Scheduler.PendingTimerCount > 0 ? quick : null;
-        return new Playthrough(Outcome.Undecided, hurry, session.Fingerprint(), Candidates(session), endCount);
+        return new Playthrough(Outcome.Undecided, hurry, session.Fingerprint(), quickMoves, Candidates(session), endCount);
     }
 
     private Outcome PlayLeftAlone()
     {
         using var session = LevelSession.Open(json, fileName);
         return session.RunToEnd(options.LeftAloneSeconds);
+    }
+
+    private void AddChildren(List<Move[]> next, Move[] sequence, IReadOnlyList<Move> moves, bool atOnce)
+    {
+        foreach (var move in moves)
+        {
+            if (!unreachable.Contains((move.EndId, move.HeadId ?? string.Empty)))
+            {
+                next.Add([.. sequence, move with { AtOnce = atOnce }]);
+            }
+        }
     }
 
     private static List<Move> Candidates(LevelSession session)
