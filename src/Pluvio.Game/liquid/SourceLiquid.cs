@@ -97,7 +97,9 @@ public sealed class SourceLiquid : Behaviour
         fromNode.HadSpread = true;
 
         var holder = toNode.Transform.Parent ?? toNode.Transform;
-        var line = new GameObject("LineFlow", holder).AddComponent<LineFlow>();
+        var template = TemplateResources.Instance.lineFlow;
+        var lineObject = template != null ? template.Instantiate(holder) : new GameObject("LineFlow", holder);
+        var line = lineObject.GetComponent<LineFlow>() ?? lineObject.AddComponent<LineFlow>();
         IReadOnlyList<Vector3> points;
         LineBubbleType style;
         var fixedFrom = fromNode.GameObject.GetComponentInParent<FixedPipe>();
@@ -343,7 +345,11 @@ public sealed class SourceLiquid : Behaviour
         else if (n.IsDynamic)
         {
             CreateOutEffect(n, true);
-            n.GameObject.GetComponentInChildren<ObjectDragger>(includeInactive: true)?.ResetTransform();
+            var dragger = n.GameObject.GetComponentInChildren<ObjectDragger>(includeInactive: true);
+            dragger?.ResetTransform();
+
+            // The head it was plugged into goes with the outlet.
+            dragger?.ForgetHead();
         }
         else if (n.GetComponent<PipeHead>() != null)
         {
