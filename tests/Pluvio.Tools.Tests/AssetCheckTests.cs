@@ -54,7 +54,11 @@ public class AssetCheckTests
                 public const string Gone = "ui/not_drawn_yet";
             }
             """);
-        File.WriteAllText(Path.Combine(source, "Other.cs"), "public const string CoinSprite = \"ui/icon_coin\"; public const string Label = \"no/sprite\";");
+        File.WriteAllText(Path.Combine(source, "PopupSprites.cs"), "public const string Close = \"ui/icon_close\";");
+        File.WriteAllText(Path.Combine(source, "Other.cs"), """
+            public const string CoinSprite = "ui/icon_coin"; public const string Label = "no/sprite";
+            var image = new Image { Sprite = "ui/drawn_nowhere" };
+            """);
         assets.Write("skeletons/hero.json", "{ \"skins\": { \"default\": {}, \"knight\": {} } }");
         assets.Write("catalogs/Sounds.json", "{ \"_comment\": \"x\", \"ButtonClick\": \"ButtonClick\", \"Whistle\": \"NoSuchClip\" }");
 
@@ -65,6 +69,8 @@ public class AssetCheckTests
         Assert.DoesNotContain("sprite bg/hills", missing);
         Assert.DoesNotContain(report.References, r => r.Name == "no/sprite");
         Assert.Contains(report.References, r => r.Name == "ui/icon_coin");
+        Assert.Contains(report.References, r => r.Name == "ui/icon_close");
+        Assert.Contains(report.Missing, r => r.Name == "ui/drawn_nowhere" && r.Where == "src/Other.cs:2: Sprite");
         Assert.Contains("clip NoSuchClip", missing);
         Assert.DoesNotContain("clip ButtonClick", missing);
         Assert.DoesNotContain("skeleton skeletons/hero.json", missing);

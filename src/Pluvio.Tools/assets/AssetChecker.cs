@@ -181,7 +181,8 @@ public sealed partial class AssetChecker
         return names;
     }
 
-    // Sprite names written in code: every constant of a SpriteNames file, and constants named for a sprite elsewhere.
+    // Sprite names written in code: every constant of a file named for sprites (SpriteNames.cs,
+    // PopupSprites.cs), constants named for a sprite elsewhere, and literals given to a Sprite property.
     private void CheckSpriteConstants()
     {
         if (gameSource == null || !Directory.Exists(gameSource))
@@ -197,14 +198,20 @@ public sealed partial class AssetChecker
                 continue;
             }
 
-            var allConstants = Path.GetFileName(file) == "SpriteNames.cs";
+            var allConstants = Path.GetFileName(file).Contains("Sprite", StringComparison.Ordinal);
             var lines = File.ReadAllLines(file);
             for (var i = 0; i < lines.Length; i++)
             {
                 var m = ConstantPattern().Match(lines[i]);
+                var where = $"{Path.GetRelativePath(Path.GetDirectoryName(gameSource)!, file).Replace('\\', '/')}:{i + 1}";
                 if (m.Success && (allConstants || m.Groups["name"].Value.Contains("Sprite", StringComparison.Ordinal)))
                 {
-                    AddSprite(m.Groups["value"].Value, $"{Path.GetRelativePath(Path.GetDirectoryName(gameSource)!, file).Replace('\\', '/')}:{i + 1}: {m.Groups["name"].Value}");
+                    AddSprite(m.Groups["value"].Value, $"{where}: {m.Groups["name"].Value}");
+                }
+
+                foreach (Match a in SpriteAssignmentPattern().Matches(lines[i]))
+                {
+                    AddSprite(a.Groups["value"].Value, $"{where}: Sprite");
                 }
             }
         }
@@ -263,4 +270,7 @@ public sealed partial class AssetChecker
 
     [GeneratedRegex("""const\s+string\s+(?<name>\w+)\s*=\s*"(?<value>[^"]+)"\s*;""")]
     private static partial Regex ConstantPattern();
+
+    [GeneratedRegex(@"\bSprite\s*=\s*""(?<value>[^""]+)""")]
+    private static partial Regex SpriteAssignmentPattern();
 }
