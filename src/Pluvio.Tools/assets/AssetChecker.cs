@@ -229,6 +229,16 @@ public sealed partial class AssetChecker
             }
         }
 
+        // The clips the sound catalog plays when a field is not authored.
+        var defaults = new SoundResources();
+        foreach (var f in typeof(SoundResources).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (f.FieldType == typeof(Pluvio.Engine.Audio.AudioClip) && f.GetValue(defaults) is Pluvio.Engine.Audio.AudioClip clip)
+            {
+                Add(new AssetReference(Clip, clip.Name, $"{nameof(SoundResources)}.{f.Name} (default)"), defined.Contains(clip.Name));
+            }
+        }
+
         var catalog = Path.Combine(root, SoundResources.AssetPath);
         if (!File.Exists(catalog))
         {
