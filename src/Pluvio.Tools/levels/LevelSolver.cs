@@ -114,10 +114,11 @@ public sealed class LevelSolver
                 return Playthrough.Impossible;
             }
 
-            var headWasFree = move.HeadId != null && session.FreeHeads().Exists(h => LevelSession.IdOf(h.GameObject) == move.HeadId);
+            // Only a drag that had every chance tells that the head lies out of the end's reach.
+            var fairTry = move.HeadId != null && session.FindDragger(move.EndId) != null && session.FreeHeads().Exists(h => LevelSession.IdOf(h.GameObject) == move.HeadId);
             if (!session.TryMove(move))
             {
-                if (headWasFree)
+                if (fairTry)
                 {
                     unreachable.Add((move.EndId, move.HeadId!));
                 }
