@@ -77,6 +77,23 @@ public class CheckerTests
         Assert.Equal(string.Empty, errors.ToString());
     }
 
+    [Fact]
+    public void A_worker_that_cannot_start_fails_the_check_for_its_levels()
+    {
+        using var assets = new TempAssets();
+        assets.Write("levels/normal/001.json", TestLevels.Winnable);
+        assets.Write("levels/normal/002.json", TestLevels.Winnable);
+        var errors = new StringWriter();
+        var output = new StringWriter();
+
+        var code = new LevelChecker(new SolverOptions(), 2, new WorkerCommand("/nonexistent/pluvio-tools", []), assets.Root)
+            .Check(["levels/normal/001.json", "levels/normal/002.json"], output, errors);
+
+        Assert.Equal(1, code);
+        Assert.Contains("levels/normal/001.json: ERROR the worker gave no result", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("worker could not run", errors.ToString(), StringComparison.Ordinal);
+    }
+
     // Times differ from run to run; everything else must not.
     private static string WithoutTimes(string text) =>
         System.Text.RegularExpressions.Regex.Replace(text, @"in [0-9.]+ s", "in _ s");

@@ -91,11 +91,22 @@ public sealed class LevelChecker
             {
                 while (batches.TryDequeue(out var batch))
                 {
-                    foreach (var r in RunWorker(batch, error))
+                    try
                     {
-                        if (r != null)
+                        foreach (var r in RunWorker(batch, error))
                         {
-                            found[r.File] = r;
+                            if (r != null)
+                            {
+                                found[r.File] = r;
+                            }
+                        }
+                    }
+                    catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+                    {
+                        // The batch's levels are reported as having no result.
+                        lock (error)
+                        {
+                            error.WriteLine($"worker could not run ({worker.FileName}): {e.Message}");
                         }
                     }
                 }
