@@ -12,7 +12,8 @@ public static class ToolCommands
         usage: Pluvio.Tools [--assets DIR] <command>
           levels solve (--level N | --daily N | FILE) [--budget SECONDS] [--max-moves N]
             prints "END -> HEAD" per move ("END -> home" unplugs; "(at once)": before the liquid settles)
-          levels check [--jobs N] [--budget SECONDS] [--max-moves N]
+          levels check [--jobs N] [--budget SECONDS] [--max-moves N] [--first] [FILE...]
+            --first: stop at the shortest solution instead of counting every winning move set
           levels check --worker FILE...    (one JSON line per level; used by levels check)
           assets check
         """;

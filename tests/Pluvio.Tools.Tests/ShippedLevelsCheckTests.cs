@@ -14,7 +14,9 @@ public class ShippedLevelsCheckTests
             var files = LevelFiles.Normal().Concat(LevelFiles.Daily()).ToList();
             var output = new StringWriter();
             var errors = new StringWriter();
-            var checker = new LevelChecker(new SolverOptions(), Environment.ProcessorCount, WorkerCommand.ForToolAssembly(), TempAssets.RealRoot);
+            // Other test assemblies share the machine: a roomy budget, and the first solution is enough here.
+            var options = new SolverOptions { BudgetSeconds = 60, StopAtFirst = true };
+            var checker = new LevelChecker(options, Environment.ProcessorCount, WorkerCommand.ForToolAssembly(), TempAssets.RealRoot);
 
             var code = checker.Check(files, output, errors);
 

@@ -66,7 +66,7 @@ public sealed class LevelChecker
         {
             var level = LevelFiles.Read(file);
             var result = new LevelSolver(level.Json, level.Name, options).Solve();
-            return LevelReport.From(file, result);
+            return LevelReport.From(file, result, setsCounted: !options.StopAtFirst);
         }
         catch (Exception e)
         {
@@ -188,6 +188,11 @@ public sealed class LevelChecker
         {
             args.Add("--max-moves");
             args.Add(options.MaxMoves.ToString(CultureInfo.InvariantCulture));
+        }
+
+        if (options.StopAtFirst)
+        {
+            args.Add("--first");
         }
 
         args.AddRange(files);

@@ -70,6 +70,11 @@ public static class LevelFiles
             result = result with { MaxMoves = maxMoves };
         }
 
+        if (options.Has("--first"))
+        {
+            result = result with { StopAtFirst = true };
+        }
+
         return result;
     }
 

@@ -19,6 +19,9 @@ public sealed record LevelReport
 
     public int WinningSets { get; init; }
 
+    /// <summary>False when the search stopped at the shortest solution, so <see cref="WinningSets"/> is not a full count.</summary>
+    public bool SetsCounted { get; init; } = true;
+
     public string[] Shortest { get; init; } = [];
 
     public Outcome LeftAlone { get; init; }
@@ -31,8 +34,9 @@ public sealed record LevelReport
 
     public string? Error { get; init; }
 
-    public static LevelReport From(string file, SolveResult result) => new()
+    public static LevelReport From(string file, SolveResult result, bool setsCounted = true) => new()
     {
+        SetsCounted = setsCounted,
         File = file,
         Daily = IsDaily(file),
         Winnable = result.Winnable,
@@ -71,7 +75,7 @@ public sealed record LevelReport
         var seconds = Seconds.ToString("0.00", CultureInfo.InvariantCulture);
         var budget = BudgetReached ? " (time budget reached)" : string.Empty;
         var head = Winnable
-            ? $"{File}: winnable, {WinningSets} winning move set{(WinningSets == 1 ? string.Empty : "s")}, shortest {Shortest.Length} move{(Shortest.Length == 1 ? string.Empty : "s")}: {string.Join("; ", Shortest)}"
+            ? $"{File}: winnable, {(SetsCounted ? $"{WinningSets} winning move set{(WinningSets == 1 ? string.Empty : "s")}" : "move sets not counted")}, shortest {Shortest.Length} move{(Shortest.Length == 1 ? string.Empty : "s")}: {string.Join("; ", Shortest)}"
             : BudgetReached ? $"{File}: NOT WINNABLE (no solution found before the time budget ran out)" : $"{File}: NOT WINNABLE";
         return $"{head}; left alone {Describe(LeftAlone)}; {Played} plays in {seconds} s{budget}";
     }
