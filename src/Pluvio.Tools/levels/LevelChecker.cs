@@ -11,6 +11,8 @@ namespace Pluvio.Tools.Levels;
 /// </summary>
 public sealed class LevelChecker
 {
+    private const int MinBatch = 4;
+
     private readonly SolverOptions options;
     private readonly int jobs;
     private readonly WorkerCommand worker;
@@ -80,8 +82,9 @@ public sealed class LevelChecker
     // Small batches handed out as workers come free, so one slow level does not hold up a whole share.
     private List<LevelReport> RunWorkers(IReadOnlyList<string> files, TextWriter error)
     {
-        var count = Math.Min(jobs, files.Count);
-        var batchSize = Math.Max(1, files.Count / (count * 4));
+        // A worker's start-up costs about as much as checking a few small levels.
+        var batchSize = Math.Max(MinBatch, files.Count / (jobs * 4));
+        var count = Math.Min(jobs, (files.Count + batchSize - 1) / batchSize);
         var batches = new System.Collections.Concurrent.ConcurrentQueue<List<string>>(files.Chunk(batchSize).Select(c => c.ToList()));
         var found = new System.Collections.Concurrent.ConcurrentDictionary<string, LevelReport>(StringComparer.Ordinal);
         var threads = new List<Thread>();
