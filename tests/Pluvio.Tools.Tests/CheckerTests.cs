@@ -56,6 +56,23 @@ public class CheckerTests
     }
 
     [Fact]
+    public void A_worker_prints_one_json_line_per_level_in_the_order_given()
+    {
+        using var assets = new TempAssets();
+        assets.Write("levels/normal/001.json", TestLevels.OutOfReach);
+        assets.Write("levels/daily/001.json", TestLevels.Winnable);
+
+        var run = ToolRun.Of("--assets", assets.Root, "levels", "check", "--worker", "--first", "levels/daily/001.json", "levels/normal/001.json");
+
+        Assert.Equal(0, run.ExitCode);
+        var reports = run.Lines.Select(LevelReport.FromJsonLine).ToList();
+        Assert.Equal(["levels/daily/001.json", "levels/normal/001.json"], reports.Select(r => r.File));
+        Assert.Equal([true, false], reports.Select(r => r.Winnable));
+        Assert.Equal([true, false], reports.Select(r => r.Daily));
+        Assert.All(reports, r => Assert.False(r.SetsCounted));
+    }
+
+    [Fact]
     public void Worker_processes_give_the_same_reports_as_one_process()
     {
         using var assets = new TempAssets();

@@ -53,6 +53,17 @@ public class SolverTests
     }
 
     [Fact]
+    public void A_plugged_end_is_moved_on_to_a_second_head_and_both_orders_count_as_one_set()
+    {
+        var result = new LevelSolver(TestLevels.OnePipeTwoGlasses, "replug.json").Solve();
+
+        Assert.Equal(2, result.Shortest!.Count);
+        Assert.Equal(["hg.in", "pg.in"], result.Shortest.Select(m => m.HeadId).Order());
+        Assert.All(result.Shortest, m => Assert.Equal("m.end", m.EndId));
+        Assert.Equal(1, result.WinningSets);
+    }
+
+    [Fact]
     public void Moves_read_back_from_their_printed_form()
     {
         Move[] moves = [new("a.end", "b.in"), new("a.end", null), new("c.end", "d.head", AtOnce: true)];

@@ -46,4 +46,19 @@ public static class TestLevels
 
     /// <summary>Lava is all the pipe carries, and the hero dies of it.</summary>
     public static string WrongLiquid => Winnable.Replace("\"kind\": \"HEALTH\"", "\"kind\": \"LAVA\"", StringComparison.Ordinal);
+
+    /// <summary>One healing pipe and two glasses: it saves the hero, then is pulled out and saves the princess.</summary>
+    public const string OnePipeTwoGlasses = """
+    {
+      "name": "replug",
+      "targetType": "SAVE_THE_PRINCESS",
+      "sources": [ { "id": "health", "kind": "HEALTH", "x": 0, "y": 7, "outlet": { "id": "h.out", "x": 0, "y": 6 } } ],
+      "movablePipes": [ { "id": "m", "root": { "id": "m.root", "x": 0, "y": 4 }, "end": { "id": "m.end", "x": 0, "y": 1 } } ],
+      "characters": [ { "id": "hero", "kind": "HERO", "x": 3, "y": -2 }, { "id": "princess", "kind": "PRINCESS", "x": -3, "y": -2 } ],
+      "targets": [
+        { "id": "hg", "x": 3, "y": -2, "character": "hero", "inlet": { "id": "hg.in", "x": 2.5, "y": 0, "head": {} } },
+        { "id": "pg", "x": -3, "y": -2, "character": "princess", "inlet": { "id": "pg.in", "x": -2.5, "y": 0, "head": {} } } ],
+      "links": [ [ "h.out", "m.root" ] ]
+    }
+    """;
 }

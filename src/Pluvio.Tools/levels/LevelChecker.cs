@@ -96,7 +96,7 @@ public sealed class LevelChecker
                 {
                     try
                     {
-                        foreach (var r in RunWorker(batch, error))
+                        foreach (var r in RunChild(batch, error))
                         {
                             if (r != null)
                             {
@@ -127,7 +127,7 @@ public sealed class LevelChecker
     }
 
     // Waits for one child process; the process's threads only read its pipes.
-    private LevelReport?[] RunWorker(List<string> files, TextWriter error)
+    private LevelReport?[] RunChild(List<string> files, TextWriter error)
     {
         var start = new ProcessStartInfo(worker.FileName)
         {
