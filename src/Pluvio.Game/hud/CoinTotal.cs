@@ -1,0 +1,28 @@
+using Pluvio.Engine.Core;
+using Pluvio.Engine.UI;
+using Pluvio.Game.Core;
+
+namespace Pluvio.Game.Hud;
+
+/// <summary>A coin counter that follows the stored coins every frame; tapping it opens the coin shop.</summary>
+public sealed class CoinTotal : Behaviour
+{
+    public Text? coinTotalText;
+
+    /// <summary>The value last written; −1 until the first write.</summary>
+    public float coinTotal = -1f;
+
+    protected override void Update()
+    {
+        var gold = GameBase.CurrentGold;
+        if (gold == coinTotal || coinTotalText == null)
+        {
+            return;
+        }
+
+        coinTotal = gold;
+        coinTotalText.Content = CurrencyText.Format(gold);
+    }
+
+    public void OpenShop() => HudPopups.ShowShopPopup();
+}
