@@ -69,8 +69,9 @@ public abstract class ValueTween<T> : Tween
 
         var eased = Easing.Evaluate(Ease, t);
 
-        // The exact ends, not a lerp that may miss them by a rounding step.
-        var value = eased >= 1f ? EndValue : eased <= 0f ? StartValue : Interpolate(StartValue, EndValue, eased);
+        // The exact ends, not a lerp that may miss them by a rounding step. Tested on the time,
+        // not the eased value: Back and Elastic eases pass beyond the ends on the way.
+        var value = t >= 1f ? EndValue : t <= 0f ? StartValue : Interpolate(StartValue, EndValue, eased);
         if (LoopType == LoopType.Incremental && loop > 0)
         {
             value = Shift(value, StartValue, EndValue, loop);
