@@ -10,6 +10,7 @@ public static class Program
         ["drops"] = _ => Done(() => PhysicsDropsBench.Run()),
         ["frame"] = FrameBench.Run,
         ["pipes"] = _ => Done(() => PipePathBench.Run()),
+        ["startup"] = _ => Done(() => StartupBench.Run()),
     };
 
     public static int Main(string[] args)

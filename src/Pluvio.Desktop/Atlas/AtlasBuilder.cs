@@ -60,6 +60,12 @@ public sealed class AtlasBuilder
             return new AtlasBuildResult(cached, folder, true, errors);
         }
 
+        if (Directory.Exists(folder))
+        {
+            // Damaged or half-written: it gets rebuilt from scratch.
+            Directory.Delete(folder, true);
+        }
+
         var index = Rasterise(sources, hash, folder, errors, progress, cancellationToken);
         progress?.Invoke(1f);
         return new AtlasBuildResult(index, folder, false, errors);
@@ -197,6 +203,7 @@ public sealed class AtlasBuilder
             index.Sprites.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
             File.WriteAllText(Path.Combine(tmp, IndexFile), JsonSerializer.Serialize(index, jsonOptions));
             Publish(tmp, folder);
+            RemoveOlderAtlases(folder);
             return index;
         }
         finally
@@ -208,24 +215,49 @@ public sealed class AtlasBuilder
         }
     }
 
-    /// <summary>Moves the finished folder into place; another process that got there first wins.</summary>
+    /// <summary>Earlier atlases of changed art are never used again; they only fill the disk.</summary>
+    private void RemoveOlderAtlases(string keep)
+    {
+        foreach (var dir in Directory.GetDirectories(cacheRoot, "atlas-*"))
+        {
+            if (dir == keep || dir.Contains(".tmp-", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            try
+            {
+                Directory.Delete(dir, true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // In use or not ours to delete: try again after the next change.
+            }
+        }
+    }
+
+    /// <summary>
+    /// Moves the finished folder into place. Another game that got there first built the same
+    /// pages (same hash) and may be reading them, so its folder stays and ours goes.
+    /// </summary>
     private static void Publish(string tmp, string folder)
     {
         try
         {
-            if (Directory.Exists(folder))
+            if (!Directory.Exists(folder))
             {
-                Directory.Delete(folder, true);
+                Directory.Move(tmp, folder);
+                return;
             }
-
-            Directory.Move(tmp, folder);
         }
         catch (IOException)
         {
-            if (Directory.Exists(tmp))
-            {
-                Directory.Delete(tmp, true);
-            }
+            // Lost the race to another game writing the same folder.
+        }
+
+        if (Directory.Exists(tmp))
+        {
+            Directory.Delete(tmp, true);
         }
     }
 }

@@ -1,5 +1,7 @@
 using Pluvio.Engine.Diagnostics;
+using System.Numerics;
 using Pluvio.Engine.Hosting;
+using Pluvio.Engine.Rendering;
 using Raylib_cs;
 
 namespace Pluvio.Desktop.Atlas;
@@ -10,7 +12,7 @@ namespace Pluvio.Desktop.Atlas;
 /// Pages are premultiplied on upload, and everything is drawn with premultiplied blending so
 /// bilinear edges stay clean.
 /// </summary>
-public sealed class SpriteAtlas : IBackgroundWork, IDisposable
+public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 {
     private readonly AtlasBuilder builder;
     private readonly Dictionary<string, SpriteFrame> frames = new(StringComparer.Ordinal);
@@ -99,6 +101,18 @@ public sealed class SpriteAtlas : IBackgroundWork, IDisposable
             Log.Warning($"sprite '{name}' is not in the atlas");
         }
 
+        return false;
+    }
+
+    public bool TryGetSize(string sprite, out Vector2 size)
+    {
+        if (frames.TryGetValue(sprite, out var f))
+        {
+            size = new Vector2(f.SvgWidth, f.SvgHeight);
+            return true;
+        }
+
+        size = default;
         return false;
     }
 

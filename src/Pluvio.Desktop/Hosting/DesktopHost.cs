@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pluvio.Desktop.Atlas;
+using Pluvio.Desktop.Audio;
 using Pluvio.Desktop.Logging;
 using Pluvio.Desktop.Platform;
 using Pluvio.Desktop.Storage;
@@ -10,6 +11,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Storage;
+using Pluvio.Game.Services.Sound;
 using Raylib_cs;
 
 namespace Pluvio.Desktop.Hosting;
@@ -84,9 +86,24 @@ public sealed class DesktopHost
         using var store = new SqliteSettingsStore(dataDirectory.StorePath);
         using var platform = new DesktopPlatform(dataDirectory);
 
+        var noDisplay = DisplayProbe.WhyNoDisplay();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine("Pluvio: " + noDisplay);
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Some drivers refuse a multisampled window; a plain one is better than none.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        }
+
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Pluvio: cannot open a window (is a display available?)");
@@ -120,17 +137,20 @@ public sealed class DesktopHost
         var stateWriter = options.StateFile != null ? new StateFileWriter(options.StateFile) : null;
 
         using var runtime = new EngineRuntime();
+        using var audio = DesktopAudio.Start(SoundLibrary.All, DesktopAudio.CacheFolderIn(dataFolder));
+        runtime.Audio = audio.Backend;
         var view = CurrentLetterbox();
         runtime.Screen.Resize(view.ViewWidth, view.ViewHeight);
         var services = new HostServices
         {
             Settings = store,
             Platform = platform,
-            Audio = new SilentAudio(),
+            Audio = audio.Backend,
             Assets = assets,
             DataFolder = dataFolder,
             TextMeasurer = fonts.Metrics,
             SpriteLoading = atlas,
+            Sprites = atlas,
             StartLevel = options.Level,
             BackendUrl = options.Backend,
             Quit = () => quitRequested = true,
@@ -151,6 +171,7 @@ public sealed class DesktopHost
             runtime.Screen.Resize(view.ViewWidth, view.ViewHeight);
             input.Feed(view, RenderScale());
             runtime.Step(Raylib.GetFrameTime());
+            audio.Update();
             atlas.Update();
             if (atlas.IsReady && !spritesAnnounced)
             {

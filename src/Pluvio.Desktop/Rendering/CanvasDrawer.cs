@@ -158,6 +158,12 @@ internal sealed class CanvasDrawer
             return;
         }
 
+        if (!atlas.IsReady)
+        {
+            // Sprites are still loading; the loading screen draws with flat shapes and text.
+            return;
+        }
+
         if (!atlas.TryGet(image.Sprite, out var frame))
         {
             QuadLocal(Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle(), r, m, Draw2D.Premultiply(Draw2D.Magenta, alpha));

@@ -167,6 +167,67 @@ internal static class Draw2D
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// A thick polyline with round caps and joins in a single rlgl block, so every piece shares
+    /// one depth (see <see cref="SingleCoverage"/>). Colours per point; <paramref name="count"/>
+    /// points are used.
+    /// </summary>
+    public static void Polyline(ReadOnlySpan<Vector2> points, ReadOnlySpan<RlColor> colors, int count, float width)
+    {
+        if (count == 0 || width <= 0.01f)
+        {
+            return;
+        }
+
+        var radius = width / 2;
+        var segments = Segments(radius);
+        Rlgl.CheckRenderBatchLimit((count * segments * 4) + (count * 4));
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.TexCoord2f(0, 0);
+        for (var i = 0; i < count; i++)
+        {
+            var c = colors[i];
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            var p = points[i];
+            var step = MathF.Tau / segments;
+            for (var k = 0; k < segments; k++)
+            {
+                var a0 = k * step;
+                var a1 = (k + 1) * step;
+                Rlgl.Vertex2f(p.X, p.Y);
+                Rlgl.Vertex2f(p.X + (MathF.Cos(a1) * radius), p.Y + (MathF.Sin(a1) * radius));
+                Rlgl.Vertex2f(p.X + (MathF.Cos(a0) * radius), p.Y + (MathF.Sin(a0) * radius));
+                Rlgl.Vertex2f(p.X + (MathF.Cos(a0) * radius), p.Y + (MathF.Sin(a0) * radius));
+            }
+
+            if (i == 0)
+            {
+                continue;
+            }
+
+            var a = points[i - 1];
+            var d = p - a;
+            var len = d.Length();
+            if (len < 1e-4f)
+            {
+                continue;
+            }
+
+            var n = new Vector2(-d.Y, d.X) / len * radius;
+            var ca = colors[i - 1];
+            Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
+            Rlgl.Vertex2f(a.X + n.X, a.Y + n.Y);
+            Rlgl.Vertex2f(a.X - n.X, a.Y - n.Y);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex2f(p.X - n.X, p.Y - n.Y);
+            Rlgl.Vertex2f(p.X + n.X, p.Y + n.Y);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     /// <summary>Points of a rounded rectangle, anticlockwise in a y-up space, into <paramref name="ring"/>; returns the count.</summary>
     public static int RoundedRectRing(float xMin, float yMin, float xMax, float yMax, float radius, float pixelsPerUnit, Span<Vector2> ring)
     {

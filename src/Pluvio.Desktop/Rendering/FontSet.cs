@@ -13,17 +13,21 @@ public sealed unsafe class FontSet : IDisposable
 {
     private static readonly int[] sizes = [24, 40, 64, 100, 160];
     private readonly Font[] fonts;
+    private readonly Dictionary<int, int>[] glyphIndex;
 
     public FontSet(string ttfPath)
     {
         var codepoints = Codepoints();
         fonts = new Font[sizes.Length];
+        glyphIndex = new Dictionary<int, int>[sizes.Length];
         var loaded = File.Exists(ttfPath);
         if (!loaded)
         {
             Log.Error($"font {ttfPath} not found; using the built-in font");
         }
 
+        // Raylib warns about every wide glyph of a rounded font; those warnings say nothing useful.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         for (var i = 0; i < sizes.Length; i++)
         {
             var f = loaded ? Raylib.LoadFontEx(ttfPath, sizes[i], codepoints, codepoints.Length) : Raylib.GetFontDefault();
@@ -39,7 +43,14 @@ public sealed unsafe class FontSet : IDisposable
             }
 
             fonts[i] = f;
+            glyphIndex[i] = new Dictionary<int, int>();
+            for (var g = 0; g < f.GlyphCount; g++)
+            {
+                glyphIndex[i][f.Glyphs[g].Value] = g;
+            }
         }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         Metrics = BuildMetrics(fonts[^1]);
         Owned = loaded;
@@ -49,29 +60,55 @@ public sealed unsafe class FontSet : IDisposable
 
     private bool Owned { get; }
 
-    /// <summary>The font to draw at a pixel size.</summary>
-    public Font ForPixelSize(float pixels)
+    /// <summary>Which rasterised size to draw at a pixel size: the smallest at least that large.</summary>
+    public int SizeIndexFor(float pixels)
     {
         for (var i = 0; i < sizes.Length; i++)
         {
             if (sizes[i] >= pixels * 0.95f)
             {
-                return fonts[i];
+                return i;
             }
         }
 
-        return fonts[^1];
+        return sizes.Length - 1;
     }
 
-    /// <summary>Draws one character with its pen at the baseline-top point <paramref name="pen"/> (window pixels).</summary>
-    public static void DrawGlyph(Font font, char c, Vector2 pen, float pixels, Raylib_cs.Color color)
+    /// <summary>
+    /// Draws one character as a quad through <paramref name="toWindow"/>, so rotated and scaled
+    /// labels work. <paramref name="pen"/> is the top-left of the character's line box in local
+    /// units (y up); <paramref name="fontSize"/> is in local units.
+    /// </summary>
+    public void DrawGlyph(int sizeIndex, char c, Vector2 pen, float fontSize, in Matrix3x2 toWindow, Raylib_cs.Color color)
     {
         if (c is ' ' or '\n' or '\t')
         {
             return;
         }
 
-        Raylib.DrawTextCodepoint(font, c, pen, pixels, color);
+        var font = fonts[sizeIndex];
+        if (!glyphIndex[sizeIndex].TryGetValue(c, out var gi) && !glyphIndex[sizeIndex].TryGetValue('?', out gi))
+        {
+            return;
+        }
+
+        var rec = font.Recs[gi];
+        var glyph = font.Glyphs[gi];
+        var unit = fontSize / font.BaseSize;
+        var pad = font.GlyphPadding;
+        var x0 = pen.X + ((glyph.OffsetX - pad) * unit);
+        var y0 = pen.Y - ((glyph.OffsetY - pad) * unit);
+        var x1 = x0 + ((rec.Width + (2 * pad)) * unit);
+        var y1 = y0 - ((rec.Height + (2 * pad)) * unit);
+        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2 * pad), rec.Height + (2 * pad));
+        Draw2D.Quad(
+            font.Texture,
+            source,
+            Vector2.Transform(new Vector2(x0, y0), toWindow),
+            Vector2.Transform(new Vector2(x0, y1), toWindow),
+            Vector2.Transform(new Vector2(x1, y1), toWindow),
+            Vector2.Transform(new Vector2(x1, y0), toWindow),
+            color);
     }
 
     public void Dispose()

@@ -36,21 +36,21 @@ internal sealed class TextDrawer
             return;
         }
 
-        var font = fonts.ForPixelSize(pixelSize);
+        var font = fonts.SizeIndexFor(pixelSize);
         if (shadowOffset != Vector2.Zero && shadowColor.A > 0)
         {
-            Pass(text, layout, box, alignment, toWindow, font, pixelSize, shadowOffset, Draw2D.Premultiply(shadowColor, alpha), 0);
+            Pass(text, layout, box, alignment, toWindow, font, shadowOffset, Draw2D.Premultiply(shadowColor, alpha), 0);
         }
 
         if (outlineWidth > 0 && outlineColor.A > 0)
         {
-            Pass(text, layout, box, alignment, toWindow, font, pixelSize, Vector2.Zero, Draw2D.Premultiply(outlineColor, alpha), outlineWidth);
+            Pass(text, layout, box, alignment, toWindow, font, Vector2.Zero, Draw2D.Premultiply(outlineColor, alpha), outlineWidth);
         }
 
-        Pass(text, layout, box, alignment, toWindow, font, pixelSize, Vector2.Zero, Draw2D.Premultiply(color, alpha), 0);
+        Pass(text, layout, box, alignment, toWindow, font, Vector2.Zero, Draw2D.Premultiply(color, alpha), 0);
     }
 
-    private void Pass(string text, TextLayout layout, RectF box, TextAlignment alignment, in Matrix3x2 toWindow, Font font, float pixelSize, Vector2 offset, Raylib_cs.Color color, float outline)
+    private void Pass(string text, TextLayout layout, RectF box, TextAlignment alignment, in Matrix3x2 toWindow, int font, Vector2 offset, Raylib_cs.Color color, float outline)
     {
         var metrics = fonts.Metrics;
         var size = layout.FontSize;
@@ -82,12 +82,12 @@ internal sealed class TextDrawer
                 {
                     foreach (var d in outlineDirections)
                     {
-                        FontSet.DrawGlyph(font, c, Vector2.Transform(local + (d * outline), toWindow), pixelSize, color);
+                        fonts.DrawGlyph(font, c, local + (d * outline), size, toWindow, color);
                     }
                 }
                 else
                 {
-                    FontSet.DrawGlyph(font, c, Vector2.Transform(local, toWindow), pixelSize, color);
+                    fonts.DrawGlyph(font, c, local, size, toWindow, color);
                 }
 
                 x += metrics.Advance(c) * size;

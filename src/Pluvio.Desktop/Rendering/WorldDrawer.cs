@@ -15,24 +15,16 @@ namespace Pluvio.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldDrawer
 {
-    private static readonly Comparison<Renderer> drawOrder = static (a, b) =>
-    {
-        var c = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
-        if (c != 0)
-        {
-            return c;
-        }
-
-        c = a.SortingOrder.CompareTo(b.SortingOrder);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    };
+    private static readonly Comparison<Renderer> drawOrder = DrawOrder.Compare;
 
     private readonly SpriteAtlas atlas;
     private readonly TextDrawer text;
     private readonly List<Renderer> sorted = new();
     private readonly Dictionary<TextRenderer, TextLayout> layouts = new();
+    private readonly List<TextRenderer> staleLayouts = new();
     private Vector2[] points = new Vector2[256];
     private float[] lengths = new float[256];
+    private RlColor[] colors = new RlColor[256];
     private Matrix3x2 worldToWindow;
     private float pixelsPerUnit;
 
@@ -85,6 +77,31 @@ internal sealed class WorldDrawer
                     break;
             }
         }
+
+        ForgetDestroyedLayouts();
+    }
+
+    private void ForgetDestroyedLayouts()
+    {
+        if (layouts.Count < 64)
+        {
+            return;
+        }
+
+        foreach (var k in layouts.Keys)
+        {
+            if (k.IsDestroyed)
+            {
+                staleLayouts.Add(k);
+            }
+        }
+
+        foreach (var k in staleLayouts)
+        {
+            layouts.Remove(k);
+        }
+
+        staleLayouts.Clear();
     }
 
     private Matrix3x2 LocalToWindow(Pluvio.Engine.Core.Transform t)
@@ -95,7 +112,7 @@ internal sealed class WorldDrawer
 
     private void DrawSprite(SpriteRenderer s)
     {
-        if (s.Sprite == null)
+        if (s.Sprite == null || !atlas.IsReady)
         {
             return;
         }
@@ -144,6 +161,7 @@ internal sealed class WorldDrawer
         {
             points = new Vector2[Math.Max(n, points.Length * 2)];
             lengths = new float[points.Length];
+            colors = new RlColor[points.Length];
         }
 
         var m = line.UseWorldSpace ? worldToWindow : LocalToWindow(line.Transform);
@@ -171,13 +189,12 @@ internal sealed class WorldDrawer
             return;
         }
 
+        // Cut the points at the reached length, then draw the strip in one piece.
         var reach = total * percent;
-        var radius = width / 2;
-        Draw2D.Disc(points[0], radius, Draw2D.Premultiply(startColor));
+        var count = 1;
+        colors[0] = Draw2D.Premultiply(startColor);
         for (var i = 1; i < n; i++)
         {
-            var a = points[i - 1];
-            var b = points[i];
             var la = lengths[i - 1];
             var lb = lengths[i];
             if (la >= reach)
@@ -185,21 +202,26 @@ internal sealed class WorldDrawer
                 break;
             }
 
-            var cut = lb > reach;
-            if (cut)
+            if (lb > reach)
             {
-                b = Vector2.Lerp(a, b, (reach - la) / MathF.Max(1e-5f, lb - la));
+                points[i] = Vector2.Lerp(points[i - 1], points[i], (reach - la) / MathF.Max(1e-5f, lb - la));
                 lb = reach;
             }
 
-            var ca = Draw2D.Premultiply(Engine.Rendering.Color.Lerp(startColor, endColor, la / total));
-            var cb = Draw2D.Premultiply(Engine.Rendering.Color.Lerp(startColor, endColor, lb / total));
-            Draw2D.Segment(a, b, width, ca, cb);
-            Draw2D.Disc(b, radius, cb);
-            if (cut)
+            colors[i] = Draw2D.Premultiply(Engine.Rendering.Color.Lerp(startColor, endColor, lb / total));
+            count = i + 1;
+            if (lb >= reach)
             {
                 break;
             }
+        }
+
+        var seeThrough = startColor.A < 0.999f || endColor.A < 0.999f;
+        var single = seeThrough && SingleCoverage.Begin();
+        Draw2D.Polyline(points, colors, count, width);
+        if (single)
+        {
+            SingleCoverage.End();
         }
     }
 

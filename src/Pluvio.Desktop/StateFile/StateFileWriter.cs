@@ -10,8 +10,8 @@ namespace Pluvio.Desktop.StateFile;
 /// Keeps a JSON file with the game's state for outside observers. Each frame the snapshot is
 /// serialised into a reused buffer and compared byte for byte with the last one written; the
 /// file is replaced (write FILE.tmp, then move over FILE) when it differs, and at least every
-/// 250 ms so "frame" stays fresh. Rectangles the game reports in game-view pixels are written
-/// in window pixels, ready for clicking.
+/// 250 ms so "frame" stays fresh. Rectangles and points the game reports in game-view pixels
+/// are written in window pixels, ready for clicking.
 /// </summary>
 public sealed class StateFileWriter
 {
@@ -163,6 +163,12 @@ public sealed class StateFileWriter
             case ScreenRect r:
                 w.WriteStartObject();
                 WriteRectFields(w, r, offset, scale);
+                w.WriteEndObject();
+                break;
+            case ScreenPoint p:
+                w.WriteStartObject();
+                w.WriteNumber("x", MathF.Round((p.X + offset.X) * scale, 1));
+                w.WriteNumber("y", MathF.Round((p.Y + offset.Y) * scale, 1));
                 w.WriteEndObject();
                 break;
             case IReadOnlyDictionary<string, object?> dict:

@@ -5,12 +5,15 @@ namespace Pluvio.Engine.Audio;
 /// <summary>
 /// A channel on an object: one main voice (<see cref="Play"/>, optionally looping, with
 /// pause and resume) plus overlapping one-shots. Every voice stops when the object is destroyed.
+/// Clips are made in the background: a loop asked for before its clip exists starts as soon
+/// as the clip arrives, while a one-shot that is not ready is simply missed.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Behaviour
 {
     private readonly List<int> oneShots = new();
     private int voice;
     private float volume = 1;
+    private bool waitingForClip;
 
     public AudioClip? Clip { get; set; }
 
@@ -34,6 +37,9 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => voice != 0 && Backend.IsPlaying(voice);
 
+    /// <summary>True while a loop waits for its clip to be made.</summary>
+    public bool IsWaitingForClip => waitingForClip;
+
     private IAudioBackend Backend => Runtime.Audio;
 
     /// <summary>Starts <see cref="Clip"/> from its beginning, replacing what the main voice played.</summary>
@@ -44,6 +50,7 @@ public sealed class AudioSource : Component
         if (Clip != null)
         {
             voice = Backend.Play(Clip.Name, volume, Loop);
+            waitingForClip = voice == 0 && Loop;
         }
     }
 
@@ -95,6 +102,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         StopMain();
+        waitingForClip = false;
         IsPaused = false;
         foreach (var v in oneShots)
         {
@@ -114,6 +122,15 @@ public sealed class AudioSource : Component
 
         Stop();
         GameObject.RemoveComponent(this);
+    }
+
+    protected internal override void Update()
+    {
+        if (waitingForClip && !IsPaused && Clip != null && Backend.HasClip(Clip.Name))
+        {
+            waitingForClip = false;
+            voice = Backend.Play(Clip.Name, volume, Loop);
+        }
     }
 
     internal override void OnDetached()

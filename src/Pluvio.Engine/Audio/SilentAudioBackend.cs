@@ -1,17 +1,21 @@
 namespace Pluvio.Engine.Audio;
 
 /// <summary>
-/// A backend with no device: it keeps clips and voices so callers see consistent state, and
-/// plays nothing. A one-shot ends at the next <see cref="Update"/>; a loop runs until stopped.
+/// A backend with no device: it keeps clips and loops so callers see consistent state, and
+/// plays nothing. A one-shot is over as soon as it starts, so long headless runs keep nothing;
+/// a loop runs until stopped.
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly Dictionary<string, int> clipLengths = new(StringComparer.Ordinal);
     private readonly Dictionary<int, VoiceState> voices = new();
-    private readonly List<int> finished = new();
     private int nextVoice;
 
+    /// <summary>Loops currently held (playing or paused).</summary>
     public int VoiceCount => voices.Count;
+
+    /// <summary>One-shots asked for with a known clip, since creation.</summary>
+    public int OneShotCount { get; private set; }
 
     public void LoadClip(string name, float[] samples, int sampleRate) => clipLengths[name] = samples.Length;
 
@@ -25,7 +29,15 @@ public sealed class SilentAudioBackend : IAudioBackend
         }
 
         var voice = ++nextVoice;
-        voices[voice] = new VoiceState(clipName, loop, false);
+        if (loop)
+        {
+            voices[voice] = new VoiceState(clipName, false);
+        }
+        else
+        {
+            OneShotCount++;
+        }
+
         return voice;
     }
 
@@ -55,20 +67,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Update()
     {
-        finished.Clear();
-        foreach (var (voice, state) in voices)
-        {
-            if (!state.Loop && !state.Paused)
-            {
-                finished.Add(voice);
-            }
-        }
-
-        foreach (var voice in finished)
-        {
-            voices.Remove(voice);
-        }
     }
 
-    private readonly record struct VoiceState(string Clip, bool Loop, bool Paused);
+    private readonly record struct VoiceState(string Clip, bool Paused);
 }

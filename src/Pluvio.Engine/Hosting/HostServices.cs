@@ -28,6 +28,9 @@ public sealed record HostServices
     /// <summary>Preparing the sprites; the loading screen shows its progress.</summary>
     public required IBackgroundWork SpriteLoading { get; init; }
 
+    /// <summary>Sizes of the loaded sprites, for laying out images at their own size.</summary>
+    public required ISpriteCatalog Sprites { get; init; }
+
     /// <summary>A level to open at once (from the command line), or null for the normal start.</summary>
     public int? StartLevel { get; init; }
 

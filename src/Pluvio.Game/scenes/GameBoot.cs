@@ -3,6 +3,7 @@ using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Skins;
+using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Scenes;
 
@@ -16,6 +17,11 @@ public static class GameBoot
         Utils.Platform = services.Platform;
         UiContext.For(runtime).TextMeasurer = services.TextMeasurer;
         services.StateSource = new GameStateReporter(runtime);
+
+        // The sound player serves every scene, so it lives on an object of its own that survives loads.
+        var sound = new GameObject(runtime, "SoundManager");
+        sound.AddComponent<SoundManager>();
+        runtime.Scenes.DontDestroyOnLoad(sound);
 
         runtime.Scenes.Register(SceneNames.Loading, _ => LoadingSceneBuilder.Build(runtime));
         runtime.Scenes.Register(

@@ -30,7 +30,6 @@ public static class GameSceneBuilder
         managers.AddComponent<PopupManager>();
         managers.AddComponent<AdController>();
         managers.AddComponent<RatingController>();
-        managers.AddComponent<SoundManager>();
         managers.AddComponent<BackKeyHandler>();
 
         var ui = managers.AddComponent<UIManager>();

@@ -58,6 +58,9 @@ public sealed class AtlasBuilderTests : IDisposable
         var changed = new AtlasBuilder(Art, Cache).Build();
         Assert.False(changed.FromCache);
         Assert.NotEqual(first.Folder, changed.Folder);
+
+        // Only the atlas of the current art is kept.
+        Assert.Equal([changed.Folder], Directory.GetDirectories(Cache));
     }
 
     [Fact]

@@ -57,6 +57,31 @@ public class RaylibAudioBackendTests
     }
 
     [Fact]
+    public void A_short_loop_keeps_going_round()
+    {
+        var backend = RaylibAudioBackend.CreateOrSilent();
+        try
+        {
+            backend.LoadClip("blip", Beep(0.05), SynthSettings.SampleRate);
+            var loop = backend.Play("blip", 1, true);
+            var once = backend.Play("blip", 1, false);
+            for (var i = 0; i < 200; i++)
+            {
+                backend.Update();
+            }
+
+            Assert.True(backend.IsPlaying(loop));
+            backend.Stop(loop);
+            backend.Stop(once);
+            Assert.False(backend.IsPlaying(loop));
+        }
+        finally
+        {
+            (backend as IDisposable)?.Dispose();
+        }
+    }
+
+    [Fact]
     public void Many_voices_of_one_clip_reuse_a_bounded_pool()
     {
         var backend = RaylibAudioBackend.CreateOrSilent();

@@ -44,7 +44,7 @@ public static class DemoBoot
         {
             l.Width = 0.45f;
             l.StartColor = Color.FromHex("#2f9cf0");
-            l.EndColor = Color.FromHex("#6fe0ff");
+            l.EndColor = Color.FromHex("#6fe0ff99");
             l.SortingLayer = SortingLayers.Liquid;
         });
         line.SetPositions([new(-3.5f, -3f, 0), new(-1.5f, -1f, 0), new(0.5f, -3.5f, 0), new(3.5f, -1.5f, 0)]);
@@ -137,6 +137,24 @@ public static class DemoBoot
         var radial = Ui(timer, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120));
         var radialImage = radial.GameObject.AddComponent<Image>(i => { i.Sprite = "ui/icon_coin"; i.Type = ImageType.Filled; i.FillMethod = FillMethod.Radial360; i.FillAmount = 0.7f; });
 
+        // A clipped strip of coins: the mask must cut the first and last one.
+        var strip = Ui(root, "Strip", new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(600, 110));
+        strip.GameObject.AddComponent<Image>(i => { i.Color = new Color(1f, 1f, 1f, 0.35f); i.CornerRadius = 20; });
+        strip.GameObject.AddComponent<RectMask>();
+        for (var k = 0; k < 7; k++)
+        {
+            var c = Ui(strip, "Coin" + k, new Vector2(0.5f, 0.5f), new Vector2((k - 3) * 110, 0), new Vector2(96, 96));
+            c.GameObject.AddComponent<Image>(i => i.Sprite = "ui/icon_coin");
+        }
+
+        var faded = Ui(root, "Faded", new Vector2(0f, 0.5f), new Vector2(90, -170), new Vector2(100, 100));
+        faded.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0.4f);
+        faded.GameObject.AddComponent<Image>(i => i.Sprite = "ui/icon_gift");
+        var tilted = Ui(root, "Tilted", new Vector2(1f, 0.5f), new Vector2(-90, -170), new Vector2(100, 100));
+        tilted.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
+        tilted.GameObject.AddComponent<Image>(i => i.Sprite = "ui/icon_star");
+        Label(Ui(tilted, "New", new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(150, 50)), "T", "NEW!", 40, Color.FromHex("#ff4fa3"), 3, Color.White);
+
         var missing = Ui(root, "Missing", new Vector2(0f, 0f), new Vector2(110, 110), new Vector2(80, 80));
         missing.GameObject.AddComponent<Image>(i => i.Sprite = "ui/not_there");
 
@@ -147,8 +165,9 @@ public static class DemoBoot
         animator.Amount = amount;
         animator.Clicker = clicker;
 
-        runtime.Input.AddRaycaster(new CanvasRaycaster(runtime, clicker));
-        services.StateSource = new DemoState(runtime, play, clicker, services);
+        var backdrop = new GameObject("Backdrop").AddComponent<PressCounter>();
+        runtime.Input.AddRaycaster(new CanvasRaycaster(runtime, clicker, backdrop));
+        services.StateSource = new DemoState(runtime, play, clicker, backdrop, animator, services);
     }
 
     private static RectTransform Ui(Pluvio.Engine.Core.Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
@@ -182,6 +201,14 @@ public static class DemoBoot
         public void OnPointerClick(PointerEventData data) => Clicks++;
     }
 
+    /// <summary>Counts presses that reach the scene anywhere else.</summary>
+    public sealed class PressCounter : Behaviour, IPointerDownHandler
+    {
+        public int Presses { get; private set; }
+
+        public void OnPointerDown(PointerEventData data) => Presses++;
+    }
+
     /// <summary>Moves the demo so the screenshots show the line growing and the bars filling.</summary>
     public sealed class DemoAnimator : Behaviour
     {
@@ -195,11 +222,25 @@ public static class DemoBoot
 
         public ClickCounter? Clicker { get; set; }
 
+        public int Escapes { get; private set; }
+
+        public string Typed { get; private set; } = string.Empty;
+
         private int shownClicks = -1;
 
         protected override void Update()
         {
             var t = (float)Runtime.Time.Time;
+            if (Runtime.Input.WasKeyPressed(Key.Escape))
+            {
+                Escapes++;
+            }
+
+            if (Runtime.Input.TextThisFrame.Length > 0)
+            {
+                Typed += Runtime.Input.TextThisFrame;
+            }
+
             Line?.Material.SetFloat(Material.Percent, Math.Min(1f, t / 1.5f));
             if (Radial != null)
             {
@@ -214,7 +255,7 @@ public static class DemoBoot
         }
     }
 
-    private sealed class CanvasRaycaster(EngineRuntime runtime, ClickCounter target) : IPointerRaycaster
+    private sealed class CanvasRaycaster(EngineRuntime runtime, ClickCounter target, PressCounter backdrop) : IPointerRaycaster
     {
         public int Priority => 100;
 
@@ -224,11 +265,11 @@ public static class DemoBoot
             var scale = s.Height / Canvas.ReferenceHeight;
             var canvasPoint = new Vector2((screenPosition.X - (s.Width / 2f)) / scale, ((s.Height / 2f) - screenPosition.Y) / scale);
             var rt = target.GameObject.GetComponent<RectTransform>();
-            return rt != null && rt.Contains(canvasPoint) ? target.GameObject : null;
+            return rt != null && rt.Contains(canvasPoint) ? target.GameObject : backdrop.GameObject;
         }
     }
 
-    private sealed class DemoState(EngineRuntime runtime, RectTransform play, ClickCounter clicker, HostServices services) : IStateSnapshotSource
+    private sealed class DemoState(EngineRuntime runtime, RectTransform play, ClickCounter clicker, PressCounter backdrop, DemoAnimator animator, HostServices services) : IStateSnapshotSource
     {
         public IReadOnlyDictionary<string, object?> TakeSnapshot()
         {
@@ -243,6 +284,9 @@ public static class DemoBoot
             return new Dictionary<string, object?>
             {
                 ["clicks"] = clicker.Clicks,
+                ["backdropPresses"] = backdrop.Presses,
+                ["escapes"] = animator.Escapes,
+                ["typed"] = animator.Typed,
                 ["spritesReady"] = services.SpriteLoading.Progress >= 1f,
                 ["playButton"] = new ScreenRect(x, y, w, h),
             };

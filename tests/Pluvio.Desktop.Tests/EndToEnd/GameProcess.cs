@@ -161,6 +161,17 @@ public sealed class GameProcess : IDisposable
         await Tools.RunAsync("xdotool", ["mouseup", "1"], Display, TimeSpan.FromSeconds(10));
     }
 
+    /// <summary>Presses and releases a key (an X key name such as "Escape" or "a"), held for a few frames.</summary>
+    public async Task PressKeyAsync(string key)
+    {
+        var id = await WindowIdAsync();
+        await Tools.RunAsync("xdotool", ["windowfocus", "--sync", id], Display, TimeSpan.FromSeconds(10));
+        await Tools.RunAsync("xdotool", ["keydown", key], Display, TimeSpan.FromSeconds(10));
+        await AfterFramesAsync(3);
+        await Tools.RunAsync("xdotool", ["keyup", key], Display, TimeSpan.FromSeconds(10));
+        await AfterFramesAsync(1);
+    }
+
     /// <summary>Waits until the state file shows the game at least <paramref name="frames"/> frames further on.</summary>
     public async Task AfterFramesAsync(int frames)
     {

@@ -22,10 +22,25 @@ public class WindowTests
         await game.ClickAsync(button.GetProperty("cx").GetDouble(), button.GetProperty("cy").GetDouble());
         await game.WaitForStateAsync(s => s.GetProperty("clicks").GetInt32() == 1);
 
-        // A press on the scene outside the button is not a click on it.
+        // A press on the scene outside the button reaches the scene, not the button.
         await game.ClickAsync(20, 480);
-        var after = await game.WaitForStateAsync(s => s.GetProperty("frame").GetInt64() > state.GetProperty("frame").GetInt64() + 30);
+        var after = await game.WaitForStateAsync(s => s.GetProperty("backdropPresses").GetInt32() == 1);
         Assert.Equal(1, after.GetProperty("clicks").GetInt32());
+
+        // With bars beside the view, the reported rectangle still lands on the button.
+        await Tools.RunAsync("xdotool", ["windowsize", await game.WindowIdAsync(), "1000", "700"], x.Display, TimeSpan.FromSeconds(10));
+        var resized = await game.WaitForStateAsync(s => s.GetProperty("playButton").GetProperty("cx").GetDouble() > 450);
+        var moved = resized.GetProperty("playButton");
+        Assert.Equal(500, moved.GetProperty("cx").GetDouble(), 1.0);
+        await game.ClickAsync(moved.GetProperty("cx").GetDouble(), moved.GetProperty("cy").GetDouble());
+        await game.WaitForStateAsync(s => s.GetProperty("clicks").GetInt32() == 2);
+
+        // A press on a bar reaches nothing; one just inside the view does.
+        await game.ClickAsync(100, 350);
+        await game.ClickAsync(310, 350);
+        var afterBar = await game.WaitForStateAsync(s => s.GetProperty("backdropPresses").GetInt32() >= 2);
+        Assert.Equal(2, afterBar.GetProperty("backdropPresses").GetInt32());
+        Assert.Equal(2, afterBar.GetProperty("clicks").GetInt32());
 
         var own = Path.Combine(game.Folder, "own.png");
         await game.WaitForStateAsync(_ => File.Exists(own));
@@ -33,7 +48,22 @@ public class WindowTests
         Assert.True(ImageCheck.DistinctColours(own) > 50, "the game's own screenshot is nearly one flat colour");
 
         var screen = await game.ScreenshotAsync("screen.png");
-        Assert.True(ImageCheck.DistinctColours(screen, new SkiaSharp.SKRectI(0, 0, 540, 960)) > 50, "the window is nearly one flat colour");
+        Assert.True(ImageCheck.DistinctColours(screen, new SkiaSharp.SKRectI(0, 0, 1280, 1024)) > 50, "the screen is nearly one flat colour");
+    }
+
+    [WindowFact]
+    public async Task Escape_and_typing_reach_the_game_and_escape_does_not_close_the_window()
+    {
+        using var x = await XvfbDisplay.StartAsync();
+        using var game = GameProcess.Start(x.Display, DemoBootType);
+        await game.WaitForStateAsync(s => s.GetProperty("scene").GetString() == DemoBoot.SceneName);
+        await game.PressKeyAsync("Escape");
+        await game.PressKeyAsync("p");
+        await game.PressKeyAsync("l");
+        var state = await game.WaitForStateAsync(s => s.GetProperty("typed").GetString() == "pl");
+        Assert.Equal(1, state.GetProperty("escapes").GetInt32());
+        await game.AfterFramesAsync(10);
+        Assert.Null(await game.WaitForExitAsync(TimeSpan.FromMilliseconds(200)));
     }
 
     [WindowFact]

@@ -1,8 +1,14 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Pluvio.Desktop.Tests.EndToEnd;
 
-/// <summary>A private X server on a free display number, stopped on dispose.</summary>
+/// <summary>
+/// A private X server, stopped on dispose. The server picks a free display number itself and
+/// reports it once it accepts clients (-displayfd), so parallel test runs never share one; it
+/// does not reset between clients (-noreset), so a tool's short connection cannot make the
+/// game's connection fail.
+/// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
     private readonly Process process;
@@ -18,41 +24,39 @@ public sealed class XvfbDisplay : IDisposable
     public static async Task<XvfbDisplay> StartAsync(int width = 1280, int height = 1024)
     {
         var xvfb = Tools.Find("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed");
-        for (var n = 90 + (Environment.ProcessId % 50); n < 400; n++)
+        var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                continue;
-            }
+            psi.ArgumentList.Add(a);
+        }
 
-            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
-            {
-                psi.ArgumentList.Add(a);
-            }
+        var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start Xvfb");
+        var errors = p.StandardError.ReadToEndAsync();
+        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        string? line;
+        try
+        {
+            line = await p.StandardOutput.ReadLineAsync(cts.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            line = null;
+        }
 
-            var p = Process.Start(psi)!;
-            _ = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            for (var i = 0; i < 100 && !p.HasExited; i++)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
-                {
-                    return new XvfbDisplay(p, $":{n}");
-                }
-
-                await Task.Delay(50);
-            }
-
+        if (line == null || !int.TryParse(line.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+        {
             if (!p.HasExited)
             {
                 p.Kill();
             }
 
+            var why = p.HasExited ? await errors : "no display number reported";
             p.Dispose();
+            throw new InvalidOperationException("Xvfb did not start: " + why);
         }
 
-        throw new InvalidOperationException("no free X display found");
+        _ = p.StandardOutput.ReadToEndAsync();
+        return new XvfbDisplay(p, ":" + n.ToString(CultureInfo.InvariantCulture));
     }
 
     public void Dispose()
@@ -61,8 +65,17 @@ public sealed class XvfbDisplay : IDisposable
         {
             if (!process.HasExited)
             {
-                process.Kill();
-                process.WaitForExit(5000);
+                // SIGTERM lets the server remove its lock file and socket; kill only if it hangs.
+                using (var term = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]))
+                {
+                    term.WaitForExit(5000);
+                }
+
+                if (!process.WaitForExit(5000))
+                {
+                    process.Kill();
+                    process.WaitForExit(5000);
+                }
             }
         }
         finally

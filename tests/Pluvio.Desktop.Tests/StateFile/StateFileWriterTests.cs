@@ -50,6 +50,7 @@ public sealed class StateFileWriterTests : IDisposable
             ["button"] = new ScreenRect(10, 20, 100, 50),
             ["list"] = new object?[] { new ScreenRect(0, 0, 2, 2), "x", null, 1.5f, float.NaN, true },
             ["nested"] = new Dictionary<string, object?> { ["r"] = new ScreenRect(1, 1, 1, 1) },
+            ["end"] = new ScreenPoint(8, 6),
         };
         writer.Update(7, "HomeScene", state, new Vector2(352, 0), 0.5f);
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
@@ -66,6 +67,8 @@ public sealed class StateFileWriterTests : IDisposable
         var list = root.GetProperty("list");
         Assert.Equal(176, list[0].GetProperty("x").GetSingle());
         Assert.Equal(JsonValueKind.Null, list[4].ValueKind);
+        Assert.Equal(180, root.GetProperty("end").GetProperty("x").GetSingle());
+        Assert.Equal(3, root.GetProperty("end").GetProperty("y").GetSingle());
         Assert.Equal(176.5f, root.GetProperty("nested").GetProperty("r").GetProperty("x").GetSingle());
     }
 

@@ -56,7 +56,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void One_shots_overlap_and_destroying_the_object_silences_everything()
+    public void Destroying_the_object_silences_everything()
     {
         var (host, backend, source) = Make();
         using var _ = host;
@@ -66,7 +66,8 @@ public class AudioSourceTests
 
         source.PlayOneShot(new AudioClip("pop"));
         source.PlayOneShot(new AudioClip("pop"));
-        Assert.Equal(3, backend.VoiceCount);
+        Assert.Equal(2, backend.OneShotCount);
+        Assert.Equal(1, backend.VoiceCount);
 
         source.GameObject.Destroy();
         host.Step();
@@ -75,15 +76,58 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Silent_backend_ends_one_shots_and_keeps_loops()
+    public void A_loop_asked_for_before_its_clip_exists_starts_when_the_clip_arrives()
+    {
+        var (host, backend, source) = Make();
+        using var _ = host;
+        source.Clip = new AudioClip("late-theme");
+        source.Loop = true;
+        source.Play();
+        source.PlayOneShot(new AudioClip("late-pop"));
+        host.Step();
+        Assert.True(source.IsWaitingForClip);
+
+        source.Pause();
+        backend.LoadClip("late-theme", new float[100], 44100);
+        backend.LoadClip("late-pop", new float[10], 44100);
+        host.Step();
+        Assert.False(source.IsPlaying);
+
+        source.UnPause();
+        host.Step();
+
+        Assert.True(source.IsPlaying);
+        Assert.False(source.IsWaitingForClip);
+
+        // The missed one-shot does not turn up late.
+        Assert.Equal(0, backend.OneShotCount);
+    }
+
+    [Fact]
+    public void Stopping_a_waiting_loop_cancels_it()
+    {
+        var (host, backend, source) = Make();
+        using var _ = host;
+        source.Clip = new AudioClip("late-theme");
+        source.Loop = true;
+        source.Play();
+        source.Stop();
+        backend.LoadClip("late-theme", new float[100], 44100);
+        host.Step();
+
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, backend.VoiceCount);
+    }
+
+    [Fact]
+    public void Silent_backend_ends_one_shots_at_once_and_keeps_loops()
     {
         var backend = new SilentAudioBackend();
         backend.LoadClip("pop", new float[10], 44100);
         var once = backend.Play("pop", 1, false);
         var loop = backend.Play("pop", 1, true);
 
-        backend.Update();
-
+        Assert.NotEqual(0, once);
         Assert.False(backend.IsPlaying(once));
         Assert.True(backend.IsPlaying(loop));
         Assert.Equal(0, backend.Play("nothing", 1, true));

@@ -65,6 +65,22 @@ public class SynthesisTests
         Assert.InRange(rising, frequency - 2, frequency + 2);
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    [InlineData(0.8f)]
+    public void A_pulse_of_any_width_averages_to_zero(float width)
+    {
+        var oscillator = new Oscillator();
+        double sum = 0;
+        for (var i = 0; i < SynthSettings.SampleRate; i++)
+        {
+            sum += oscillator.Next(Waveform.Square, 441, width);
+        }
+
+        Assert.Equal(0, sum / SynthSettings.SampleRate, 2);
+    }
+
     [Fact]
     public void Envelope_rises_holds_and_releases_to_silence()
     {
@@ -192,5 +208,23 @@ public class SynthesisTests
 
         // The echo of the click near the end is heard again just after the seam.
         Assert.True(SampleMath.Rms(loop[..4410]) > SampleMath.Rms(loop[22050..26460]));
+    }
+
+    [Fact]
+    public void Loudness_brings_quiet_and_loud_clips_to_the_same_level_without_clipping()
+    {
+        ClipRecipe Hum(float gain) => new()
+        {
+            LoopSeconds = 1,
+            Loudness = 0.1f,
+            Layers = [new ToneLayer(new Tone { Wave = Waveform.Triangle, Frequency = 220, Duration = 1.2, Gain = gain })],
+        };
+
+        var quiet = ClipRenderer.Render(Hum(0.05f));
+        var loud = ClipRenderer.Render(Hum(3f));
+
+        Assert.Equal(0.1, SampleMath.Rms(quiet), 2);
+        Assert.Equal(0.1, SampleMath.Rms(loud), 2);
+        Assert.True(SampleMath.Peak(loud) < 0.98f);
     }
 }

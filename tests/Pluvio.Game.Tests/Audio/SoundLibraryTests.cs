@@ -56,7 +56,7 @@ public class SoundLibraryTests
         var seconds = SampleMath.Seconds(samples.Length);
         var (min, max) = definition.Kind switch
         {
-            ClipKind.Effect => (0.03, 6.0),
+            ClipKind.Effect => (0.03, 4.0),
             ClipKind.Voice => (0.2, 2.5),
             ClipKind.Loop => (1.0, 4.0),
             _ => (8.0, 30.0),
@@ -64,7 +64,7 @@ public class SoundLibraryTests
 
         Assert.InRange(seconds, min, max);
         Assert.True(SampleMath.Rms(samples) > 0.02, $"{name} is nearly silent (RMS {SampleMath.Rms(samples):F4})");
-        Assert.InRange(SampleMath.Peak(samples), 0.3f, 0.98f);
+        Assert.InRange(SampleMath.Peak(samples), 0.1f, 0.98f);
         Assert.All(samples, s => Assert.True(float.IsFinite(s)));
         Assert.Equal(definition.Kind is ClipKind.Loop or ClipKind.Music, definition.Recipe.IsLoop);
     }

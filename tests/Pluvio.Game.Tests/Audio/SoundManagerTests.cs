@@ -206,6 +206,22 @@ public sealed class SoundManagerTests : CoreFixture
     }
 
     [Fact]
+    public void Menu_music_asked_for_while_it_is_still_being_made_starts_once_it_arrives()
+    {
+        var empty = new RecordingAudioBackend();
+        host.Runtime.Audio = empty;
+
+        manager.PlayMenuBackground();
+        host.Step();
+        Assert.Empty(empty.Voices);
+
+        empty.LoadClip(SoundClips.MenuBackgroundMusic, [0f], 44100);
+        host.Step();
+
+        Assert.Equal(SoundClips.MenuBackgroundMusic, Assert.Single(empty.Voices).Clip);
+    }
+
+    [Fact]
     public void The_manager_outlives_scene_changes()
     {
         host.Runtime.Scenes.Register("Other", _ => { });
@@ -214,6 +230,36 @@ public sealed class SoundManagerTests : CoreFixture
 
         Assert.Same(manager, SoundManager.Instance);
         Assert.False(manager.IsDestroyed);
+    }
+
+    [Fact]
+    public void On_an_object_shared_with_other_managers_it_stays_in_its_scene()
+    {
+        var shared = new GameObject("Managers");
+        shared.AddComponent<Marker>();
+        var second = shared.AddComponent<SoundManager>();
+        host.Step();
+
+        host.Runtime.Scenes.Register("Other", _ => { });
+        host.Runtime.Scenes.LoadScene("Other");
+        host.Step(2);
+
+        Assert.True(second.IsDestroyed);
+        Assert.False(manager.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_newer_manager_takes_over_the_music()
+    {
+        manager.PlayMenuBackground();
+        var first = backend.Voices.Single();
+
+        var newer = new GameObject("SoundManager 2").AddComponent<SoundManager>();
+        newer.PlayGameBackground();
+
+        Assert.True(first.Stopped);
+        Assert.Same(newer, SoundManager.Instance);
+        Assert.Equal(SoundClips.GameBackgroundMusic, Assert.Single(backend.Playing).Clip);
     }
 
     [Fact]
@@ -233,5 +279,9 @@ public sealed class SoundManagerTests : CoreFixture
 
         Assert.Equal(("Sounds.json", "GlassBreak"), (error.File, error.Field));
         Assert.Contains("Kazoo", error.Message);
+    }
+
+    private sealed class Marker : Pluvio.Engine.Core.Behaviour
+    {
     }
 }

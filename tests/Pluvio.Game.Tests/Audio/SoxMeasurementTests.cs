@@ -30,6 +30,31 @@ public class SoxMeasurementTests
         }
     }
 
+    [SoxFact]
+    public void Exported_files_are_what_sox_calls_mono_44100_hz()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"pluvio-export-{Guid.NewGuid():N}");
+        try
+        {
+            var files = SoundExport.WriteWavs(folder, [SoundLibrary.Find(SoundClips.ButtonClick)!, SoundLibrary.Find(SoundClips.OxyInPipe)!]);
+
+            Assert.Equal(2, files.Count);
+            foreach (var file in files)
+            {
+                var start = new ProcessStartInfo(SoxFactAttribute.SoxPath()!, ["--i", file]) { RedirectStandardOutput = true };
+                using var process = Process.Start(start)!;
+                var info = process.StandardOutput.ReadToEnd();
+                process.WaitForExit();
+                Assert.Matches(@"Channels\s*:\s*1", info);
+                Assert.Matches(@"Sample Rate\s*:\s*44100", info);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     private static string RunSox(string file)
     {
         var start = new ProcessStartInfo(SoxFactAttribute.SoxPath()!, [file, "-n", "stat"]) { RedirectStandardError = true, RedirectStandardOutput = true };

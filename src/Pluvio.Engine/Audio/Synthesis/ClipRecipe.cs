@@ -17,6 +17,12 @@ public sealed record ClipRecipe
     /// <summary>Fade at the end of a one-shot (seconds).</summary>
     public double FadeOut { get; init; } = 0.01;
 
+    /// <summary>
+    /// When above 0, the RMS level the clip is brought to (as far as its peaks allow), so
+    /// songs and steady loops sit at the same loudness whatever their arrangement.
+    /// </summary>
+    public float Loudness { get; init; }
+
     /// <summary>How much room sound is mixed in, 0 for none.</summary>
     public float Reverb { get; init; }
 

@@ -45,8 +45,28 @@ public static class ClipRenderer
             }
         }
 
-        SampleMath.RemoveDc(output);
+        // A loop repeats, so its average is its offset; a one-shot gets a gentle blocker so
+        // its silent tail stays at zero.
+        if (recipe.IsLoop)
+        {
+            SampleMath.RemoveDc(output);
+        }
+        else
+        {
+            SampleMath.BlockDc(output);
+        }
+
         SampleMath.NormalizePeak(output, recipe.Peak);
+        if (recipe.Loudness > 0)
+        {
+            var rms = SampleMath.Rms(output);
+            var peak = SampleMath.Peak(output);
+            if (rms > 1e-6 && peak > 1e-6)
+            {
+                SampleMath.Scale(output, (float)Math.Min(recipe.Loudness / rms, 0.95 / peak));
+            }
+        }
+
         SampleMath.SoftClip(output, 0.98f);
         if (!recipe.IsLoop)
         {

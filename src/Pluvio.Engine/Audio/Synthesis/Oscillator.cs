@@ -46,7 +46,9 @@ public sealed class Oscillator
                 }
 
                 value -= PolyBlep(shifted, dt);
-                return (float)value;
+
+                // A narrow pulse sits off centre; take its average out so it never thumps.
+                return (float)(value - ((2 * pw) - 1));
             }
 
             case Waveform.WhiteNoise:

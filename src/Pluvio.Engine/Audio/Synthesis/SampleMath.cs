@@ -142,6 +142,16 @@ public static class SampleMath
         return Math.Sqrt(sum / samples.Length);
     }
 
+    /// <summary>Filters out an offset drifting below hearing (a 15 Hz high pass), starting from rest.</summary>
+    public static void BlockDc(float[] samples)
+    {
+        var filter = new OnePoleFilter(15, highPass: true);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = filter.Process(samples[i]);
+        }
+    }
+
     /// <summary>Removes a constant offset, which would click at the start and end of playback.</summary>
     public static void RemoveDc(float[] samples)
     {

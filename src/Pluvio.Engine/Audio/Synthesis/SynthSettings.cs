@@ -5,5 +5,5 @@ public static class SynthSettings
 {
     public const int SampleRate = 44100;
 
-    public const int Version = 1;
+    public const int Version = 2;
 }

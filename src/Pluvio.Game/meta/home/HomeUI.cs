@@ -38,6 +38,7 @@ public sealed class HomeUI : Singleton<HomeUI>
         if (show)
         {
             GameUI.Instance?.Show(false);
+            SoundManager.Instance?.PlayMenuBackground();
             Refresh();
         }
     }

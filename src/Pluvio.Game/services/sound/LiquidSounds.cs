@@ -8,7 +8,18 @@ internal static class LiquidSounds
 {
     private const double Length = 2.4;
 
+    // Loops run under the music for as long as liquid flows: present, never in front.
+    private const float Level = 0.06f;
+
     public static IEnumerable<ClipDefinition> All()
+    {
+        foreach (var clip in Loops())
+        {
+            yield return clip.AtLoudness(Level);
+        }
+    }
+
+    private static IEnumerable<ClipDefinition> Loops()
     {
         // Water: lively mid bubbles over a soft gurgle.
         yield return Loop(SoundClips.WaterInPipe, ClipKind.Loop, Length, 0.5f,

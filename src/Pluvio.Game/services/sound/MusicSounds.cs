@@ -165,7 +165,7 @@ internal static class MusicSounds
     private static ClipDefinition Music(string name, double tempo, params SequenceTrack[] tracks)
     {
         var sequence = new Sequence(tempo, 32, tracks);
-        return Loop(name, ClipKind.Music, sequence.Seconds, 0.6f, Play(sequence)).InRoom(0.3f, 0.55);
+        return Loop(name, ClipKind.Music, sequence.Seconds, 0.6f, Play(sequence)).InRoom(0.3f, 0.55).AtLoudness(0.1f);
     }
 
     private static SequenceNote[] Repeat(string bar, int times) => Pattern.Repeat(bar, 0.25, times);

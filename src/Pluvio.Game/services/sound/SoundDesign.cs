@@ -11,6 +11,10 @@ internal static class SoundDesign
     public static ClipDefinition Loop(string name, ClipKind kind, double seconds, float peak, params ClipLayer[] layers) =>
         new(name, kind, new ClipRecipe { Layers = layers, Peak = peak, LoopSeconds = seconds });
 
+    /// <summary>The same clip brought to a steady loudness (RMS), for songs and loops that play together.</summary>
+    public static ClipDefinition AtLoudness(this ClipDefinition definition, float rms) =>
+        definition with { Recipe = definition.Recipe with { Loudness = rms } };
+
     /// <summary>The same clip played in a room of <paramref name="size"/> (0..1) with <paramref name="wet"/> of its echo.</summary>
     public static ClipDefinition InRoom(this ClipDefinition definition, float wet, double size) =>
         definition with { Recipe = definition.Recipe with { Reverb = wet, RoomSize = size } };

@@ -313,12 +313,43 @@ public sealed class SoundManager : Singleton<SoundManager>
     public void PlayDailyChallengeCongratePopup() => PlayOnce(Resources.DailyChallengeCongratePopup);
 
     // The channels exist from the first frame, so a sound asked for before Start still plays.
-    protected override void Awake() => EnsureChannels();
+    protected override void Awake()
+    {
+        // A newer manager takes over; the old one must not keep its music going underneath.
+        foreach (var other in Runtime.FindObjectsOfType<SoundManager>(includeInactive: true))
+        {
+            if (other != this && !other.IsDestroyed)
+            {
+                other.backgroundAudio?.Stop();
+            }
+        }
+
+        EnsureChannels();
+    }
 
     protected override void Start()
     {
-        Runtime.Scenes.DontDestroyOnLoad(GameObject);
+        // Only an object of its own is carried across scenes; on a shared object that would
+        // take every other manager along with it.
+        if (GameObject.Transform.Parent == null && OwnsItsObject())
+        {
+            Runtime.Scenes.DontDestroyOnLoad(GameObject);
+        }
+
         EnsureChannels();
+    }
+
+    private bool OwnsItsObject()
+    {
+        foreach (var component in GameObject.Components)
+        {
+            if (component is not (Pluvio.Engine.Core.Transform or SoundManager or AudioSource))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void EnsureChannels()
