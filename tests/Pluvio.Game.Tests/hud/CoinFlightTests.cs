@@ -61,7 +61,7 @@ public sealed class CoinFlightTests : HudKit
         Assert.Equal(target, GameBase.CurrentGold);
         Assert.False(overlay.ActiveSelf);
         Host.Step();
-        Assert.Empty(Runtime.FindObjectsOfType<RectTransform>().Where(r => r.Name == "Coin"));
+        Assert.DoesNotContain(Runtime.FindObjectsOfType<RectTransform>(), r => r.Name == "Coin");
     }
 
     [Fact]
