@@ -11,8 +11,16 @@ public static class HudAds
 {
     public const float RewardDelay = 0.1f;
 
+    private static readonly Func<bool> alwaysReady = static () => true;
+
+    /// <summary>Tells whether a video is ready; replaced where a real ad network (or a test) decides.</summary>
+    public static Func<bool> Availability { get; set; } = alwaysReady;
+
     /// <summary>A rewarded video can be shown now.</summary>
-    public static bool IsRewardAvailable => true;
+    public static bool IsRewardAvailable => Availability();
+
+    /// <summary>Back to the desktop default (tests).</summary>
+    public static void Reset() => Availability = alwaysReady;
 
     /// <summary>Shows a rewarded video; <paramref name="onRewarded"/> runs on the main loop once it has been watched.</summary>
     public static void ShowRewardedAd(Action onRewarded)
