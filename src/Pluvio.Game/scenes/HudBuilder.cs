@@ -196,7 +196,7 @@ public static class HudBuilder
         var size = new Vector2(260, 96);
         var pill = UiFactory.CreateImage(root, "CoinTotal", null, size, plateColor);
         pill.CornerRadius = size.Y / 2f;
-        pill.RectTransform!.Place(topRight, new Vector2(-40, -225), size);
+        pill.RectTransform!.Place(topRight, new Vector2(-40, -300), size);
         var coin = UiFactory.CreateImage(pill.Transform, "CoinIcon", SpriteNames.IconCoin, new Vector2(92));
         coin.RaycastTarget = false;
         coin.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(-10, 0), new Vector2(92), new Vector2(0, 0.5f));
@@ -216,7 +216,7 @@ public static class HudBuilder
     {
         var column = UiFactory.CreateImage(root, "SeasonalCounters", null, new Vector2(200, 300), Color.Clear);
         column.RaycastTarget = false;
-        column.RectTransform!.Place(topLeft, new Vector2(40, -225), new Vector2(200, 300));
+        column.RectTransform!.Place(topLeft, new Vector2(40, -300), new Vector2(200, 300));
         var (socks, socksNumber, notiSocks, socksButton) = SeasonalCounter(column.Transform, "Socks", 0);
         var (letter, _, notiLetter, _) = SeasonalCounter(column.Transform, "Letter", 1);
         var (lucky, luckyNumber, notiLucky, luckyButton) = SeasonalCounter(column.Transform, "LuckyMoney", 2);
