@@ -18,6 +18,9 @@ public sealed class StateFileWriter
     /// <summary>A rectangle stored under this key is written as x, y, w, h fields of the object that holds it.</summary>
     public const string FlattenedRectKey = "rect";
 
+    /// <summary>A point stored under this key is written as x, y fields of the object that holds it.</summary>
+    public const string FlattenedPointKey = "at";
+
     public static readonly TimeSpan RefreshInterval = TimeSpan.FromMilliseconds(250);
 
     private readonly string path;
@@ -179,6 +182,13 @@ public sealed class StateFileWriter
                     if (kv.Key == FlattenedRectKey && kv.Value is ScreenRect flat)
                     {
                         WriteRectFields(w, flat, offset, scale);
+                        continue;
+                    }
+
+                    if (kv.Key == FlattenedPointKey && kv.Value is ScreenPoint point)
+                    {
+                        w.WriteNumber("x", MathF.Round((point.X + offset.X) * scale, 1));
+                        w.WriteNumber("y", MathF.Round((point.Y + offset.Y) * scale, 1));
                         continue;
                     }
 

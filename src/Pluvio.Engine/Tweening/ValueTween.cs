@@ -69,8 +69,8 @@ public abstract class ValueTween<T> : Tween
 
         var eased = Easing.Evaluate(Ease, t);
 
-        // The exact ends, not a lerp that may miss them by a rounding step. Tested on the time,
-        // not the eased value: Back and Elastic eases pass beyond the ends on the way.
+        // The exact ends, not a lerp that may miss them by a rounding step. The test is on time,
+        // not on the eased value, so overshooting eases (Back, Elastic) keep their overshoot.
         var value = t >= 1f ? EndValue : t <= 0f ? StartValue : Interpolate(StartValue, EndValue, eased);
         if (LoopType == LoopType.Incremental && loop > 0)
         {

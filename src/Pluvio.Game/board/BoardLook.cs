@@ -93,6 +93,13 @@ public static class BoardLook
         glass.OutlineColor = new Color(0.7f, 0.85f, 0.95f, 0.9f);
     }
 
+    public static void AddTank(GameObject target)
+    {
+        var tank = AddShape(target, "TankView", ShapeKind.RoundedRectangle, new Vector2(2.2f, 1.8f), new Color(0.85f, 0.9f, 0.95f, 0.35f), SortingLayers.Foreground);
+        tank.OutlineWidth = 0.1f;
+        tank.OutlineColor = HeadColor;
+    }
+
     public static void AddProp(GameObject prop, string kind)
     {
         var (size, color) = kind switch

@@ -1,4 +1,5 @@
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Physics;
 using Pluvio.Game.Core;
 
 namespace Pluvio.Game.Board;
@@ -8,67 +9,25 @@ namespace Pluvio.Game.Board;
 /// becomes its dragger's target; leaving a head changes nothing, so the last free head touched
 /// during a drag stays the target until the drag ends.
 /// </summary>
-public sealed class BoxColliderPipeHeader : Behaviour
+public sealed class BoxColliderPipeHeader : Behaviour, ITriggerHandler2D
 {
     public ObjectDragger? dragger;
 
-    private readonly HashSet<TriggerBox> touching = new();
-    private readonly List<TriggerBox> gone = new();
-    private TriggerBox? own;
-
-    protected override void Awake() => own = GetComponent<TriggerBox>();
-
-    protected override void Update()
+    public void OnTriggerEnter2D(Collider2D other)
     {
-        if (own == null || own.IsDestroyed)
+        if (dragger == null || !other.CompareTag(Constants.FixedHeadTag))
         {
             return;
         }
 
-        var boxes = TriggerBox.Live;
-        for (var i = 0; i < boxes.Count; i++)
+        var head = other.GetComponent<PipeHead>();
+        if (head != null && !head.Connected && !head.ConnectedSource)
         {
-            var box = boxes[i];
-            if (box == own || box.Runtime != Runtime || !box.CompareTag(Constants.FixedHeadTag))
-            {
-                continue;
-            }
-
-            if (own.Overlaps(box))
-            {
-                if (touching.Add(box))
-                {
-                    OnEnter(box);
-                }
-            }
-            else
-            {
-                touching.Remove(box);
-            }
-        }
-
-        // Forget boxes that were destroyed or disabled while touching.
-        gone.Clear();
-        foreach (var box in touching)
-        {
-            if (box.IsDestroyed || !box.IsActiveAndEnabled)
-            {
-                gone.Add(box);
-            }
-        }
-
-        foreach (var box in gone)
-        {
-            touching.Remove(box);
+            dragger.TargetCollider = other;
         }
     }
 
-    private void OnEnter(TriggerBox box)
+    public void OnTriggerExit2D(Collider2D other)
     {
-        var head = box.GetComponent<PipeHead>();
-        if (dragger != null && head != null && !head.Connected && !head.ConnectedSource)
-        {
-            dragger.TargetCollider = box;
-        }
     }
 }

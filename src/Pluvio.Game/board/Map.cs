@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Tweening;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
@@ -17,6 +18,9 @@ namespace Pluvio.Game.Board;
 public class Map : Behaviour
 {
     public const float StageHeight = 25f;
+
+    /// <summary>Seconds of each walk to or from a door, and of the camera's move between stages.</summary>
+    public const float WalkDuration = 2f;
 
     /// <summary>The first level played after this one announces the daily challenge.</summary>
     public const int DailyChallengeAnnouncementLevel = 50;
@@ -159,6 +163,12 @@ public class Map : Behaviour
         }
     }
 
+    /// <summary>The goal picture of the level's goal; empty when the tuning record has none for it.</summary>
+    public string GetSpriteFromTargetType() => FindTarget()?.image ?? string.Empty;
+
+    /// <summary>The goal picture of the daily challenge list; empty when there is none.</summary>
+    public string GetSpriteChallengeFromTargetType() => FindTarget()?.SpriteChallenge ?? string.Empty;
+
     /// <summary>Counts the treasure of a finished chest level.</summary>
     public void TriggerAchievementChest()
     {
@@ -171,6 +181,22 @@ public class Map : Behaviour
     /// <summary>Liquid reached the last node of a path: hand it to the on-screen targets.</summary>
     public void OnSpreadFinishNode(Node node)
     {
+        // Input waits only for a target that will answer; an inlet no target on screen owns
+        // (a later stage's) would otherwise leave the player locked out.
+        var owned = false;
+        foreach (var target in targetContainers)
+        {
+            if (target != null && !target.IsDestroyed && target.finishNode == node && OnScreen(target.Transform))
+            {
+                owned = true;
+            }
+        }
+
+        if (!owned)
+        {
+            return;
+        }
+
         SetInputBlocked(true);
         foreach (var target in targetContainers)
         {
@@ -288,6 +314,19 @@ public class Map : Behaviour
         return v.X > 0 && v.X < 1 && v.Y > 0 && v.Y < 1 && v.Z > 0;
     }
 
+    private Target? FindTarget()
+    {
+        foreach (var t in GameConfig.Instance.Targets)
+        {
+            if (t.targetType == targetType)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
     private void AddIfOnScreen(IObjectAvailable? o)
     {
         if (o is Component c && !c.IsDestroyed && OnScreen(c.Transform))
@@ -327,16 +366,14 @@ public class Map : Behaviour
             var doorIn = doors[stage - 1];
             CheckHeroGoInDoor(doorIn);
             hero.PlayWalkAnimation();
-            var goalIn = new Vector3(doorIn.GetPositionIn().X, hero.Transform.Position.Y, hero.Transform.Position.Z);
-            TransformMover.Move(hero.Transform, goalIn, 2f, false, () => MoveCamera(stage, () =>
+            hero.Transform.TweenMoveX(doorIn.GetPositionIn().X, WalkDuration).OnComplete(() => MoveCamera(stage, () =>
             {
                 var doorOut = doors[stage];
                 CheckHeroGoOutDoor(doorOut);
                 GameFlowBridge.State = CurrentGameState.PLAYING;
                 var h = hero.Transform;
                 h.Position = doorOut.GetPositionIn();
-                var goalOut = new Vector3(doorOut.GetPositionOut().X, h.Position.Y, h.Position.Z);
-                TransformMover.Move(h, goalOut, 2f, false, hero.PlayIdleAnimation);
+                h.TweenMoveX(doorOut.GetPositionOut().X, WalkDuration).OnComplete(hero.PlayIdleAnimation);
             }));
         }
         else
@@ -362,8 +399,7 @@ public class Map : Behaviour
             return;
         }
 
-        var p = cam.Transform.LocalPosition;
-        TransformMover.Move(cam.Transform, new Vector3(p.X, stage * -StageHeight, p.Z), 2f, true, onArrive);
+        cam.Transform.TweenLocalMoveY(stage * -StageHeight, WalkDuration).OnComplete(onArrive);
     }
 
     private void CheckHeroGoInDoor(Door door)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Physics;
+using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
 using Pluvio.Game.Liquid;
 using Pluvio.Game.Targets;
@@ -13,6 +15,7 @@ internal sealed class MapBuilder
     private const float EndTriggerSize = 0.6f;
     private const float RegionSlack = 0.01f;
     private const float DefaultPlugDistance = 0.5f;
+    private const float MinLinkLength = 0.05f;
 
     private readonly LevelData data;
     private readonly string file;
@@ -93,6 +96,7 @@ internal sealed class MapBuilder
         }
 
         LinkAuthored();
+        CheckHeads();
         DrawPipes();
         foreach (var p in pipes)
         {
@@ -223,7 +227,9 @@ internal sealed class MapBuilder
         BoardLook.AddHead(go, head.Plug);
         var pipeHead = go.AddComponent<PipeHead>();
         pipeHead.hadPlug = head.Plug;
-        go.AddComponent<TriggerBox>().Size = new Vector2(head.Width, head.Height);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(head.Width, head.Height);
+        box.IsTrigger = true;
         // The plugged end must sit off the head's node, or the link between them has no length to fill.
         var t = new GameObject(go.Runtime, "TargetPos", go.Transform);
         if (head.TargetPos is { } place)
@@ -265,7 +271,7 @@ internal sealed class MapBuilder
         source.start = CreateNode(sd.Outlet, field + ".outlet", go.Transform, offset, NodeType.StartNode);
         if (sd.Logo)
         {
-            var logo = BoardLook.AddShape(go, "Logo", Pluvio.Engine.Rendering.ShapeKind.Circle, new Vector2(0.6f), Pluvio.Engine.Rendering.Color.White, Pluvio.Engine.Rendering.SortingLayers.Default, 1);
+            var logo = BoardLook.AddShape(go, "Logo", ShapeKind.Circle, new Vector2(0.6f), Color.White, SortingLayers.Default, 1);
             source.logo = logo.Transform;
         }
 
@@ -398,14 +404,18 @@ internal sealed class MapBuilder
         BuildSpline(pipe, md, field, rootPos, endPos, offset);
 
         endNode.GameObject.Tag = Constants.DynamicHeadTag;
-        BoardLook.AddShape(endNode.GameObject, "EndView", Pluvio.Engine.Rendering.ShapeKind.RoundedRectangle, new Vector2(0.8f, 0.45f), BoardLook.HeadColor, Pluvio.Engine.Rendering.SortingLayers.Pipes, 2);
-        endNode.GameObject.AddComponent<TriggerBox>().Size = new Vector2(EndTriggerSize, EndTriggerSize);
+        var endView = BoardLook.AddShape(endNode.GameObject, "EndView", ShapeKind.RoundedRectangle, new Vector2(0.8f, 0.45f), BoardLook.HeadColor, SortingLayers.Pipes, 2);
+        var endBox = endNode.GameObject.AddComponent<BoxCollider2D>();
+        endBox.Size = new Vector2(EndTriggerSize, EndTriggerSize);
+        endBox.IsTrigger = true;
+        endNode.GameObject.AddComponent<Rigidbody2D>().BodyKind = BodyKind.Kinematic;
         var draggerObject = new GameObject(root.Runtime, "Dragger", endNode.Transform);
         var dragger = draggerObject.AddComponent<ObjectDragger>();
         dragger.head = endNode.Transform;
         dragger.target = target.Transform;
         dragger.centerTfs = center.Transform;
         dragger.dynamicTarget = endNode.Transform;
+        dragger.headView = endView;
         endNode.GameObject.AddComponent<BoxColliderPipeHeader>().dragger = dragger;
         dragger.HandOnboardingChecked += connected => OnHandChecked(dragger, connected);
         return (md, field, rootNode, endNode);
@@ -549,6 +559,10 @@ internal sealed class MapBuilder
         if (td.Kind == "Glass")
         {
             BoardLook.AddGlass(go);
+        }
+        else if (td.Kind == "Fill")
+        {
+            BoardLook.AddTank(go);
         }
 
         AbstractTarget target = td.Kind switch
@@ -694,11 +708,11 @@ internal sealed class MapBuilder
         {
             var text = new GameObject(root.Runtime, "TextTut", root.Transform);
             text.AddComponent<TutorialText>().Text = tut.Text;
-            text.Transform.Position = new Vector3(0, (data.CameraSize * 0.8f) - 0.5f, 0);
-            var words = text.AddComponent<Pluvio.Engine.Rendering.TextRenderer>();
+            text.Transform.Position = new Vector3(0, -data.CameraSize * 0.75f, 0);
+            var words = text.AddComponent<TextRenderer>();
             words.Content = tut.Text;
             words.FontSize = 0.6f;
-            words.SortingLayer = Pluvio.Engine.Rendering.SortingLayers.Effects;
+            words.SortingLayer = SortingLayers.Effects;
             map.textTut = text;
         }
     }
@@ -725,6 +739,11 @@ internal sealed class MapBuilder
             if (IsLinked(linked, a, b))
             {
                 throw Fail(field, $"the link '{pair[0]}' - '{pair[1]}' is listed twice");
+            }
+
+            if (Vector2.Distance(a.Position, b.Position) < MinLinkLength && !IsCurve(a, b))
+            {
+                throw Fail(field, $"'{pair[0]}' and '{pair[1]}' lie on the same point; liquid could never cross the link");
             }
 
             linked.Add((a, b));
@@ -764,6 +783,25 @@ internal sealed class MapBuilder
         }
     }
 
+    // A head takes a free end only while its node has at most its own pipe's link.
+    private void CheckHeads()
+    {
+        foreach (var (id, entry) in nodes)
+        {
+            var node = entry.Node;
+            if (node.GetComponent<PipeHead>() is not { HadPlug: false })
+            {
+                continue;
+            }
+
+            var own = node.IsStartNode || node.IsFinishNode ? 0 : 1;
+            if (node.NeighbourCount > own)
+            {
+                throw Fail(entry.Field + ".head", $"the head on '{id}' can never take a pipe end: its node already has {node.NeighbourCount} link(s)");
+            }
+        }
+    }
+
     // Every authored link is a piece of fixed pipe; one between the two ends of a curved pipe follows its curve.
     private void DrawPipes()
     {
@@ -787,6 +825,13 @@ internal sealed class MapBuilder
                 BoardLook.AddSegment(pipeA?.GameObject ?? root, points);
             }
         }
+    }
+
+    private static bool IsCurve(Node a, Node b)
+    {
+        var pipe = a.GameObject.GetComponentInParent<FixedPipe>();
+        return pipe != null && pipe == b.GameObject.GetComponentInParent<FixedPipe>()
+            && ((a.IsStartCurveFixed && b.IsEndCurveFixed) || (a.IsEndCurveFixed && b.IsStartCurveFixed));
     }
 
     private static bool IsLinked(HashSet<(Node, Node)> linked, Node a, Node b) => linked.Contains((a, b)) || linked.Contains((b, a));

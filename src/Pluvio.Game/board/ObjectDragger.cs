@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Input;
+using Pluvio.Engine.Physics;
+using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
+using Pluvio.Game.Services;
 using Pluvio.Game.Liquid;
 
 namespace Pluvio.Game.Board;
@@ -29,6 +32,9 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
 
     public bool isReverse;
 
+    /// <summary>The picture of the free end; it draws above the board while dragged.</summary>
+    public Renderer? headView;
+
     private Vector3 offset;
     private Vector3 lastPost;
     private Pipe? parentPipe;
@@ -38,7 +44,7 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
     private string originLayerName = Constants.DefaultSortingLayer;
 
     /// <summary>The free head touched during this drag, set by the end's trigger box.</summary>
-    public TriggerBox? TargetCollider { get; set; }
+    public Collider2D? TargetCollider { get; set; }
 
     public PipeHead? ConnectedHead { get; private set; }
 
@@ -72,7 +78,8 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
         originPosition = Head.Position;
         originRotation = Head.Rotation;
         lastPost = originPosition;
-        originLayerName = HeadLayer;
+        originLayerName = headView?.SortingLayer ?? HeadLayer;
+        HeadLayer = originLayerName;
     }
 
     protected override void OnEnable()
@@ -152,6 +159,9 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
                 PlugInto(headHit);
                 Released?.Invoke(this, true);
             }
+
+            // A plugged head sends the end home but still clicks like a connection.
+            SoundManager.Instance?.PlayPipeConnected();
         }
         else
         {
@@ -172,6 +182,7 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
         pipeHead.TryRemoveOutEffect();
         TryRemoveOutEffect();
         var endNode = Node;
+        ShowLinkPipeEffect(endNode.SourceType, Head.Position);
         var headNode = pipeHead.Node;
         NodeUtility.LinkNodes(endNode, headNode);
 
@@ -188,7 +199,10 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
             to = headNode;
         }
 
-        if (from.HadSpread)
+        // Closing a loop of one source's own liquid hands nothing over; withdrawing it would
+        // empty both sides with nothing left to refill them.
+        var sameLiquid = from.Source != null && from.Source == to.Source && from.SourceType == to.SourceType;
+        if (from.HadSpread && !sameLiquid)
         {
             from.Source?.TryClearLiquid(from);
         }
@@ -228,6 +242,9 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
         GetSourceCanStartFlow(endNode)?.Init();
     }
 
+    /// <summary>Drops the plugged head without unlinking, for a head that is going away.</summary>
+    public void ForgetHead() => ConnectedHead = null;
+
     public void ResetTransform()
     {
         Head.Position = originPosition;
@@ -242,6 +259,10 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
     }
 
     public void TryRemoveOutEffect() => SpillEffect.RemoveAll(Head);
+
+    /// <summary>A glow where a pipe end was plugged in, if the liquid has one.</summary>
+    public static void ShowLinkPipeEffect(SourceType sourceType, Vector3 position) =>
+        TemplateResources.Instance.GetRadiate(sourceType)?.Instantiate(position);
 
     /// <summary>The spill showing at the free end, if any.</summary>
     public SpillEffect? OutEffect => SpillEffect.Find(Head);
@@ -322,13 +343,22 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
     public void ChangeLayerMoving()
     {
         parentPipe?.ChangeLayerMoving();
-        HeadLayer = Constants.MovingSorting;
+        SetHeadLayer(Constants.MovingSorting);
     }
 
     public void ResetLayer()
     {
         parentPipe?.ResetLayer();
-        HeadLayer = originLayerName;
+        SetHeadLayer(originLayerName);
+    }
+
+    private void SetHeadLayer(string layer)
+    {
+        HeadLayer = layer;
+        if (headView != null && !headView.IsDestroyed)
+        {
+            headView.SortingLayer = layer;
+        }
     }
 
     private void CheckHandOnboarding(bool isConnected) => HandOnboardingChecked?.Invoke(isConnected);

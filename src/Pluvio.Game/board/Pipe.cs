@@ -28,6 +28,8 @@ public sealed class Pipe : Behaviour
     private readonly List<Vector3> pathPoints = new(64);
     private readonly List<Vector3> tubePoints = new(64);
     private LineRenderer? tube;
+    private LineFlow? lastLine;
+    private int lastHeadVersion = -1;
     private PipePath? pipePath;
     private int lastPosIndex;
     private Vector3 offsetWithHead;
@@ -69,7 +71,17 @@ public sealed class Pipe : Behaviour
             DynamicLine = null;
         }
 
-        // One sampling a frame serves both the tube and the liquid running in it.
+        // Nothing moved and the same liquid runs in it: the curve is the one drawn already.
+        var headVersion = pipeHead?.Version ?? 0;
+        if (headVersion == lastHeadVersion && DynamicLine == lastLine && Tube.PositionCount > 0)
+        {
+            return;
+        }
+
+        lastHeadVersion = headVersion;
+        lastLine = DynamicLine;
+
+        // One sampling serves both the tube and the liquid running in it.
         var path = GetPath(false);
         tubePoints.Clear();
         tubePoints.AddRange(path);

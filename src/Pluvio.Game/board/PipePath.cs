@@ -23,6 +23,9 @@ public sealed class PipePath : Component
     /// <summary>The Bezier path, or null for a path set as straight pieces.</summary>
     public BezierPath? Path => path;
 
+    /// <summary>The flattened curve, or null before any points are set.</summary>
+    public VertexPath? Vertices => vertices;
+
     /// <summary>Length of the curve in local units.</summary>
     public float Length => vertices?.Length ?? 0f;
 

@@ -13,14 +13,20 @@ public sealed class SpillEffect : Component
     /// <summary>Creates a spill object tagged as an out effect at a world placement under a parent.</summary>
     public static GameObject Create(SourceType kind, Transform parent, Transform placement)
     {
-        var go = new GameObject("OutEffect", parent) { Tag = Constants.OutEffectTag };
+        var template = TemplateResources.Instance.GetOutEffect(kind);
+        var go = template != null ? template.Instantiate(parent) : new GameObject("OutEffect", parent);
+        go.Tag = Constants.OutEffectTag;
         go.AddComponent<SpillEffect>().SourceType = kind;
-        var shape = go.AddComponent<ShapeRenderer>();
-        shape.Shape = ShapeKind.Circle;
-        shape.Radius = 0.3f;
-        shape.Color = LiquidLook.ColorOf(kind);
-        shape.SortingLayer = SortingLayers.Liquid;
-        shape.SortingOrder = 3;
+        if (template == null)
+        {
+            var shape = go.AddComponent<ShapeRenderer>();
+            shape.Shape = ShapeKind.Circle;
+            shape.Radius = 0.3f;
+            shape.Color = LiquidLook.ColorOf(kind);
+            shape.SortingLayer = SortingLayers.Liquid;
+            shape.SortingOrder = 3;
+        }
+
         go.Transform.Position = placement.Position;
         go.Transform.Rotation = placement.Rotation;
         return go;

@@ -1,6 +1,7 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
+using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Hud;
 
@@ -24,5 +25,5 @@ public sealed class CoinTotal : Behaviour
         coinTotalText.Content = CurrencyText.Format(gold);
     }
 
-    public void OpenShop() => HudPopups.ShowShopPopup();
+    public void OpenShop() => PopupManager.Instance?.ShowShopPopup();
 }

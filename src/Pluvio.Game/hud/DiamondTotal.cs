@@ -1,6 +1,7 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
+using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Hud;
 
@@ -24,5 +25,5 @@ public sealed class DiamondTotal : Behaviour
         diamonTotalText.Content = CurrencyText.Format(diamonds);
     }
 
-    public void OpenShop() => HudPopups.ShowShopGemsPopup();
+    public void OpenShop() => PopupManager.Instance?.ShowShopGemsPopup();
 }

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud.Motion;
+using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Hud;
@@ -140,9 +142,9 @@ public sealed class GameUI : Singleton<GameUI>
     /// <summary>The item figure of the strip's last icon, which the room-collect popup flies away.</summary>
     public GameObject? GetItemLoot() => targets.Count > 0 ? targets[^1].GetItemLoot() : null;
 
-    public void Skip() => HudAds.ShowRewardedAd(() =>
+    public void Skip() => AdController.Instance?.ShowRewardedAd(() =>
     {
-        HudAds.SkipLevel(GameBase.CurrentLevel);
+        AnalyticController.SkipLevel(GameBase.CurrentLevel);
         GameManager.Instance?.Next();
     });
 
@@ -150,11 +152,22 @@ public sealed class GameUI : Singleton<GameUI>
 
     public void OnHomeClicked() => GameManager.Instance?.OpenHome();
 
-    public void OpenCastlePopup() => HudPopups.ShowCastle();
+    /// <summary>Shows the castle screen, where the game has one.</summary>
+    public void OpenCastlePopup()
+    {
+        var castle = UIManager.Instance?.castleUI;
+        if (castle == null)
+        {
+            Log.Info("screen: castle is not built yet");
+            return;
+        }
 
-    public void ShowXmasPopup() => HudPopups.ShowXmasPopup();
+        castle.SetActive(true);
+    }
 
-    public void ShowLunaNewYear() => HudPopups.ShowLunarPopup();
+    public void ShowXmasPopup() => PopupManager.Instance?.ShowXmasPopup();
+
+    public void ShowLunaNewYear() => PopupManager.Instance?.ShowLunarPopup();
 
     protected override void Start()
     {

@@ -1,6 +1,7 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
+using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Hud;
 
@@ -24,7 +25,7 @@ public sealed class TotalCoinContainer : Behaviour
 
     protected override void OnDisable() => EventDispatcher.RemoveListener(GameEventType.CoinChanged, listener);
 
-    public void OpenShop() => HudPopups.ShowShopPopup();
+    public void OpenShop() => PopupManager.Instance?.ShowShopPopup();
 
     private void OnCoinChanged(GameEventType eventType, object? data) => Refresh();
 

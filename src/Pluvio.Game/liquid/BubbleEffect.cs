@@ -5,32 +5,36 @@ using Pluvio.Game.Core;
 
 namespace Pluvio.Game.Liquid;
 
-/// <summary>A decorative bubble on a flow line, drawn in its liquid's look.</summary>
+/// <summary>A decorative bubble effect on a flow line, drawn in its liquid's look.</summary>
 public sealed class BubbleEffect : Component
 {
-    private ShapeRenderer? view;
+    private readonly List<Renderer> renderers = new();
 
     public SourceType SourceType { get; set; }
 
     public string SortingLayer { get; private set; } = SortingLayers.Liquid;
 
-    /// <summary>The bubble's particles draw on <paramref name="layer"/>.</summary>
+    /// <summary>Every renderer of the effect draws on <paramref name="layer"/>.</summary>
     public void SetLayer(string layer)
     {
         SortingLayer = layer;
-        View.SortingLayer = layer;
+        renderers.Clear();
+        GameObject.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers)
+        {
+            r.SortingLayer = layer;
+        }
     }
 
-    private ShapeRenderer View => view ??= CreateView();
-
-    private ShapeRenderer CreateView()
+    /// <summary>A plain bubble for a liquid whose catalog row names no bubble effect.</summary>
+    public void AddPlainView()
     {
-        var shape = GameObject.GetComponent<ShapeRenderer>() ?? GameObject.AddComponent<ShapeRenderer>();
+        var shape = GameObject.AddComponent<ShapeRenderer>();
         shape.Shape = ShapeKind.Circle;
         shape.Radius = 0.09f;
         shape.Size = new Vector2(0.18f);
         shape.Color = new Color(1f, 1f, 1f, 0.7f);
+        shape.SortingLayer = SortingLayer;
         shape.SortingOrder = 2;
-        return shape;
     }
 }

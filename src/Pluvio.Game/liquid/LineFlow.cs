@@ -189,11 +189,16 @@ public sealed class LineFlow : Behaviour
             at = positions[Math.Clamp(k, 0, positions.Count - 1)];
         }
 
-        var bubble = new GameObject("Bubble", Transform);
-        var effect = bubble.AddComponent<BubbleEffect>();
+        var template = TemplateResources.Instance.GetBubbleFx(from.SourceType);
+        var bubble = template != null ? template.Instantiate(Transform) : new GameObject("Bubble", Transform);
+        var effect = bubble.GetComponent<BubbleEffect>() ?? bubble.AddComponent<BubbleEffect>();
         effect.SourceType = from.SourceType;
-        effect.SetLayer(SortingLayer);
+        if (template == null)
+        {
+            effect.AddPlainView();
+        }
 
+        effect.SetLayer(SortingLayer);
         bubble.Transform.Position = at;
         BubbleCount++;
     }

@@ -1,82 +1,187 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
+using Pluvio.Game.Core;
+using Pluvio.Game.Hud;
+using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Popups;
 
 /// <summary>
-/// Opens and closes the game's dialogs on a stack. Dialogs that are not built yet are recorded
-/// on the stack by name, so the flow and the state file see them, and their opening is logged.
+/// The game's popup manager: one named operation per popup kind, each with its show action.
+/// Kinds without a template only log that they cannot be found.
 /// </summary>
-public sealed class PopupManager : Singleton<PopupManager>
+public sealed class PopupManager : BasePopupManager
 {
+    // Stack names of the kinds the flow asks about.
     public const string WinPopup = "WinPopup";
     public const string LosePopup = "LosePopup";
     public const string PreventUIPopup = "PreventUIPopup";
 
-    private readonly List<string> stack = new();
+    private static PopupManager? instance;
+    private readonly List<string> stackNames = new();
 
-    /// <summary>Open dialogs, bottom to top.</summary>
-    public IReadOnlyList<string> Stack => stack;
-
-    public string? Top => stack.Count > 0 ? stack[^1] : null;
-
-    public bool IsShowing(string name) => stack.Contains(name);
-
-    public void ShowWinPopup() => Push(WinPopup);
-
-    public void ShowLosePopup() => Push(LosePopup);
-
-    public void ShowPreventUIPopup() => Push(PreventUIPopup);
-
-    public void ClosePreventUIPopup() => Close(PreventUIPopup);
-
-    public void ShowLoginLeaderBoardPopup() => Push("LoginLeaderBoardPopup");
-
-    public void ShowXmasSocksPopup() => Push("XmasSocksPopup");
-
-    public void ShowLunarNewYearLuckyMoneyPopup() => Push("LunarNewYearLuckyMoneyPopup");
-
-    public void ShowRoomCollectPopup() => Push("RoomCollectPopup");
-
-    public void ShowDailyChallengeCongratePopup() => Push("DailyChallengeCongratePopup");
-
-    public void ShowChestPopup() => Push("ChestPopup");
-
-    /// <summary>Closes the named dialog wherever it is on the stack.</summary>
-    public void Close(string name)
+    /// <summary>The popup manager of the running scene, or null.</summary>
+    public static PopupManager? Instance
     {
-        var i = stack.LastIndexOf(name);
-        if (i >= 0)
+        get
         {
-            stack.RemoveAt(i);
+            if (instance != null && (instance.IsDestroyed || instance.Runtime != EngineRuntime.Current))
+            {
+                instance = null;
+            }
+
+            instance ??= EngineRuntime.Current?.FindObjectOfType<PopupManager>();
+            return instance;
         }
     }
 
-    /// <summary>The back key: closes the top dialog unless it may not be closed; true when one closed.</summary>
+    /// <summary>Names of the open popups, bottom to top.</summary>
+    public IReadOnlyList<string> Stack => stackNames;
+
+    /// <summary>The name of the top popup, or null.</summary>
+    public string? Top => stackNames.Count > 0 ? stackNames[^1] : null;
+
+    public bool IsShowing(string name) => stackNames.Contains(name);
+
+    protected override void Awake()
+    {
+        instance = this;
+        base.Awake();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>The back key: closes the top popup if it may be closed; true when it did.</summary>
     public bool HandleBack()
     {
-        var top = Top;
-        if (top == null || top == PreventUIPopup)
+        var top = GetTopPopup();
+        if (top == null || !top.CanCloseByBack)
         {
             return false;
         }
 
-        stack.RemoveAt(stack.Count - 1);
+        top.OnBack();
         return true;
     }
 
-    /// <summary>Closes every dialog.</summary>
-    public void DismissAll() => stack.Clear();
+    public void ShowWinPopup() => Show<WinPopup>(null, ShowAction.DismissCurrent);
 
-    private void Push(string name)
+    public void ShowLosePopup() => Show<LosePopup>(null, ShowAction.DismissCurrent);
+
+    public void ShowSettingPopup() => NotBuilt();
+
+    public void ShowAchievementPopup() => NotBuilt();
+
+    public void ShowBuildingPopup() => NotBuilt();
+
+    public void ShowWorldPopup() => NotBuilt();
+
+    public void ShowDailyPopup() => NotBuilt();
+
+    public void ShowShopPopup() => NotBuilt();
+
+    public void ShowShopGemsPopup() => NotBuilt();
+
+    public void ShowGiftPopup() => NotBuilt();
+
+    public void ShowRatingPopup() => NotBuilt();
+
+    public void ShowNewItemPopup() => NotBuilt();
+
+    public void ShowChestPopup() => NotBuilt();
+
+    public void ShowPreventUIPopup()
     {
-        // The input-blocking overlay is shown once however often liquid arrives.
-        if (name == PreventUIPopup && stack.Contains(name))
+        // Liquid can still reach a finish node after the level is decided; a blocker over the
+        // result dialog would then never close and the dialog could not be pressed.
+        if (IsOpen<WinPopup>() || IsOpen<LosePopup>())
         {
             return;
         }
 
-        stack.Add(name);
-        Log.Info($"popup: {name}");
+        Show<PreventUIPopup>(null, ShowAction.DoNothing);
+    }
+
+    public void ClosePreventUIPopup() => Dismiss<PreventUIPopup>();
+
+    public void ShowUpdatePopup() => NotBuilt();
+
+    public void ShowShareSocialPopup(object? data) => NotBuilt();
+
+    public void ShowPrincessPopup() => NotBuilt();
+
+    public void ShowDailyChallengePopup(object? data) => NotBuilt();
+
+    public void ShowDailyChallengeGiftPopup() => NotBuilt();
+
+    public void ShowDailyChallengeCongratePopup() => NotBuilt();
+
+    public void ShowRoomPopup() => NotBuilt();
+
+    public void ShowRoomCollectPopup() => InterruptingWinNotBuilt();
+
+    public void ShowRoomViewPopup() => NotBuilt();
+
+    public void ShowLeaderBoardPopup() => NotBuilt();
+
+    public void ShowLoginLeaderBoardPopup() => NotBuilt();
+
+    public void ShowXmasPopup()
+    {
+        if (HolidayManager.IsChristmas())
+        {
+            NotBuilt();
+        }
+    }
+
+    public void ShowXmasGiftPopup() => NotBuilt();
+
+    public void ShowXmasLandPopup() => NotBuilt();
+
+    public void ShowXmasSocksPopup() => InterruptingWinNotBuilt();
+
+    public void ShowValentinePopup()
+    {
+        if (HolidayManager.IsValentile())
+        {
+            NotBuilt();
+        }
+    }
+
+    public void ShowLetterPopup()
+    {
+    }
+
+    public void ShowLunarPopup() => NotBuilt();
+
+    public void ShowLunarNewYearLuckyMoneyPopup() => InterruptingWinNotBuilt();
+
+    protected override void OnStackChanged()
+    {
+        stackNames.Clear();
+        foreach (var popup in popups)
+        {
+            stackNames.Add(popup.GetType().Name);
+        }
+    }
+
+    /// <summary>A kind that has no template yet: the same outcome as a lookup that finds nothing.</summary>
+    private static void NotBuilt() => Log.Warning(NotFoundMessage);
+
+    /// <summary>
+    /// The collectable popups that take over a won level hand it back when they are done. While
+    /// one has no template, the win goes on at once rather than leaving the level stuck.
+    /// </summary>
+    private static void InterruptingWinNotBuilt()
+    {
+        Log.Warning(NotFoundMessage);
+        GameUI.Instance?.DoMoveOutAnimation();
+        GameManager.Instance?.OnEndGame(true);
     }
 }

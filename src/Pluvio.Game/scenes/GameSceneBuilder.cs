@@ -1,7 +1,7 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
-using Pluvio.Game.Popups;
+using Pluvio.Game.Scenes.Popups;
 using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Scenes;
@@ -27,11 +27,11 @@ public static class GameSceneBuilder
         var levels = managers.AddComponent<LevelManager>();
         var levelRoot = new GameObject(runtime, "Level");
         levels.MapParent = levelRoot.Transform;
-        managers.AddComponent<PopupManager>();
         managers.AddComponent<AdController>();
         managers.AddComponent<RatingController>();
         managers.AddComponent<BackKeyHandler>();
 
+        PopupManagerBuilder.Build(runtime);
         var ui = managers.AddComponent<UIManager>();
         ui.homeUI = HomeScreenBuilder.Build(runtime, quit);
         ui.gameUI = HudBuilder.Build(runtime);

@@ -1,6 +1,7 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Popups;
 
@@ -29,7 +30,17 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["topPopup"] = popups?.Top,
             ["result"] = game?.LastResult switch { true => "won", false => "lost", null => null },
             ["buttons"] = Buttons(),
+            ["pipeEnds"] = null,
+            ["heads"] = null,
         };
+        var map = LevelManager.Instance?.CurrentMap;
+        var camera = runtime.MainCamera;
+        if (map != null && !map.IsDestroyed && camera != null)
+        {
+            snapshot["pipeEnds"] = BoardReport.PipeEnds(map).Select(e => Place(camera, e.Id, e.X, e.Y, "connected", e.Connected)).ToList();
+            snapshot["heads"] = BoardReport.Heads(map).Select(h => Place(camera, h.Id, h.X, h.Y, "free", h.Free)).ToList();
+        }
+
         return snapshot;
     }
 
@@ -41,6 +52,18 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
         }
 
         return UIManager.Instance?.CurrentScreen ?? "home";
+    }
+
+    /// <summary>An object of the board by its level id, at its place in game-view pixels.</summary>
+    private static Dictionary<string, object?> Place(Pluvio.Engine.Rendering.Camera camera, string id, float x, float y, string flag, bool value)
+    {
+        var p = camera.WorldToScreenPoint(new System.Numerics.Vector3(x, y, 0));
+        return new Dictionary<string, object?>
+        {
+            ["id"] = id,
+            ["at"] = new ScreenPoint(p.X, p.Y),
+            [flag] = value,
+        };
     }
 
     private List<object?> Buttons()

@@ -1,3 +1,4 @@
+using Pluvio.Engine.Timing;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 
@@ -12,7 +13,7 @@ public sealed class GlassTarget : AbstractTarget
     /// <summary>Seconds the character can wait for a liquid; 0 or less means no countdown.</summary>
     public int timeGlassProgress;
 
-    private Pluvio.Engine.Timing.TimerHandle countdown;
+    private TimerHandle countdown;
 
     /// <summary>The liquid showing in the glass, NONE while dry.</summary>
     public SourceType ShownLiquid { get; private set; }

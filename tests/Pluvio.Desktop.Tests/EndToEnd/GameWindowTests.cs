@@ -44,6 +44,26 @@ public class GameWindowTests
     }
 
     [WindowFact]
+    public async Task Dragging_the_pipe_end_onto_the_glass_wins_level_one()
+    {
+        using var x = await XvfbDisplay.StartAsync();
+        using var game = GameProcess.Start(x.Display, null, "--level", "1");
+        var playing = await game.WaitForStateAsync(
+            s => s.GetProperty("gameState").GetString() == "PLAYING" && s.GetProperty("pipeEnds").ValueKind == JsonValueKind.Array,
+            TimeSpan.FromSeconds(60));
+        var end = playing.GetProperty("pipeEnds")[0];
+        var head = playing.GetProperty("heads").EnumerateArray().First(h => h.GetProperty("free").GetBoolean());
+        Assert.False(end.GetProperty("connected").GetBoolean());
+
+        await game.DragAsync(end.GetProperty("x").GetDouble(), end.GetProperty("y").GetDouble(), head.GetProperty("x").GetDouble(), head.GetProperty("y").GetDouble());
+        var plugged = await game.WaitForStateAsync(s => s.GetProperty("pipeEnds")[0].GetProperty("connected").GetBoolean());
+        Assert.Equal("PLAYING", plugged.GetProperty("gameState").GetString());
+
+        var won = await game.WaitForStateAsync(s => s.GetProperty("result").GetString() == "won", TimeSpan.FromSeconds(30));
+        Assert.Equal("FINISH", won.GetProperty("gameState").GetString());
+    }
+
+    [WindowFact]
     public async Task Progress_survives_a_restart_of_the_game()
     {
         using var x = await XvfbDisplay.StartAsync();

@@ -41,6 +41,20 @@ public class TweenShapeTests
     }
 
     [Fact]
+    public void OvershootingEasesPassTheEndBeforeSettlingOnIt()
+    {
+        using var f = new TweenFixture();
+        var go = new GameObject(f.Runtime, "panel");
+        go.Transform.LocalScale = Vector3.Zero;
+        go.Transform.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
+
+        f.Step(15);
+        Assert.True(go.Transform.LocalScale.X > 1f, $"scale {go.Transform.LocalScale.X} did not overshoot");
+        f.Step(15);
+        Assert.Equal(Vector3.One, go.Transform.LocalScale);
+    }
+
+    [Fact]
     public void PunchSwingsOutAndReturnsExactly()
     {
         using var f = new TweenFixture();

@@ -143,4 +143,25 @@ public class DraggerTests
         Assert.Equal(start, kit.N("m.end").Position);
         Assert.False(kit.Dragger("m.end").IsConnected);
     }
+
+    [Fact]
+    public void Closing_a_loop_of_the_same_source_keeps_both_sides_wet()
+    {
+        using var kit = BoardKit.WithLevel("""
+        { "sources": [ { "id": "w", "kind": "WATER", "x": 0, "y": 7, "outlet": { "id": "o", "x": 0, "y": 6 } } ],
+          "fixedPipes": [ { "id": "split", "nodes": [ { "id": "top", "x": 0, "y": 5 }, { "id": "side", "x": 3, "y": 5 }, { "id": "h", "x": 3, "y": 1, "head": {} } ] } ],
+          "movablePipes": [ { "id": "m", "root": { "id": "m.root", "x": 0, "y": 4 }, "end": { "id": "m.end", "x": 0, "y": 1 } } ],
+          "links": [ [ "o", "top" ], [ "top", "m.root" ], [ "top", "side" ], [ "side", "h" ] ] }
+        """);
+        kit.StepSeconds(3f);
+        Assert.True(kit.N("h").HadSpread);
+        Assert.True(kit.N("m.end").HadSpread);
+        kit.Plug("m.end", "h");
+        Assert.True(kit.Dragger("m.end").IsConnected);
+        kit.StepSeconds(1f);
+        foreach (var id in new[] { "top", "side", "h", "m.root", "m.end" })
+        {
+            Assert.Equal(SourceType.WATER, kit.N(id).SourceType);
+        }
+    }
 }

@@ -29,6 +29,8 @@ public class MapLoaderTests
         { """{ "targets": [ { "character": "ghost", "inlet": { "id": "i", "x": 0, "y": 0 } } ] }""", "targets[0].character", "no character with id 'ghost'" },
         { """{ "nodes": [ { "id": "a", "x": 0, "y": 0, "head": { "targetPos": { "x": 0, "y": 0 } } } ] }""", "nodes[0].head.targetPos", "never fill" },
         { """{ "props": [ { "kind": "Anvil" } ] }""", "props[0].kind", "unknown prop kind" },
+        { $$"""{ "sources": [ { "kind": "WATER", "x": 0, "y": 1, "outlet": { "id": "o", "x": 0, "y": 0, "head": {} } } ], "nodes": [ { "id": "a", "x": 1, "y": 0 } ], "links": [ [ "o", "a" ] ] }""", "sources[0].outlet.head", "can never take a pipe end" },
+        { """{ "nodes": [ { "id": "a", "x": 1, "y": 1 }, { "id": "b", "x": 1, "y": 1 } ], "links": [ [ "a", "b" ] ] }""", "links[0]", "same point" },
     };
 
     [Theory]

@@ -115,4 +115,32 @@ public class MapTests
         Assert.False(kit.Map.IsInputBlocked); // the free water enemy is not dead yet: the level goes on
         Assert.Null(kit.Map.Result);
     }
+
+    [Fact]
+    public void Liquid_at_an_inlet_of_a_later_stage_does_not_lock_the_player_out()
+    {
+        using var kit = BoardKit.WithLevel("""
+        { "longMapType": "TWO",
+          "sources": [ { "kind": "WATER", "stage": 1, "x": 0, "y": 3, "outlet": { "id": "o", "x": 0, "y": 2 } } ],
+          "characters": [ { "id": "hero", "kind": "HERO", "x": 3, "y": 0 }, { "id": "e", "kind": "ENEMY", "enemyType": "NORMAL", "stage": 1, "x": 0, "y": 0 } ],
+          "targets": [ { "id": "g", "stage": 1, "character": "e", "x": 0, "y": 0, "inlet": { "id": "g.in", "x": 0, "y": 1 } } ],
+          "links": [ [ "o", "g.in" ] ] }
+        """);
+        kit.StepSeconds(2f);
+        Assert.True(kit.N("g.in").HadSpread);
+        Assert.False(kit.Map.IsInputBlocked);
+        Assert.Equal(CharacterState.DETAINED, kit.Find<Character>("e").State);
+    }
+
+    [Fact]
+    public void The_goal_picture_is_the_first_record_of_the_level_goal_and_empty_without_one()
+    {
+        using var kit = BoardKit.WithLevel("""{ "targetType": "KILL_YETI" }""");
+        GameConfig.Instance.Targets.Add(new Target { targetType = TargetType.CHEST, image = "chest" });
+        Assert.Equal(string.Empty, kit.Map.GetSpriteFromTargetType());
+        GameConfig.Instance.Targets.Add(new Target { targetType = TargetType.KILL_YETI, image = "yeti", SpriteChallenge = "yeti_small" });
+        GameConfig.Instance.Targets.Add(new Target { targetType = TargetType.KILL_YETI, image = "other" });
+        Assert.Equal("yeti", kit.Map.GetSpriteFromTargetType());
+        Assert.Equal("yeti_small", kit.Map.GetSpriteChallengeFromTargetType());
+    }
 }

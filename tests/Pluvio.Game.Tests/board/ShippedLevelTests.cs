@@ -21,12 +21,31 @@ public class ShippedLevelTests
         { "levels/normal/010.json", ["pipe.end>drop.head"] },
         { "levels/normal/011.json", ["pipe.end>far.head"] },
         { "levels/normal/012.json", ["pipe1.end>heroGlass.in", "wait:7", "pipe2.end>princessGlass.in"] },
-        { "levels/daily/001.json", ["pipe.end>glass.in"] },
-        { "levels/daily/002.json", ["healthPipe.end>glass.in"] },
-        { "levels/daily/003.json", ["pipe.end>boiler.in"] },
+        { "levels/normal/013.json", ["pipe.end>tank.in"] },
+        { "levels/normal/014.json", ["waterPipe.end>glass.in"] },
+        { "levels/normal/015.json", ["pipe1.end>heroGlass.in", "wait:7", "pipe2.end>bruteGlass.in", "wait:7", "pipe3.end>princessGlass.in"] },
     };
 
-    public static TheoryData<string> Files => [.. Solutions.Select(row => (string)row[0])];
+    // The first daily levels share the shapes, and so the solutions, of the first normal ones.
+    public static TheoryData<string, string[]> DailySolutions
+    {
+        get
+        {
+            var data = new TheoryData<string, string[]>();
+            foreach (var row in Solutions)
+            {
+                var daily = ((string)row[0]).Replace("normal", "daily", StringComparison.Ordinal);
+                if (GameAssets.Database.Exists(daily))
+                {
+                    data.Add(daily, (string[])row[1]);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    public static TheoryData<string> Files => [.. Solutions.Concat(DailySolutions).Select(row => (string)row[0])];
 
     private static BoardKit Open(string file)
     {
@@ -39,6 +58,7 @@ public class ShippedLevelTests
 
     [Theory]
     [MemberData(nameof(Solutions))]
+    [MemberData(nameof(DailySolutions))]
     public void The_level_is_won_by_its_solution(string file, string[] moves)
     {
         using var kit = Open(file);
@@ -67,5 +87,26 @@ public class ShippedLevelTests
         using var kit = Open(file);
         kit.StepSeconds(15f);
         Assert.NotEqual(true, kit.Map.Result);
+    }
+
+    [Theory]
+    [InlineData("levels/normal/004.json", "poisonPipe.end>glass.in")]
+    [InlineData("levels/normal/014.json", "lavaPipe.end>glass.in")]
+    [InlineData("levels/normal/007.json", "wait:8")]
+    public void The_wrong_move_loses(string file, string move)
+    {
+        using var kit = Open(file);
+        if (move.StartsWith("wait:", StringComparison.Ordinal))
+        {
+            kit.StepSeconds(float.Parse(move[5..], System.Globalization.CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            var parts = move.Split('>');
+            kit.Plug(parts[0], parts[1]);
+        }
+
+        Assert.True(kit.Host.StepUntil(() => kit.Map.Result != null, 60 * 20), $"{file}: undecided");
+        Assert.False(kit.Map.Result);
     }
 }

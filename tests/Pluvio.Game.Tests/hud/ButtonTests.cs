@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
-using Pluvio.Game.Hud;
+using Pluvio.Game.Services;
 using Pluvio.Game.Meta.Buttons;
 
 namespace Pluvio.Game.Tests.Hud;
@@ -72,8 +72,8 @@ public sealed class ButtonTests : HudKit
     [Fact]
     public void A_reward_button_waits_with_a_spinner_until_a_video_is_ready()
     {
-        var ready = false;
-        HudAds.Availability = () => ready;
+        var ads = new ScriptedAds();
+        new GameObject(Runtime, "Ads").AddComponent<AdController>(a => a.Provider = ads);
         var button = Ripple(b => b.isRewardButton = true);
         Assert.NotNull(button.loadingImage);
         Assert.True(button.loadingImage!.ActiveSelf);
@@ -84,7 +84,7 @@ public sealed class ButtonTests : HudKit
         Host.Step();
         Assert.Equal(0, clicks);
 
-        ready = true;
+        ads.IsRewardAvailable = true;
         Host.Step();
         Assert.False(button.loadingImage.ActiveSelf);
         Host.Click(onButton);
@@ -142,9 +142,11 @@ public sealed class ButtonTests : HudKit
         Assert.False(off.ActiveSelf);
     }
 
-    public override void Dispose()
+    /// <summary>Videos that are ready when the test says so.</summary>
+    private sealed class ScriptedAds : IAdProvider
     {
-        HudAds.Reset();
-        base.Dispose();
+        public bool IsRewardAvailable { get; set; }
+
+        public void ShowRewarded(Action<bool> onClosed) => onClosed(true);
     }
 }

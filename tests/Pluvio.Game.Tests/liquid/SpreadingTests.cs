@@ -256,4 +256,26 @@ public class SpreadingTests
         kit.StepSeconds(3f);
         Assert.True(water.IsDestroyed); // until it breaks the water vessel
     }
+
+    [Fact]
+    public void A_pipe_end_plugged_into_a_weaker_vessel_breaks_it_and_springs_back_open()
+    {
+        using var kit = BoardKit.WithLevel("""
+        { "sources": [
+            { "id": "lava", "kind": "LAVA", "x": 0, "y": 6, "outlet": { "id": "l.out", "x": 0, "y": 5 } },
+            { "id": "water", "kind": "WATER", "x": 3, "y": 0, "outlet": { "id": "w.out", "x": 3, "y": 1, "head": {} } } ],
+          "movablePipes": [ { "id": "m", "root": { "id": "m.root", "x": 0, "y": 4 }, "end": { "id": "m.end", "x": 0, "y": 1 } } ],
+          "links": [ [ "l.out", "m.root" ] ] }
+        """);
+        var water = kit.Find<SourceLiquid>("water");
+        kit.StepSeconds(1.5f);
+        var home = kit.N("m.end").Position;
+        kit.Plug("m.end", "w.out");
+        Assert.True(water.IsDestroyed);
+        var dragger = kit.Dragger("m.end");
+        Assert.False(dragger.IsConnected);
+        Assert.Equal(home, kit.N("m.end").Position);
+        Assert.Equal(SourceType.LAVA, dragger.OutEffect!.SourceType);
+        Assert.Equal(1, kit.N("m.end").NeighbourCount);
+    }
 }

@@ -4,7 +4,6 @@ using Pluvio.Engine.Input;
 using Pluvio.Engine.Tweening;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
-using Pluvio.Game.Hud;
 using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Meta.Buttons;
@@ -65,7 +64,7 @@ public sealed class RippleButton : Selectable, IPointerDownHandler, IPointerUpHa
     /// <summary>Spinner shown and presses refused exactly while no rewarded video is ready.</summary>
     public void SetLoading()
     {
-        var waiting = !HudAds.IsRewardAvailable;
+        var waiting = !(AdController.Instance?.IsRewardAvailable ?? false);
         loadingImage?.SetActive(waiting);
         Interactable = !waiting;
     }

@@ -1,0 +1,10 @@
+namespace Pluvio.Game.Popups;
+
+/// <summary>
+/// An empty, transparent popup that catches every touch aimed at the level and the HUD while
+/// the outcome of a liquid's arrival is being decided. The back key cannot close it.
+/// </summary>
+public sealed class PreventUIPopup : BasePopup
+{
+    public override bool CanCloseByBack => false;
+}

@@ -1,0 +1,29 @@
+using Pluvio.Engine.Core;
+using Pluvio.Engine.UI;
+using Pluvio.Game.Popups;
+
+namespace Pluvio.Game.Scenes.Popups;
+
+/// <summary>Builds the game's popup manager on its own canvas, with every popup kind that exists.</summary>
+public static class PopupManagerBuilder
+{
+    /// <summary>Popups draw above the screens and the HUD.</summary>
+    public const int SortingOrder = 100;
+
+    public static IReadOnlyList<Template> GameTemplates() =>
+    [
+        WinPopupBuilder.Template(),
+        LosePopupBuilder.Template(),
+        PreventUIPopupBuilder.Template(),
+    ];
+
+    public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
+    {
+        var go = new GameObject(runtime, "PopupManager", null, active: false);
+        go.AddComponent<RectTransform>().Stretch();
+        go.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
+        var manager = go.AddComponent<PopupManager>(m => m.popupTemplates = [.. templates ?? GameTemplates()]);
+        go.SetActive(true);
+        return manager;
+    }
+}

@@ -1,0 +1,15 @@
+using Pluvio.Engine.Diagnostics;
+
+namespace Pluvio.Game.Tests.Popups;
+
+/// <summary>Collects the engine's log lines while it lives.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly MemoryLogSink sink = new();
+
+    public LogCapture() => Log.AddSink(sink);
+
+    public int Count(string message) => sink.Lines.Count(l => l.EndsWith(message, StringComparison.Ordinal));
+
+    public void Dispose() => Log.RemoveSink(sink);
+}
