@@ -3,7 +3,6 @@ using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Paths;
 using Pluvio.Engine.Rendering;
-using Pluvio.Engine.Tweening;
 
 namespace Pluvio.Game.Hud.Onboarding;
 
@@ -28,6 +27,10 @@ public sealed class HandOnboarding : PathFollower
 
     /// <summary>The picture shown when there is no rig.</summary>
     public GameObject? view;
+
+    private Phase phase;
+    private float phaseLeft;
+    private Action<TrackEntry>? onTapComplete;
 
     /// <summary>A gently bowed path between two points given in the space's own coordinates (world when none).</summary>
     public static VertexPath PathBetween(Vector3 from, Vector3 to, Transform? space = null)
@@ -61,13 +64,14 @@ public sealed class HandOnboarding : PathFollower
     public override void StartPath()
     {
         isMoving = false;
-        After(delay, () => PlayOnce(tap, () => After(delay, () => isMoving = true)));
+        Wait(Phase.BeforeTap, Pause);
     }
 
-    public override void EndPath() => PlayOnce(idle, null);
+    public override void EndPath() => PlayOnce(idle);
 
     protected override void Awake()
     {
+        onTapComplete = _ => Wait(Phase.AfterTap, Pause);
         if (hand == null && view == null)
         {
             view = new GameObject(Runtime, "HandView", Transform);
@@ -87,43 +91,102 @@ public sealed class HandOnboarding : PathFollower
     {
         base.Start();
         follower = GameObject;
-        After(delay, () => isMoving = true);
+        Wait(Phase.BeforeMove, Pause);
     }
 
-    /// <summary>Waits whole milliseconds of game time, then acts unless the hand is gone.</summary>
-    private void After(float seconds, Action action)
+    protected override void Update()
     {
-        var wait = (int)(seconds * 1000f) / 1000f;
-        Runtime.Scheduler.After(wait, () =>
-        {
-            if (!IsDestroyed)
-            {
-                action();
-            }
-        });
+        // The pauses are counted here rather than with timers, so a running tutorial allocates nothing.
+        TickPhase(Runtime.Time.DeltaTime);
+        base.Update();
     }
 
-    private void PlayOnce(string animation, Action? completed)
+    /// <summary>A pause in whole milliseconds, as the hand's timing is authored.</summary>
+    private float Pause => (int)(delay * 1000f) / 1000f;
+
+    private void Wait(Phase next, float seconds)
+    {
+        phase = next;
+        phaseLeft = seconds;
+    }
+
+    private void TickPhase(float dt)
+    {
+        if (phase == Phase.None)
+        {
+            return;
+        }
+
+        phaseLeft -= dt;
+        if (phase == Phase.Tapping)
+        {
+            ShowPlainTap();
+        }
+
+        if (phaseLeft > 1e-6f)
+        {
+            return;
+        }
+
+        switch (phase)
+        {
+            case Phase.BeforeTap:
+                phase = Phase.None;
+                PlayOnce(tap);
+                break;
+            case Phase.Tapping:
+                if (view != null)
+                {
+                    view.Transform.LocalScale = Vector3.One;
+                }
+
+                Wait(Phase.AfterTap, Pause);
+                break;
+            default:
+                phase = Phase.None;
+                isMoving = true;
+                break;
+        }
+    }
+
+    private void PlayOnce(string animation)
     {
         if (hand != null && hand.IsValid && hand.SkeletonData?.FindAnimation(animation) != null)
         {
             var entry = hand.AnimationState.SetAnimation(0, animation, false);
-            if (completed != null)
+            if (animation == tap)
             {
-                entry.Complete += _ => completed();
+                entry.Complete += onTapComplete;
             }
 
             return;
         }
 
-        if (animation == tap && view != null)
+        if (animation == tap)
         {
-            view.Transform.TweenKill();
-            view.Transform.TweenPunchScale(new Vector3(-0.25f, -0.25f, 0), PlainTapDuration, vibrato: 1, elasticity: 0f)
-                .OnComplete(completed);
+            // Without a rig the picture gives a short press instead.
+            Wait(Phase.Tapping, PlainTapDuration);
+        }
+    }
+
+    private void ShowPlainTap()
+    {
+        if (view == null)
+        {
             return;
         }
 
-        completed?.Invoke();
+        var t = Math.Clamp(1f - (phaseLeft / PlainTapDuration), 0f, 1f);
+        var press = 1f - (0.25f * MathF.Sin(MathF.PI * t));
+        view.Transform.LocalScale = new Vector3(press, press, 1f);
+    }
+
+    private enum Phase
+    {
+        None,
+        BeforeMove,
+        BeforeTap,
+        Tapping,
+        AfterTap,
     }
 }
