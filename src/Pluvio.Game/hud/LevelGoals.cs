@@ -11,9 +11,6 @@ namespace Pluvio.Game.Hud;
 /// </summary>
 public static class LevelGoals
 {
-    /// <summary>Goal pictures live beside the other interface art.</summary>
-    public const string SpriteFolder = "ui/goals/";
-
     private static readonly Dictionary<string, TargetType?> goals = new(StringComparer.Ordinal);
 
     /// <summary>The goal of a level map, or null when its file cannot be read.</summary>
@@ -46,7 +43,7 @@ public static class LevelGoals
         {
             if (target.targetType == targetType && !string.IsNullOrEmpty(target.image))
             {
-                return SpriteFolder + target.image;
+                return target.image;
             }
         }
 
