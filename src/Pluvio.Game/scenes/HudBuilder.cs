@@ -11,8 +11,9 @@ namespace Pluvio.Game.Scenes;
 
 /// <summary>
 /// Lays out the in-level interface: home, caption and replay along the top with the coin counter
-/// below; the castle button, the goal strip and the skip button along the bottom, so the board
-/// in between stays clear.
+/// under the caption; the castle button, the goal strip and the skip button along the bottom,
+/// with the seasonal counters above the castle. Levels keep their liquid sources in the top
+/// corners, so the top middle and the bottom row stay the quietest places.
 /// </summary>
 public static class HudBuilder
 {
@@ -65,7 +66,7 @@ public static class HudBuilder
         });
 
         var coins = CoinCounter(root);
-        slides.Add(Slide(coins, DirectionMoveOut.RIGHT, 0.1f));
+        slides.Add(Slide(coins, DirectionMoveOut.TOP, 0.1f));
         var seasonal = SeasonalCounters(root);
         slides.Add(Slide(seasonal.Column, DirectionMoveOut.LEFT, 0.1f));
 
@@ -193,15 +194,15 @@ public static class HudBuilder
 
     private static GameObject CoinCounter(Transform root)
     {
-        var size = new Vector2(260, 96);
+        var size = new Vector2(240, 86);
         var pill = UiFactory.CreateImage(root, "CoinTotal", null, size, plateColor);
         pill.CornerRadius = size.Y / 2f;
-        pill.RectTransform!.Place(topRight, new Vector2(-40, -300), size);
-        var coin = UiFactory.CreateImage(pill.Transform, "CoinIcon", SpriteNames.IconCoin, new Vector2(92));
+        pill.RectTransform!.Place(top, new Vector2(0, -195), size);
+        var coin = UiFactory.CreateImage(pill.Transform, "CoinIcon", SpriteNames.IconCoin, new Vector2(84));
         coin.RaycastTarget = false;
-        coin.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(-10, 0), new Vector2(92), new Vector2(0, 0.5f));
-        var amount = UiFactory.CreateText(pill.Transform, "Amount", "0", 54, new Vector2(170, 80), Palette.TextLight);
-        amount.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(170, 80), new Vector2(1, 0.5f));
+        coin.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(-8, 0), new Vector2(84), new Vector2(0, 0.5f));
+        var amount = UiFactory.CreateText(pill.Transform, "Amount", "0", 50, new Vector2(150, 76), Palette.TextLight);
+        amount.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(150, 76), new Vector2(1, 0.5f));
         amount.Alignment = TextAlignment.Right;
         amount.OutlineWidth = 4;
         amount.OutlineColor = new Color(0, 0, 0, 0.4f);
@@ -216,7 +217,7 @@ public static class HudBuilder
     {
         var column = UiFactory.CreateImage(root, "SeasonalCounters", null, new Vector2(200, 300), Color.Clear);
         column.RaycastTarget = false;
-        column.RectTransform!.Place(topLeft, new Vector2(40, -300), new Vector2(200, 300));
+        column.RectTransform!.Place(bottomLeft, new Vector2(30, 215), new Vector2(200, 300));
         var (socks, socksNumber, notiSocks, socksButton) = SeasonalCounter(column.Transform, "Socks", 0);
         var (letter, _, notiLetter, _) = SeasonalCounter(column.Transform, "Letter", 1);
         var (lucky, luckyNumber, notiLucky, luckyButton) = SeasonalCounter(column.Transform, "LuckyMoney", 2);
@@ -228,7 +229,7 @@ public static class HudBuilder
         var size = new Vector2(200, 86);
         var pill = UiFactory.CreateImage(column, name, null, size, plateColor);
         pill.CornerRadius = size.Y / 2f;
-        pill.RectTransform!.Place(new Vector2(0, 1), new Vector2(0, -row * 100), size);
+        pill.RectTransform!.Place(Vector2.Zero, new Vector2(0, row * 100), size);
         var icon = UiFactory.CreateImage(pill.Transform, "Icon", IconGift, new Vector2(80));
         icon.RaycastTarget = false;
         icon.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(80), new Vector2(0, 0.5f));

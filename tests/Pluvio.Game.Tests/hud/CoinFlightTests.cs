@@ -93,6 +93,16 @@ public sealed class CoinFlightTests : HudKit
         Assert.False(overlay.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Without_a_pause_bound_the_coins_leave_one_right_after_the_other(int delay)
+    {
+        flight.delay = delay;
+        Runtime.RunOnMainLoop(() => flight.GenerateCoin(null, null, numberCoin: 6));
+        Assert.Equal(6, flight.CoinsInFlight);
+    }
+
     [Fact]
     public void A_flight_of_no_coins_settles_at_once()
     {

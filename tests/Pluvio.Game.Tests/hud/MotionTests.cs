@@ -37,6 +37,22 @@ public sealed class MotionTests : HudKit
     }
 
     [Fact]
+    public void A_piece_resting_at_the_centre_comes_back_too()
+    {
+        var piece = Point("Piece", Vector2.Zero);
+        var move = piece.GameObject.AddComponent<MoveOutAnimation>(m => m.direction = DirectionMoveOut.RIGHT);
+        Host.Step();
+        for (var round = 0; round < 2; round++)
+        {
+            move.Play();
+            Host.StepSeconds(0.6f);
+            Assert.Equal(new Vector2(100, 0), piece.AnchoredPosition);
+            move.Reset();
+            Assert.Equal(Vector2.Zero, piece.AnchoredPosition);
+        }
+    }
+
+    [Fact]
     public void Reset_during_the_delay_cancels_the_slide()
     {
         var piece = Point("Piece", new Vector2(0, 300));

@@ -19,18 +19,24 @@ public sealed class MoveOutAnimation : Behaviour
     /// <summary>Seconds between <see cref="Play"/> and the start of the slide.</summary>
     public float delay;
 
-    /// <summary>The remembered rest position; (0, 0) means none yet.</summary>
+    /// <summary>The remembered rest position.</summary>
     public Vector2 positionOrigin;
 
     private TimerHandle pending;
+    private bool originKept;
 
-    public bool HasOrigin => positionOrigin.LengthSquared() > 1e-10f;
+    /// <summary>
+    /// Whether a rest position is remembered: one set by hand, or the place of the first slide.
+    /// Kept as a flag so that a piece resting exactly at (0, 0) also comes back.
+    /// </summary>
+    public bool HasOrigin => originKept || positionOrigin.LengthSquared() > 1e-10f;
 
     public void Play()
     {
         if (!HasOrigin)
         {
             positionOrigin = LocalPlacement.Get(Transform);
+            originKept = true;
         }
 
         var destination = LocalPlacement.Get(Transform) + direction switch
