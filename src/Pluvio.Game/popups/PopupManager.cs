@@ -16,6 +16,9 @@ public sealed class PopupManager : BasePopupManager
     public const string WinPopup = "WinPopup";
     public const string LosePopup = "LosePopup";
     public const string PreventUIPopup = "PreventUIPopup";
+    public const string ChestPopup = "ChestPopup";
+    public const string GiftPopup = "GiftPopup";
+    public const string NewItemPopup = "NewItemPopup";
 
     private static PopupManager? instance;
     private readonly List<string> stackNames = new();
@@ -88,13 +91,13 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowShopGemsPopup() => NotBuilt();
 
-    public void ShowGiftPopup() => NotBuilt();
+    public void ShowGiftPopup() => Show<GiftPopup>(null, ShowAction.DoNothing);
 
     public void ShowRatingPopup() => NotBuilt();
 
-    public void ShowNewItemPopup() => NotBuilt();
+    public void ShowNewItemPopup() => Show<NewItemPopup>(null, ShowAction.DoNothing);
 
-    public void ShowChestPopup() => NotBuilt();
+    public void ShowChestPopup() => Show<ChestPopup>(null, ShowAction.DoNothing);
 
     public void ShowPreventUIPopup()
     {

@@ -15,6 +15,9 @@ public static class PopupManagerBuilder
         WinPopupBuilder.Template(),
         LosePopupBuilder.Template(),
         PreventUIPopupBuilder.Template(),
+        ChestPopupBuilder.Template(),
+        GiftPopupBuilder.Template(),
+        NewItemPopupBuilder.Template(),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)

@@ -15,4 +15,7 @@ public static class PopupSprites
     public const string Diamond = "ui/icon_diamond";
     public const string Gift = "ui/icon_gift";
     public const string SkipVideo = "ui/icon_skip_video";
+    public const string Halo = "ui/goal_halo";
+    public const string Star = "ui/icon_star";
+    public const string Close = "ui/icon_close";
 }

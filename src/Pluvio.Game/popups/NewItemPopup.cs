@@ -1,0 +1,173 @@
+using System.Numerics;
+using Pluvio.Engine.Animation;
+using Pluvio.Engine.Core;
+using Pluvio.Engine.Rendering;
+using Pluvio.Engine.Timing;
+using Pluvio.Engine.Tweening;
+using Pluvio.Engine.UI;
+using Pluvio.Game.Core;
+using Pluvio.Game.Services;
+
+namespace Pluvio.Game.Popups;
+
+/// <summary>
+/// A short introduction of an enemy kind before the level where it first appears: the figure
+/// pops up in a puff of smoke with its caption, stays a while, and the dialog closes itself.
+/// </summary>
+public sealed class NewItemPopup : BasePopup
+{
+    public const float OverlayAlpha = 0.7f;
+    public const float OverlaySeconds = 1f;
+    public const float AppearDelay = 0.7f;
+    public const float GrowSeconds = 0.3f;
+    public const float FadeSeconds = 0.5f;
+    public const float FigureScale = 1.5f;
+
+    public Image? overlay;
+    public PopupEffect? smoke;
+    public PopupEffect? star;
+    public SkeletonGraphic? animMonter;
+    public string? yeti;
+    public string? normal;
+    public string? water;
+    public string? lava;
+    public string? poison;
+    public Text? text;
+    public float timeShow = 2.5f;
+
+    private Routine? showRoutine;
+
+    /// <summary>The record introduced at a level, or null when the level introduces nobody.</summary>
+    public static EnemyPopUp? RecordFor(int level)
+    {
+        foreach (var record in GameConfig.Instance.EnemyPopUps)
+        {
+            if (record.map == level)
+            {
+                return record;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The caption as shown: each "_" starts a new line.</summary>
+    public static string Caption(string text) => text.Replace('_', '\n');
+
+    /// <summary>The introduction runs to its end by itself.</summary>
+    public override bool CanCloseByBack => false;
+
+    protected override void BeforeShow()
+    {
+        base.BeforeShow();
+        showRoutine?.Stop();
+        showRoutine = null;
+        SetAlpha(overlay, 0f);
+        SetAlpha(animMonter, 0f);
+        SetAlpha(text, 0f);
+        animMonter?.Transform.LocalScale = Vector3.Zero;
+        text?.Transform.LocalScale = Vector3.Zero;
+    }
+
+    protected override void AfterShown()
+    {
+        base.AfterShown();
+        overlay?.TweenFade(OverlayAlpha, OverlaySeconds).SetTarget(this);
+        var record = RecordFor(GameBase.CurrentLevel);
+        if (record == null)
+        {
+            return;
+        }
+
+        if (text != null)
+        {
+            text.Content = Caption(record.text);
+        }
+
+        var rig = RigFor(record.monsterType);
+        if (rig == null)
+        {
+            return;
+        }
+
+        showRoutine = Runtime.Scheduler.StartRoutine(Present(rig, record.monsterType), this);
+    }
+
+    protected override void BeforeDismiss()
+    {
+        base.BeforeDismiss();
+        showRoutine?.Stop();
+        showRoutine = null;
+        smoke?.Stop();
+        star?.Stop();
+    }
+
+    /// <summary>The rig of a monster kind; kinds that share one rig tell themselves apart by colour.</summary>
+    private string? RigFor(MonsterType type) => type switch
+    {
+        MonsterType.YETI => yeti,
+        MonsterType.NORMAL => normal,
+        MonsterType.LAVA => lava,
+        MonsterType.POISON => poison,
+        MonsterType.WATER => water,
+        _ => null,
+    };
+
+    private static Color TintFor(MonsterType type) => type switch
+    {
+        MonsterType.YETI => new Color(0.78f, 0.92f, 1f, 1f),
+        MonsterType.LAVA => new Color(1f, 0.62f, 0.45f, 1f),
+        MonsterType.POISON => new Color(0.7f, 1f, 0.55f, 1f),
+        MonsterType.WATER => new Color(0.6f, 0.8f, 1f, 1f),
+        _ => Color.White,
+    };
+
+    private System.Collections.IEnumerator Present(string rig, MonsterType type)
+    {
+        yield return new WaitForSeconds(AppearDelay);
+        if (animMonter != null)
+        {
+            PopupRigs.Dress(animMonter, rig, null, "idle", true);
+            animMonter.Color = TintFor(type);
+            SetAlpha(animMonter, 1f);
+            animMonter.Transform.TweenScale(FigureScale, GrowSeconds).SetTarget(this);
+        }
+
+        star?.Play();
+        if (text != null)
+        {
+            SetAlpha(text, 1f);
+            text.Transform.TweenScale(1f, GrowSeconds).SetTarget(this);
+        }
+
+        smoke?.Play();
+        SoundManager.Instance?.PlaySmokeFire();
+
+        yield return new WaitForSeconds(timeShow);
+        smoke?.Stop();
+        star?.Stop();
+        if (text != null)
+        {
+            text.TweenFade(0f, FadeSeconds).SetTarget(this);
+            text.Transform.LocalScale = Vector3.Zero;
+        }
+
+        animMonter?.TweenFade(0f, FadeSeconds).SetTarget(this);
+        showRoutine = null;
+        if (overlay == null)
+        {
+            Close();
+            yield break;
+        }
+
+        overlay.TweenFade(0f, FadeSeconds).SetTarget(this).OnComplete(Close);
+    }
+
+    private static void SetAlpha(Graphic? graphic, float alpha)
+    {
+        if (graphic != null)
+        {
+            graphic.Color = graphic.Color.WithAlpha(alpha);
+        }
+    }
+}
