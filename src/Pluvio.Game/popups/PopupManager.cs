@@ -63,6 +63,13 @@ public sealed class PopupManager : BasePopupManager
     /// <summary>The back key: closes the top popup if it may be closed; true when it did.</summary>
     public bool HandleBack()
     {
+        // A video on screen takes the key: it closes early, with no reward.
+        if (StandInVideo.Open is { } video)
+        {
+            video.CloseEarly();
+            return true;
+        }
+
         var top = GetTopPopup();
         if (top == null || !top.CanCloseByBack)
         {

@@ -48,11 +48,12 @@ public class PopupKit : CoreFixture
         return go.AddComponent<T>(p => p.container = panel.Transform);
     });
 
-    public AdController AddAds(float videoSeconds = 1f)
+    /// <summary>The stand-in video network; with no load time a video is ready at once.</summary>
+    public AdController AddAds(float videoSeconds = 1f, float loadSeconds = 0f)
     {
         var go = new GameObject(Runtime, "Ads");
         var ads = go.AddComponent<AdController>();
-        ads.Provider = new StandInAdProvider(Runtime, videoSeconds);
+        ads.Provider = new StandInAdProvider(Runtime, videoSeconds, loadSeconds);
         return ads;
     }
 

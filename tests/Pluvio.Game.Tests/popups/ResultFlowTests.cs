@@ -2,6 +2,7 @@ using System.Numerics;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Services;
 using Pluvio.Game.Tests.Flow;
 
 namespace Pluvio.Game.Tests.Popups;
@@ -34,7 +35,8 @@ public sealed class ResultFlowTests
         Assert.Equal([PopupManager.LosePopup], kit.Popups.Stack);
         Assert.True(kit.Host.StepUntil(() => Shown(kit, "Skip"), 60));
         Click(kit, "Skip");
-        Assert.True(kit.Host.StepUntil(() => GameBase.CurrentLevel == 3, 300));
+        var videoFrames = (int)((StandInAdProvider.DefaultVideoSeconds + 1f) * 60f);
+        Assert.True(kit.Host.StepUntil(() => GameBase.CurrentLevel == 3, videoFrames));
         kit.Host.StepSeconds(0.5f);
         Assert.Empty(kit.Popups.Stack);
         Assert.Equal(CurrentGameState.PLAYING, kit.State);
