@@ -1,0 +1,166 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Pluvio.Desktop.Tests.EndToEnd;
+
+/// <summary>The whole level loop in the real window: play, win or lose, and the result dialog's buttons.</summary>
+public class LevelLoopTests
+{
+    /// <summary>The level's reward paid when the win dialog opens.</summary>
+    private const double LevelReward = 100;
+
+    [WindowFact]
+    public async Task Winning_level_one_by_real_input_and_pressing_next_plays_level_two_with_the_reward_paid()
+    {
+        var move = (await SolveAsync(1)).Single();
+
+        using var x = await XvfbDisplay.StartAsync();
+        using var game = GameProcess.Start(x.Display);
+        var home = await game.WaitForStateAsync(s => s.GetProperty("screen").GetString() == "home" && Button(s, "Play") is not null, TimeSpan.FromSeconds(60));
+        Assert.Equal(1, home.GetProperty("level").GetInt32());
+        var coinsBefore = home.GetProperty("coins").GetDouble();
+        await ClickButtonAsync(game, home, "Play");
+
+        var playing = await game.WaitForStateAsync(IsPlayingWithBoard, TimeSpan.FromSeconds(30));
+        Assert.Equal(1, playing.GetProperty("level").GetInt32());
+        await PlayMoveAsync(game, playing, move);
+
+        var win = await SettledAsync(game, s => Button(s, "Next") is not null);
+        Assert.Equal("won", win.GetProperty("result").GetString());
+        Assert.Equal(["WinPopup"], win.GetProperty("popups").EnumerateArray().Select(p => p.GetString()).ToArray());
+        Assert.Equal(coinsBefore + LevelReward, win.GetProperty("coins").GetDouble());
+        await ClickButtonAsync(game, win, "Next");
+
+        var next = await game.WaitForStateAsync(s => s.GetProperty("level").GetInt32() == 2 && IsPlayingWithBoard(s), TimeSpan.FromSeconds(30));
+        Assert.Equal(coinsBefore + LevelReward, next.GetProperty("coins").GetDouble());
+        await game.WaitForStateAsync(s => s.GetProperty("popups").GetArrayLength() == 0);
+    }
+
+    [WindowFact]
+    public async Task Losing_a_level_and_pressing_replay_plays_the_same_level_again()
+    {
+        using var x = await XvfbDisplay.StartAsync();
+        using var game = GameProcess.Start(x.Display, null, "--level", "4");
+        var playing = await game.WaitForStateAsync(IsPlayingWithBoard, TimeSpan.FromSeconds(60));
+        Assert.Equal(4, playing.GetProperty("level").GetInt32());
+
+        // Level four's poison pipe kills the hero in his glass.
+        await PlayMoveAsync(game, playing, "poisonPipe.end -> glass.in");
+        var lost = await SettledAsync(game, s => Button(s, "Replay") is { } r && InPopup(s, "LosePopup", r));
+        Assert.Equal("lost", lost.GetProperty("result").GetString());
+        var coins = lost.GetProperty("coins").GetDouble();
+        await ClickButtonAsync(game, lost, "Replay");
+
+        var again = await game.WaitForStateAsync(
+            s => IsPlayingWithBoard(s) && s.GetProperty("popups").GetArrayLength() == 0 && s.GetProperty("result").ValueKind == JsonValueKind.Null,
+            TimeSpan.FromSeconds(30));
+        Assert.Equal(4, again.GetProperty("level").GetInt32());
+        Assert.Equal(coins, again.GetProperty("coins").GetDouble());
+        Assert.All(again.GetProperty("pipeEnds").EnumerateArray(), e => Assert.False(e.GetProperty("connected").GetBoolean()));
+    }
+
+    /// <summary>
+    /// Waits for a state, then until its buttons stand still: a control that grows in is
+    /// reported while it is still moving, and a click aimed at it then lands on its neighbour.
+    /// </summary>
+    private static async Task<JsonElement> SettledAsync(GameProcess game, Func<JsonElement, bool> condition)
+    {
+        var state = await game.WaitForStateAsync(condition, TimeSpan.FromSeconds(30));
+        for (var i = 0; i < 20; i++)
+        {
+            await game.AfterFramesAsync(10);
+            var again = await game.WaitForStateAsync(condition);
+            if (again.GetProperty("buttons").GetRawText() == state.GetProperty("buttons").GetRawText())
+            {
+                return again;
+            }
+
+            state = again;
+        }
+
+        throw new TimeoutException("the buttons never stood still: " + state.GetProperty("buttons").GetRawText());
+    }
+
+    [WindowFact]
+    public async Task The_chest_reward_claimed_by_a_real_click_pays_its_coins_and_closes()
+    {
+        using var x = await XvfbDisplay.StartAsync();
+        Environment.SetEnvironmentVariable(PopupShowcaseBoot.Variable, "ChestPopup");
+        GameProcess game;
+        try
+        {
+            game = GameProcess.Start(x.Display, PopupShowcaseBoot.Boot, "--level", "1");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(PopupShowcaseBoot.Variable, null);
+        }
+
+        using (game)
+        {
+            var chest = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "ChestPopup" && Button(s, "ChestClaim") is not null);
+            Assert.NotNull(Button(chest, "ChestX5"));
+            var coins = chest.GetProperty("coins").GetDouble();
+            await ClickButtonAsync(game, chest, "ChestClaim");
+            var paid = await game.WaitForStateAsync(s => s.GetProperty("popups").GetArrayLength() == 0, TimeSpan.FromSeconds(20));
+            Assert.Equal(coins + 150, paid.GetProperty("coins").GetDouble());
+            Assert.Equal("PLAYING", paid.GetProperty("gameState").GetString());
+        }
+    }
+
+    private static bool IsPlayingWithBoard(JsonElement s) =>
+        s.GetProperty("gameState").GetString() == "PLAYING" && s.GetProperty("pipeEnds").ValueKind == JsonValueKind.Array;
+
+    /// <summary>The HUD's replay and the lose dialog's share a name; while the dialog is open its one is the one shown on top.</summary>
+    private static bool InPopup(JsonElement s, string popup, JsonElement button) =>
+        s.GetProperty("topPopup").GetString() == popup && button.GetProperty("enabled").GetBoolean();
+
+    private static JsonElement? Button(JsonElement state, string name)
+    {
+        JsonElement? found = null;
+        foreach (var b in state.GetProperty("buttons").EnumerateArray())
+        {
+            if (b.GetProperty("name").GetString() == name)
+            {
+                found = b;
+            }
+        }
+
+        return found;
+    }
+
+    private static async Task ClickButtonAsync(GameProcess game, JsonElement state, string name)
+    {
+        var button = Button(state, name) ?? throw new InvalidOperationException($"no button '{name}' on screen");
+        await game.ClickAsync(button.GetProperty("cx").GetDouble(), button.GetProperty("cy").GetDouble());
+    }
+
+    /// <summary>Drags a free pipe end onto a head, a move written as the solver writes it: "END -> HEAD".</summary>
+    private static async Task PlayMoveAsync(GameProcess game, JsonElement state, string move)
+    {
+        var parts = move.Split(" -> ");
+        var end = ById(state.GetProperty("pipeEnds"), parts[0]);
+        var head = ById(state.GetProperty("heads"), parts[1]);
+        await game.DragAsync(end.GetProperty("x").GetDouble(), end.GetProperty("y").GetDouble(), head.GetProperty("x").GetDouble(), head.GetProperty("y").GetDouble());
+        await game.WaitForStateAsync(s => ById(s.GetProperty("pipeEnds"), parts[0]).GetProperty("connected").GetBoolean());
+    }
+
+    private static JsonElement ById(JsonElement list, string id) =>
+        list.EnumerateArray().First(e => e.GetProperty("id").GetString() == id);
+
+    private static async Task<string[]> SolveAsync(int level)
+    {
+        var tools = Path.Combine(AppContext.BaseDirectory, "Pluvio.Tools.dll");
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { tools, "levels", "solve", "--level", level.ToString(CultureInfo.InvariantCulture) })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var output = await p.StandardOutput.ReadToEndAsync();
+        await p.WaitForExitAsync();
+        Assert.Equal(0, p.ExitCode);
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => l.Contains(" -> ", StringComparison.Ordinal)).ToArray();
+    }
+}

@@ -1,0 +1,49 @@
+using System.Collections;
+using Pluvio.Engine.Core;
+using Pluvio.Engine.Hosting;
+using Pluvio.Game.Core;
+using Pluvio.Game.Popups;
+using Pluvio.Game.Scenes;
+using Pluvio.Game.Services;
+
+namespace Pluvio.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// The real game, which opens one dialog by itself once a level is being played: the chest
+/// reward ("ChestPopup") or a rewarded video ("Video"), named by an environment variable.
+/// Dialogs that the level loop reaches only through content a level may lack can be driven so.
+/// </summary>
+public static class PopupShowcaseBoot
+{
+    public const string Boot = "Pluvio.Desktop.Tests.EndToEnd.PopupShowcaseBoot, Pluvio.Desktop.Tests";
+    public const string Variable = "PLUVIO_SHOWCASE";
+
+    public static void Start(EngineRuntime runtime, HostServices services)
+    {
+        GameBoot.Start(runtime, services);
+        runtime.Scheduler.StartRoutine(OpenWhenPlaying(Environment.GetEnvironmentVariable(Variable) ?? string.Empty));
+    }
+
+    private static IEnumerator OpenWhenPlaying(string what)
+    {
+        while (GameManager.Instance is not { CurrentGameState: CurrentGameState.PLAYING } || PopupManager.Instance == null)
+        {
+            yield return null;
+        }
+
+        switch (what)
+        {
+            case "ChestPopup":
+                PopupManager.Instance.ShowChestPopup();
+                break;
+            case "Video":
+                while (AdController.Instance is not { IsRewardAvailable: true })
+                {
+                    yield return null;
+                }
+
+                AdController.Instance.ShowRewardedAd(() => GameBase.AddGold(1));
+                break;
+        }
+    }
+}
