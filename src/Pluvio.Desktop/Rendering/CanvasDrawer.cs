@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pluvio.Desktop.Atlas;
 using Pluvio.Desktop.Hosting;
+using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Raylib_cs;
@@ -107,6 +108,9 @@ internal sealed class CanvasDrawer
                     break;
                 case Text label when label.IsVisible:
                     DrawText(label, alpha);
+                    break;
+                case SkeletonGraphic rig when rig.IsVisible && rig.IsValid:
+                    DrawRig(rig);
                     break;
             }
         }
@@ -310,6 +314,34 @@ internal sealed class CanvasDrawer
                 QuadLocal(frame.Texture, cellSource, cell, m, color);
             }
         }
+    }
+
+    /// <summary>A rig on a canvas: its posed sprites, whose colours already carry the groups' fades.</summary>
+    private void DrawRig(SkeletonGraphic rig)
+    {
+        if (!atlas.IsReady)
+        {
+            return;
+        }
+
+        var quads = rig.Quads;
+        for (var i = 0; i < quads.Count; i++)
+        {
+            var q = quads[i];
+            var color = Draw2D.Premultiply(q.Color);
+            if (color.A == 0 || !atlas.TryGet(q.Sprite, out var frame))
+            {
+                continue;
+            }
+
+            Draw2D.Quad(frame.Texture, frame.Source, RigToWindow(q.TopLeft), RigToWindow(q.BottomLeft), RigToWindow(q.BottomRight), RigToWindow(q.TopRight), color);
+        }
+    }
+
+    private Vector2 RigToWindow(Vector2 p)
+    {
+        var c = Vector3.Transform(new Vector3(p, 0f), worldToCanvas);
+        return Vector2.Transform(new Vector2(c.X, c.Y), canvasToWindow);
     }
 
     private static void QuadLocal(Texture2D texture, Rectangle source, RectF r, in Matrix3x2 m, Raylib_cs.Color color)

@@ -20,10 +20,7 @@ public static class ChestPopupBuilder
         var c = container.Transform;
         ChestPopup? popup = null;
 
-        var rays = UiFactory.CreateImage(c, "Rays", PopupSprites.Halo, new Vector2(900), PopupStyle.Gold with { A = 0.8f });
-        rays.RaycastTarget = false;
-        rays.RectTransform!.AnchoredPosition = new Vector2(0, 60);
-        rays.GameObject.AddComponent<PopupEffect>(e => e.spin = 30f);
+        var rays = LightRays.Build(c, "Rays", 1000f, new Vector2(0, 140), PopupStyle.Gold with { A = 0.16f }, 9);
 
         var title = PopupLayout.Label(c, "Title", "TREASURE!", 110f, new Vector2(800, 150), new Vector2(0, 560), PopupStyle.Gold);
         title.OutlineWidth = 6f;
@@ -44,7 +41,8 @@ public static class ChestPopupBuilder
 
         var claim = PopupLayout.Button(c, "ChestClaim", "CLAIM 150", new Vector2(420, 130), new Vector2(0, -600), PopupSprites.ButtonGreen, () => popup?.Claim(1));
 
-        var counter = CoinPictures.Counter(root.Transform);
+        // Over the game HUD's own counter, which stays on screen while a level runs.
+        var counter = CoinPictures.Counter(root.Transform, 236f);
         var flight = CoinPictures.Flight(root.Transform, claim.Transform, counter.Transform);
 
         popup = root.AddComponent<ChestPopup>(p =>

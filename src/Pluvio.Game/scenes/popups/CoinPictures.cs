@@ -16,12 +16,12 @@ public static class CoinPictures
         return coin;
     }
 
-    /// <summary>A counter at the top of the screen; returns the coin picture the flight lands on.</summary>
-    public static Image Counter(Transform root)
+    /// <summary>A counter at the top of the screen, <paramref name="top"/> below its edge; returns the coin picture the flight lands on.</summary>
+    public static Image Counter(Transform root, float top = 90f)
     {
         var pill = UiFactory.CreateImage(root, "CoinCounter", null, new Vector2(360, 110), PopupStyle.Outline with { A = 0.55f });
         pill.CornerRadius = 55f;
-        pill.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(360, 110), new Vector2(0.5f, 0.5f));
+        pill.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -top), new Vector2(360, 110), new Vector2(0.5f, 0.5f));
         pill.RaycastTarget = false;
         var coin = Coin(pill.Transform, "CoinIcon", 96f);
         coin.RectTransform!.AnchoredPosition = new Vector2(-130, 0);

@@ -21,10 +21,7 @@ public static class GiftPopupBuilder
         GiftPopup? popup = null;
 
         PopupLayout.Label(p, "Caption", "A new outfit for the hero", 52f, new Vector2(760, 80), new Vector2(0, 390), PopupStyle.DarkText);
-        var halo = UiFactory.CreateImage(p, "Halo", PopupSprites.Halo, new Vector2(620), PopupStyle.Gold with { A = 0.6f });
-        halo.RaycastTarget = false;
-        halo.RectTransform!.AnchoredPosition = new Vector2(0, 60);
-        halo.GameObject.AddComponent<PopupEffect>(e => e.spin = 20f);
+        LightRays.Build(p, "Rays", 640f, new Vector2(0, 60), PopupStyle.Gold with { A = 0.3f });
 
         var figureRect = UiFactory.CreatePanel(p, "Hero");
         figureRect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(300, 500), new Vector2(0.5f, 0.5f));

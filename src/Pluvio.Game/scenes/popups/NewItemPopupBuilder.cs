@@ -19,11 +19,8 @@ public static class NewItemPopupBuilder
         var container = UiFactory.CreatePanel(root.Transform, "Container");
         var c = container.Transform;
 
-        var star = UiFactory.CreateImage(c, "Stars", PopupSprites.Halo, new Vector2(820), PopupStyle.Gold with { A = 0.7f });
-        star.RaycastTarget = false;
-        star.RectTransform!.AnchoredPosition = new Vector2(0, 120);
-        var starEffect = star.GameObject.AddComponent<PopupEffect>(e => e.spin = 25f);
-        star.GameObject.SetActive(false);
+        var starEffect = LightRays.Build(c, "Stars", 900f, new Vector2(0, 80), PopupStyle.Gold with { A = 0.25f });
+        starEffect.GameObject.SetActive(false);
 
         var smoke = UiFactory.CreateImage(c, "Smoke", null, new Vector2(560, 160), new Color(1f, 1f, 1f, 0.35f));
         smoke.CornerRadius = 80f;
