@@ -511,10 +511,10 @@ internal sealed class MapBuilder
         go.Transform.Position = new Vector3(cd.X, cd.Y + StageOffset(cd.Stage), 0);
         go.Transform.EulerAngles = new Vector3(0, cd.Facing, 0);
         Tag(go, cd.Id);
-        BoardLook.AddCharacter(go, cd.Kind, cd.EnemyType);
         var character = go.AddComponent<Character>();
         character.characterType = cd.Kind;
         character.enemyType = cd.EnemyType;
+        CharacterLook.Dress(character);
         switch (cd.Kind)
         {
             case CharacterType.HERO:
