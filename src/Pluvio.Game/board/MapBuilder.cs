@@ -539,11 +539,7 @@ internal sealed class MapBuilder
         var go = new GameObject(root.Runtime, "Target:" + (td.Id ?? field), root.Transform);
         go.Transform.Position = new Vector3(td.X, td.Y + offset, 0);
         Tag(go, td.Id);
-        if (td.Kind == "Glass")
-        {
-            BoardLook.AddGlass(go);
-        }
-        else if (td.Kind == "Fill")
+        if (td.Kind == "Fill")
         {
             BoardLook.AddTank(go);
         }
@@ -554,6 +550,11 @@ internal sealed class MapBuilder
             "Fill" => go.AddComponent<FillTarget>(),
             _ => throw Fail(field + ".kind", $"unknown target kind '{td.Kind}' (Glass or Fill)"),
         };
+        if (target is GlassTarget look)
+        {
+            GlassLook.Build(look);
+        }
+
         if (td.DelayCheckTime < 0)
         {
             throw Fail(field + ".delayCheckTime", "cannot be negative");

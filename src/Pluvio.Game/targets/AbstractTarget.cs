@@ -1,6 +1,7 @@
 using Pluvio.Engine.Core;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
+using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Targets;
 
@@ -57,4 +58,34 @@ public abstract class AbstractTarget : Behaviour
         SourceType.LAVA => enemyType == EnemyType.DEMON,
         _ => false,
     };
+
+    public void PlayCharacterSound(SourceType sourceType)
+    {
+        if (character != null)
+        {
+            SoundManager.Instance?.PlayCharacter(character.characterType, sourceType, character.enemyType);
+        }
+    }
+
+    /// <summary>The achievement counter a decided character of this kind adds to, if any.</summary>
+    public static AchievementType? AchievementFor(CharacterType characterType, EnemyType enemyType) => characterType switch
+    {
+        CharacterType.HERO => AchievementType.SAVE_HERO,
+        CharacterType.PRINCESS => AchievementType.SAVE_PRINCESS,
+        _ => enemyType switch
+        {
+            EnemyType.NORMAL => AchievementType.KILL_NORMAL_ENEMY,
+            EnemyType.BOMB => AchievementType.KILL_POISON_ENEMY,
+            EnemyType.DEMON => AchievementType.KILL_DEMON_ENEMY,
+            _ => null,
+        },
+    };
+
+    protected static void TriggerAchievement(CharacterType characterType, EnemyType enemyType)
+    {
+        if (AchievementFor(characterType, enemyType) is { } type)
+        {
+            GameBase.TriggerAchievement(type);
+        }
+    }
 }
