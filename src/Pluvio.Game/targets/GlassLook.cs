@@ -49,7 +49,7 @@ public static class GlassLook
 
         target.glassFxs =
         [
-            Fx(glass, SourceType.HEALTH, "characters/fx/sparkle", new Color(1f, 0.55f, 0.7f)),
+            Fx(glass, SourceType.HEALTH, "characters/fx/sparkle", Color.White),
             Fx(glass, SourceType.OXY, "characters/fx/bubbles", Color.White),
             Fx(glass, SourceType.ICE, "characters/fx/ice_block", Color.White),
             Fx(glass, SourceType.FX, "characters/fx/zap", Color.White),
@@ -64,10 +64,13 @@ public static class GlassLook
     private static GlassFX Fx(GameObject glass, SourceType liquid, string sprite, Color color)
     {
         var go = new GameObject(glass.Runtime, "Fx:" + liquid, glass.Transform);
+
+        // Low in the glass, so the face above stays readable.
+        go.Transform.LocalPosition = new Vector3(0, -0.45f, 0);
         var s = go.AddComponent<SpriteRenderer>();
         s.Sprite = sprite;
-        s.Size = new Vector2(1.7f, 1.9f);
-        s.Color = color.WithAlpha(0.85f);
+        s.Size = new Vector2(1.2f, 1.4f);
+        s.Color = color.WithAlpha(0.7f);
         s.SortingLayer = SortingLayers.Foreground;
         s.SortingOrder = 1;
         go.SetActive(false);

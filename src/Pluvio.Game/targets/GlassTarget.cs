@@ -25,6 +25,9 @@ public sealed class GlassTarget : AbstractTarget
     public const float DeathCheckDelay = 1f;
     public const float LiquidRiseDuration = 0.8f;
 
+    /// <summary>How high the liquid stands in the glass, in world units.</summary>
+    public const float LiquidLevel = 0.9f;
+
     /// <summary>Seconds the character can wait for a liquid; 0 or less means no countdown.</summary>
     public int timeGlassProgress;
 
@@ -154,7 +157,7 @@ public sealed class GlassTarget : AbstractTarget
         liquidView.GameObject.SetActive(true);
         Runtime.Tweens.Kill(liquidView);
         liquidView.LocalScale = new Vector3(1f, 0f, 1f);
-        liquidView.TweenScaleY(0.45f, LiquidRiseDuration).SetEase(Ease.OutQuad);
+        liquidView.TweenScaleY(LiquidLevel, LiquidRiseDuration).SetEase(Ease.OutQuad);
     }
 
     private void HideAllFx()
