@@ -122,3 +122,40 @@ public class CharacterTests
         Assert.Equal("knight", hero.SkinName);
     }
 }
+
+public class WaterDeathTests
+{
+    [Fact]
+    public void A_death_by_water_shows_the_bubble_monster_only_when_the_follow_up_starts()
+    {
+        using var kit = new Pluvio.Game.Tests.Flow.FlowKit(Pluvio.Game.Tests.Flow.FlowLevels.Win);
+        var templates = TemplateResources.Instance;
+        var before = templates.BubbleMonster;
+        templates.BubbleMonster = new Template("BubbleMonster", _ => { });
+        try
+        {
+            var go = new GameObject(kit.Runtime, "Figure");
+            var hero = go.AddComponent<Character>();
+            hero.characterType = CharacterType.HERO;
+            CharacterLook.Dress(hero);
+            kit.Host.Step();
+
+            hero.PlayLoseAnimation(SourceType.WATER, null);
+            kit.Host.StepSeconds(1.5f); // die_water lasts 1.6 s
+            Assert.Null(kit.Game.bubbleMonster);
+            kit.Host.StepSeconds(0.2f);
+            Assert.NotNull(kit.Game.bubbleMonster);
+            Assert.Equal("die_water_loop", hero.CurrentAnimation);
+
+            kit.Game.DestroyBubbleMonster();
+            hero.loseAnimLoopDatas = [];
+            hero.PlayLoseAnimation(SourceType.WATER, null);
+            kit.Host.StepSeconds(4f);
+            Assert.Null(kit.Game.bubbleMonster);
+        }
+        finally
+        {
+            templates.BubbleMonster = before;
+        }
+    }
+}

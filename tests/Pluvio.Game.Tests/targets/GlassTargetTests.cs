@@ -175,3 +175,25 @@ public class GlassTargetTests
         }
     }
 }
+
+public class GlassGoneTests
+{
+    [Fact]
+    public void A_glass_gone_before_the_strong_glow_has_grown_gets_no_sparks()
+    {
+        using var kit = BoardKit.WithLevel("""
+        { "characters": [ { "id": "c", "kind": "HERO", "x": 0, "y": 0 } ],
+          "targets": [ { "id": "g", "x": 0, "y": 0, "character": "c", "inlet": { "id": "g.in", "x": 0, "y": 1.5 } } ] }
+        """);
+        kit.Step();
+        var glass = kit.Find<GlassTarget>("g");
+        glass.OnReached(SourceType.OXY, null);
+        kit.StepSeconds(1.05f);
+        glass.TriggerBreakGlass(SourceType.OXY);
+        kit.StepSeconds(2f);
+        Assert.True(glass.IsGlassGone);
+        Assert.Null(glass.electric);
+        Assert.Null(kit.Host.Runtime.Find("Electric"));
+        Assert.Equal(CharacterState.EVOLVED, kit.Find<Character>("c").State);
+    }
+}
