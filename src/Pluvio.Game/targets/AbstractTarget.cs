@@ -23,6 +23,11 @@ public abstract class AbstractTarget : Behaviour
 
     public Map? CurrentMap { get; private set; }
 
+    /// <summary>Whether a liquid has arrived whose decision has not yet handed back to the map.</summary>
+    public bool IsDeciding => pendingDecisions > 0;
+
+    private int pendingDecisions;
+
     public virtual void Init(Map map)
     {
         CurrentMap = map;
@@ -58,6 +63,27 @@ public abstract class AbstractTarget : Behaviour
         SourceType.LAVA => enemyType == EnemyType.DEMON,
         _ => false,
     };
+
+    /// <summary>Counts a decision as under way until the returned callback runs or <see cref="DropDecision"/> is called.</summary>
+    protected Action TrackDecision(Action? onComplete)
+    {
+        pendingDecisions++;
+        var done = false;
+        return () =>
+        {
+            if (done)
+            {
+                return;
+            }
+
+            done = true;
+            pendingDecisions--;
+            onComplete?.Invoke();
+        };
+    }
+
+    /// <summary>A decision that ends without handing back (the level is over).</summary>
+    protected void DropDecision() => pendingDecisions = Math.Max(0, pendingDecisions - 1);
 
     public void PlayCharacterSound(SourceType sourceType)
     {

@@ -25,20 +25,20 @@ public sealed class FillTarget : AbstractTarget
     {
         ShownLiquid = sourceType;
         IsSpawning = true;
-        Runtime.Tweens.Sequence()
-            .AppendInterval(delayCheckTime)
-            .AppendCallback(() => Decide(sourceType, onComplete))
-            .SetTarget(this);
+        // A scheduler timer, so whoever waits for the board to settle sees the decision coming.
+        var handBack = TrackDecision(onComplete);
+        Runtime.Scheduler.After(delayCheckTime, () => Decide(sourceType, handBack));
     }
 
     public void StopSpawning() => IsSpawning = false;
 
     protected override void Awake() => TargetEffects.EnsureRegistered(TemplateResources.Instance);
 
-    private void Decide(SourceType sourceType, Action? onComplete)
+    private void Decide(SourceType sourceType, Action onComplete)
     {
-        if (GameFlowBridge.IsWinning)
+        if (IsDestroyed || GameFlowBridge.IsWinning)
         {
+            DropDecision();
             return;
         }
 

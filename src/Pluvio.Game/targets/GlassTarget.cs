@@ -91,10 +91,9 @@ public sealed class GlassTarget : AbstractTarget
     public override void OnReached(SourceType sourceType, Action? onComplete)
     {
         ShowLiquid(sourceType);
-        Runtime.Tweens.Sequence()
-            .AppendInterval(delayCheckTime)
-            .AppendCallback(() => Decide(sourceType, onComplete))
-            .SetTarget(this);
+        // A scheduler timer, so whoever waits for the board to settle sees the decision coming.
+        var handBack = TrackDecision(onComplete);
+        Runtime.Scheduler.After(delayCheckTime, () => Decide(sourceType, handBack));
     }
 
     /// <summary>Bursts the glass: shards, the break sound and the character's sound for the liquid.</summary>
@@ -180,13 +179,16 @@ public sealed class GlassTarget : AbstractTarget
         }
 
         character.SetDeadState();
-        (LevelManager.Instance?.CurrentMap ?? CurrentMap)?.TryCheckEndGame();
+
+        // The map that owns this glass is the level manager's current one; a stale manager must not be asked.
+        (CurrentMap ?? LevelManager.Instance?.CurrentMap)?.TryCheckEndGame();
     }
 
-    private void Decide(SourceType sourceType, Action? onComplete)
+    private void Decide(SourceType sourceType, Action onComplete)
     {
-        if (GameFlowBridge.IsWinning)
+        if (IsDestroyed || GameFlowBridge.IsWinning)
         {
+            DropDecision();
             return;
         }
 
@@ -254,9 +256,7 @@ public sealed class GlassTarget : AbstractTarget
             return;
         }
 
-        Runtime.Tweens.Sequence()
-            .AppendInterval(StrongGrowDuration)
-            .AppendCallback(() =>
+        Runtime.Scheduler.After(StrongGrowDuration, () =>
             {
                 // A glass already gone gets no sparks: nothing would be left to clear them.
                 if (IsGlassGone || hero.IsDestroyed)
@@ -270,8 +270,7 @@ public sealed class GlassTarget : AbstractTarget
                 {
                     ScheduleElectricReplay();
                 }
-            })
-            .SetTarget(this);
+            });
     }
 
     private void ScheduleElectricReplay()

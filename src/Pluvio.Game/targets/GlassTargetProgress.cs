@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Timing;
 using Pluvio.Engine.Tweening;
 
 namespace Pluvio.Game.Targets;
@@ -10,23 +11,27 @@ public sealed class GlassTargetProgress : Behaviour
     public Transform? mask;
 
     private Tween? running;
+    private TimerHandle end;
+    private bool counting;
 
-    public bool IsRunning => running is { IsActive: true };
+    public bool IsRunning => counting;
 
     /// <summary>Shrinks the mask to nothing over <paramref name="time"/> seconds, then calls <paramref name="onComplete"/>.</summary>
     public void Init(float time, Action? onComplete)
     {
         Stop();
-        if (mask == null)
+        if (mask != null)
         {
-            return;
+            var s = mask.LocalScale;
+            mask.LocalScale = new Vector3(1f, s.Y, s.Z);
+            running = mask.TweenScaleX(0f, time);
         }
 
-        var s = mask.LocalScale;
-        mask.LocalScale = new Vector3(1f, s.Y, s.Z);
-        running = mask.TweenScaleX(0f, time).OnComplete(() =>
+        // The end is a scheduler timer of the same length, so a waiting level sees it coming.
+        counting = true;
+        end = Runtime.Scheduler.After(time, () =>
         {
-            running = null;
+            counting = false;
             onComplete?.Invoke();
         });
     }
@@ -36,6 +41,8 @@ public sealed class GlassTargetProgress : Behaviour
     {
         running?.Kill();
         running = null;
+        end.Cancel();
+        counting = false;
     }
 
     protected override void OnDestroy() => Stop();

@@ -61,10 +61,12 @@ public class GlassTargetTests
         kit.StepSeconds(1.1f); // the strong glow has grown: sparks above the hero
         Assert.NotNull(glass.electric);
         Assert.Equal(0, checks);
+        Assert.True(glass.IsDeciding); // still owes the map its check
         Assert.False(glass.IsGlassGone);
 
         kit.StepSeconds(0.35f); // the 1.4 s evolve is over
         Assert.Equal(1, checks);
+        Assert.False(glass.IsDeciding);
         Assert.Equal("win_evolved", hero.CurrentAnimation);
         Assert.True(glass.IsGlassGone);
         Assert.Null(glass.electric);
@@ -128,6 +130,7 @@ public class GlassTargetTests
         kit.StepSeconds(3f);
         Assert.Equal(CharacterState.DETAINED, hero.State);
         Assert.Equal(0, checks);
+        Assert.False(glass.IsDeciding);
     }
 
     [Fact]
