@@ -95,6 +95,9 @@ public static class CharacterLook
         sprite.Sprite = "characters/princess/heart";
         sprite.Size = new Vector2(1f, 0.9f);
         sprite.SortingLayer = SortingLayers.Effects;
+
+        // Hidden until the celebration, also when the character woke before it got its heart.
+        heart.SetActive(false);
         return heart;
     }
 }
