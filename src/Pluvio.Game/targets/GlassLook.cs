@@ -18,6 +18,9 @@ public static class GlassLook
 
     public static readonly Vector2 Size = new(2.2f, 2.6f);
 
+    /// <summary>Drops seen falling at once; they stand for the hundred the glass takes in.</summary>
+    public const int DropViews = 8;
+
     private const float BarWidth = 1.84f;
 
     public static void Build(GlassTarget target)
@@ -40,6 +43,20 @@ public static class GlassLook
         liquid.SetActive(false);
         target.liquidView = liquid.Transform;
         target.liquidShape = shape;
+
+        target.dropViews = new ShapeRenderer[DropViews];
+        for (var i = 0; i < DropViews; i++)
+        {
+            var drop = new GameObject(owner.Runtime, "Drop", glass.Transform);
+            var dot = drop.AddComponent<ShapeRenderer>();
+            dot.Shape = ShapeKind.Circle;
+            dot.Radius = 0.1f;
+            dot.Size = new Vector2(0.2f);
+            dot.SortingLayer = SortingLayers.Foreground;
+            dot.SortingOrder = -1;
+            drop.SetActive(false);
+            target.dropViews[i] = dot;
+        }
 
         var view = glass.AddComponent<SpriteRenderer>();
         view.Sprite = GlassSprite;

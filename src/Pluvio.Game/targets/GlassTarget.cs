@@ -25,6 +25,11 @@ public sealed class GlassTarget : AbstractTarget
     public const float DeathCheckDelay = 1f;
     public const float LiquidRiseDuration = 0.8f;
 
+    private const float DropTop = 1.1f;
+    private const float DropBottom = -0.5f;
+    private const float DropFall = 0.4f;
+    private const int DropLoops = 3;
+
     /// <summary>How high the liquid stands in the glass, in world units.</summary>
     public const float LiquidLevel = 0.9f;
 
@@ -45,6 +50,9 @@ public sealed class GlassTarget : AbstractTarget
     /// <summary>The rising liquid that stands for the drops inside.</summary>
     public Transform? liquidView;
     public ShapeRenderer? liquidShape;
+
+    /// <summary>The drops seen falling in.</summary>
+    public ShapeRenderer[] dropViews = [];
 
     public GameObject? electric;
     public float fadeDuration = 1.5f;
@@ -151,6 +159,28 @@ public sealed class GlassTarget : AbstractTarget
         if (liquidShape != null)
         {
             liquidShape.Color = TemplateResources.Instance.GetDropColor(sourceType).WithAlpha(0.8f);
+        }
+
+        var color = TemplateResources.Instance.GetDropColor(sourceType);
+        for (var i = 0; i < dropViews.Length; i++)
+        {
+            var drop = dropViews[i];
+            if (drop == null || drop.IsDestroyed)
+            {
+                continue;
+            }
+
+            var t = drop.Transform;
+            Runtime.Tweens.Kill(t);
+            drop.Color = color;
+            drop.GameObject.SetActive(true);
+            var x = ((i % 4) - 1.5f) * 0.4f;
+            t.LocalPosition = new Vector3(x, DropTop, 0);
+            t.TweenLocalMoveY(DropBottom, DropFall)
+                .SetDelay(i * DropFall / dropViews.Length)
+                .SetEase(Ease.InQuad)
+                .SetLoops(DropLoops)
+                .OnComplete(() => drop.GameObject.SetActive(false));
         }
 
         liquidView.GameObject.SetActive(true);
