@@ -12,8 +12,11 @@ namespace Pluvio.Game.Board;
 /// </summary>
 public static class BoardLook
 {
-    public const float PipeWidth = 0.6f;
-    public const float LiquidWidth = 0.34f;
+    public const float PipeWidth = 0.78f;
+    public const float LiquidWidth = PipeWidth * LiquidShare;
+
+    /// <summary>How much of a pipe's width its liquid fills, leaving the walls showing.</summary>
+    public const float LiquidShare = 0.64f;
 
     public static readonly Color PipeColor = new(0.42f, 0.5f, 0.58f);
     public static readonly Color HeadColor = new(0.3f, 0.36f, 0.42f);
@@ -39,6 +42,7 @@ public static class BoardLook
         var go = new GameObject(owner.Runtime, "PipeSegment", owner.Transform);
         var line = go.AddComponent<LineRenderer>();
         line.Width = PipeWidth;
+        line.Style = LineStyle.Tube;
         line.StartColor = PipeColor;
         line.EndColor = PipeColor;
         line.SortingLayer = SortingLayers.Pipes;
