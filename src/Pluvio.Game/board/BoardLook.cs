@@ -115,6 +115,22 @@ public static class BoardLook
         AddShape(prop, "PropView", ShapeKind.RoundedRectangle, size, color, SortingLayers.Default);
     }
 
+    /// <summary>The level's background picture, filling the view on the "Background" layer.</summary>
+    public static void AddBackground(GameObject map, string sprite)
+    {
+        if (string.IsNullOrEmpty(sprite))
+        {
+            return;
+        }
+
+        var go = new GameObject(map.Runtime, "Background", map.Transform);
+        var picture = go.AddComponent<SpriteRenderer>();
+        picture.Sprite = sprite;
+        picture.SortingLayer = SortingLayers.Background;
+        picture.SortingOrder = -100;
+        go.AddComponent<BackgroundFit>().Picture = picture;
+    }
+
     public static void AddDoor(GameObject door) =>
         AddShape(door, "DoorView", ShapeKind.RoundedRectangle, new Vector2(1.4f, 2.4f), new Color(0.5f, 0.32f, 0.18f), SortingLayers.Background, 1);
 }
