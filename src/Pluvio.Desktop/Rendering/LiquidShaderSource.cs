@@ -55,7 +55,7 @@ internal static class LiquidShaderSource
                 float c = abs(sin(slow * 1.2 + 2.4 * sin(v * 2.7 + slow * 0.35)));
                 float glow = 0.75 + 0.25 * sin(time * 4.0 + s * 0.6);
                 col = mix(dark * 0.9, base, 0.55 + 0.45 * smoothstep(0.0, 0.6, c));
-                col = mix(col, vec3(1.0, 0.93, 0.4), under(0.05, 0.17, c) * glow);
+                col = mix(col, vec3(1.0, 0.93, 0.4), under(0.1, 0.3, c) * glow);
             } else if (pattern == 3) {
                 // skulls
                 float cell = 2.6;

@@ -55,20 +55,58 @@ public static class BoardLook
         line.SetPositions(span);
     }
 
+    public static SpriteRenderer AddSprite(GameObject owner, string name, string sprite, Color color, string layer, int order = 0)
+    {
+        var go = new GameObject(owner.Runtime, name, owner.Transform);
+        var view = go.AddComponent<SpriteRenderer>();
+        view.Sprite = sprite;
+        view.Color = color;
+        view.SortingLayer = layer;
+        view.SortingOrder = order;
+        return view;
+    }
+
+    /// <summary>A fixed pipe's open end: a metal collar, closed by a red cap when plugged.</summary>
     public static void AddHead(GameObject node, bool plugged)
     {
-        AddShape(node, "HeadView", ShapeKind.RoundedRectangle, new Vector2(0.9f, 0.35f), HeadColor, SortingLayers.Pipes, 1);
+        AddSprite(node, "HeadView", BoardSprites.Head, Color.White, SortingLayers.Pipes, 1);
         if (plugged)
         {
-            AddShape(node, "PipePlug", ShapeKind.Circle, new Vector2(0.45f), PlugColor, SortingLayers.Pipes, 2);
+            AddSprite(node, "PipePlug", BoardSprites.Plug, Color.White, SortingLayers.Pipes, 2);
         }
     }
 
-    public static void AddVessel(GameObject source, SourceType kind)
+    /// <summary>The free end of a movable pipe: a bright ribbed grip that asks to be dragged.</summary>
+    public static SpriteRenderer AddPipeEnd(GameObject end) =>
+        AddSprite(end, "EndView", BoardSprites.PipeEnd, Color.White, SortingLayers.Pipes, 2);
+
+    /// <summary>
+    /// A glass tank of the liquid with the liquid's icon on a badge, so the kind shows without
+    /// its colour. Returns the badge, which a source may keep upright.
+    /// </summary>
+    public static Transform AddVessel(GameObject source, SourceType kind)
     {
-        var body = AddShape(source, "Vessel", ShapeKind.RoundedRectangle, new Vector2(1.4f, 1.6f), LiquidLook.ColorOf(kind), SortingLayers.Default);
-        body.OutlineWidth = 0.08f;
-        body.OutlineColor = HeadColor;
+        var color = LiquidLook.ColorOf(kind);
+        AddSprite(source, "VesselBack", BoardSprites.VesselBack, Color.White, SortingLayers.Default);
+        AddSprite(source, "VesselLiquid", BoardSprites.VesselLiquid, color, SortingLayers.Default, 1);
+        AddSprite(source, "VesselFront", BoardSprites.VesselFront, Color.White, SortingLayers.Default, 2);
+        var badge = AddSprite(source, "Logo", BoardSprites.Badge, Color.White, SortingLayers.Default, 3);
+        badge.Transform.LocalPosition = new Vector3(0, -0.12f, 0);
+        var icon = BoardSprites.IconOf(LiquidLook.PatternOf(kind));
+        if (icon != null)
+        {
+            AddSprite(badge.GameObject, "Icon", icon, IconColor(color), SortingLayers.Default, 4);
+        }
+
+        return badge.Transform;
+    }
+
+    /// <summary>The liquid's colour darkened enough to read on the white badge.</summary>
+    public static Color IconColor(Color liquid)
+    {
+        var brightness = (0.3f * liquid.R) + (0.59f * liquid.G) + (0.11f * liquid.B);
+        var f = brightness > 0.6f ? 0.6f / brightness : 1f;
+        return new Color(liquid.R * f * 0.85f, liquid.G * f * 0.85f, liquid.B * f * 0.85f);
     }
 
     public static void AddCharacter(GameObject character, CharacterType kind, EnemyType enemy)
