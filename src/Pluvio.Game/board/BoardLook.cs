@@ -153,6 +153,34 @@ public static class BoardLook
         AddShape(prop, "PropView", ShapeKind.RoundedRectangle, size, color, SortingLayers.Default);
     }
 
+    /// <summary>
+    /// Registers the glow shown where a pipe end plugs in, for every liquid whose catalog row
+    /// names one and that has no template yet.
+    /// </summary>
+    public static void RegisterEffects(TemplateResources catalog)
+    {
+        foreach (var row in catalog.sourceDatas)
+        {
+            if (string.IsNullOrEmpty(row.radiateEffect) || catalog.GetEffect(row.radiateEffect) != null)
+            {
+                continue;
+            }
+
+            var kind = row.sourceType;
+            catalog.RegisterEffect(row.radiateEffect, new Template(row.radiateEffect, go =>
+            {
+                var tint = LiquidLook.ColorOf(kind);
+                var glow = AddSprite(go, "Glow", BoardSprites.Glow, tint, SortingLayers.Effects);
+                glow.Size = new Vector2(1.3f);
+                go.AddComponent<GlowBurst>(b =>
+                {
+                    b.Glow = glow;
+                    b.Tint = tint;
+                });
+            }));
+        }
+    }
+
     /// <summary>The level's background picture, filling the view on the "Background" layer.</summary>
     public static void AddBackground(GameObject map, string sprite)
     {

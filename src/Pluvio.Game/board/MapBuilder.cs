@@ -36,6 +36,7 @@ internal sealed class MapBuilder
 
     public Map Build()
     {
+        BoardLook.RegisterEffects(TemplateResources.Instance);
         map.targetType = data.TargetType;
         map.cameraSize = data.CameraSize > 0 ? data.CameraSize : throw Fail("cameraSize", "must be above 0");
         map.backgroundName = data.Background ?? string.Empty;
