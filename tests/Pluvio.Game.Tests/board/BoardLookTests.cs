@@ -109,6 +109,41 @@ public class BoardLookTests
         Assert.Equal(0f, a2, 3);
     }
 
+    [Fact]
+    public void Points_along_a_bent_line_are_found_by_distance_and_back()
+    {
+        Vector3[] l = [new(0, 0, 0), new(2, 0, 0), new(2, 3, 0)];
+        Assert.Equal(5f, BubbleDrift.Length(l), 4);
+        Assert.Equal(new Vector3(1, 0, 0), BubbleDrift.PointAt(l, 1));
+        Assert.Equal(new Vector3(2, 1, 0), BubbleDrift.PointAt(l, 3));
+        Assert.Equal(new Vector3(2, 3, 0), BubbleDrift.PointAt(l, 9));
+        Assert.Equal(new Vector3(0, 0, 0), BubbleDrift.PointAt(l, -1));
+        Assert.Equal(3f, BubbleDrift.DistanceOf(l, new Vector3(2.4f, 1, 0)), 4);
+    }
+
+    [Fact]
+    public void Bubble_pictures_ride_the_line_but_never_past_the_liquid_front()
+    {
+        using var kit = BoardKit.WithLevel("""
+        { "sources": [ { "kind": "WATER", "x": 0, "y": 1, "outlet": { "id": "o", "x": 0, "y": 0 } } ],
+          "nodes": [ { "id": "a", "x": 6, "y": 0 } ],
+          "links": [ [ "o", "a" ] ] }
+        """);
+        kit.StepSeconds(0.3f);
+        var view = kit.Host.Runtime.Renderers.OfType<ShapeRenderer>().First(r => r.GameObject.GetComponent<BubbleDrift>() != null);
+        var x0 = view.Transform.Position.X;
+        var born = view.Transform.Parent!.Position.X;
+        for (var i = 0; i < 40; i++)
+        {
+            kit.Step();
+            var line = view.Transform.Parent!.Parent!.GameObject.GetComponent<LineFlow>()!;
+            Assert.InRange(view.Transform.Position.X, -0.01f, (6f * line.Percent) + 0.1f);
+        }
+
+        Assert.NotEqual(x0, view.Transform.Position.X);
+        Assert.Equal(born, view.Transform.Parent!.Position.X, 3);
+    }
+
     private static LineRenderer SpillStream(Transform end)
     {
         var spill = SpillEffect.Find(end);
