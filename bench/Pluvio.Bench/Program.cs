@@ -11,6 +11,7 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["pipes"] = _ => Done(() => PipePathBench.Run()),
         ["startup"] = _ => Done(() => StartupBench.Run()),
+        ["board"] = BoardFrameBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,11 +1,7 @@
 namespace Pluvio.Tools;
 
-/// <summary>Command-line tools: "levels ..." and "assets ...".</summary>
+/// <summary>Command-line tools: "levels solve", "levels check" and "assets check".</summary>
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.Error.WriteLine("usage: Pluvio.Tools <levels|assets> ...");
-        return args.Length == 0 ? 2 : 2;
-    }
+    public static int Main(string[] args) => ToolCommands.Run(args, Console.Out, Console.Error);
 }

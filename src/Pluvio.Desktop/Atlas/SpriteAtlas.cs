@@ -19,7 +19,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly List<Texture2D> textures = new();
     private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private Task<AtlasBuildResult>? build;
+    private Task<(AtlasBuildResult Result, Image[] Pages)>? build;
     private volatile float buildProgress;
 
     public SpriteAtlas(AtlasBuilder builder)
@@ -38,7 +38,22 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 
     public int SpriteCount => frames.Count;
 
-    public void StartLoading() => build ??= Task.Run(() => builder.Build(p => buildProgress = p));
+    public void StartLoading() => build ??= Task.Run(BuildAndDecode);
+
+    /// <summary>Builds or reads the atlas, then decodes and premultiplies its pages, all off the main thread.</summary>
+    private (AtlasBuildResult Result, Image[] Pages) BuildAndDecode()
+    {
+        var result = builder.Build(p => buildProgress = p);
+        var pages = new Image[result.Index.Pages.Count];
+        Parallel.For(0, pages.Length, i =>
+        {
+            var image = Raylib.LoadImage(Path.Combine(result.Folder, result.Index.Pages[i].File));
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageAlphaPremultiply(ref image);
+            pages[i] = image;
+        });
+        return (result, pages);
+    }
 
     /// <summary>Uploads the pages once the worker is done; call once a frame on the main thread.</summary>
     public void Update()
@@ -55,17 +70,15 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
             return;
         }
 
-        var result = build.GetAwaiter().GetResult();
+        var (result, pages) = build.GetAwaiter().GetResult();
         foreach (var e in result.Errors)
         {
             Log.Error("art: " + e);
         }
 
-        foreach (var page in result.Index.Pages)
+        // Only the upload needs the GL thread; the pages were decoded on the worker.
+        foreach (var image in pages)
         {
-            var image = Raylib.LoadImage(Path.Combine(result.Folder, page.File));
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageAlphaPremultiply(ref image);
             var tex = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);

@@ -158,6 +158,7 @@ public sealed class DesktopHost
         GameBootLocator.Boot(runtime, services);
 
         var input = new WindowInput(runtime.Input);
+        var stats = options.FrameStats ? new FrameStats() : null;
         long frame = 0;
         var spritesAnnounced = false;
         while (!Raylib.WindowShouldClose() && !quitRequested)
@@ -167,6 +168,7 @@ public sealed class DesktopHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            stats?.BeginFrame();
             view = CurrentLetterbox();
             runtime.Screen.Resize(view.ViewWidth, view.ViewHeight);
             input.Feed(view, RenderScale());
@@ -179,9 +181,17 @@ public sealed class DesktopHost
                 Console.WriteLine(SpritesReadyMarker);
             }
 
+            stats?.BeginDraw();
             Raylib.BeginDrawing();
             DrawFrame(runtime, view, world, canvases);
             frame++;
+            if (stats != null)
+            {
+                // Flush the batch so the measure holds the drawing, not the wait for the next frame.
+                Rlgl.DrawRenderBatchActive();
+                stats.EndFrame(frame);
+            }
+
             if (options.Screenshot != null && frame == options.ScreenshotFrame)
             {
                 SaveScreenshot(options.Screenshot);
@@ -203,6 +213,11 @@ public sealed class DesktopHost
             {
                 break;
             }
+        }
+
+        if (stats != null)
+        {
+            Console.WriteLine(stats.Report());
         }
     }
 

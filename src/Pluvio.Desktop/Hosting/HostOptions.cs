@@ -17,6 +17,7 @@ public sealed record HostOptions
           --exit-after-screenshot  quit once the screenshot is saved
           --backend URL            address of the game backend
           --frames N               quit after N frames
+          --frame-stats            print the cost of a frame (logic, and logic plus drawing) on exit
           --help                   show this text
         """;
 
@@ -37,6 +38,9 @@ public sealed record HostOptions
     public int? Frames { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Print frame costs on exit, for benchmarks.</summary>
+    public bool FrameStats { get; init; }
 
     /// <summary>Parses the arguments; throws <see cref="HostOptionsException"/> with a message for the user.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -73,6 +77,9 @@ public sealed record HostOptions
                     break;
                 case "--frames":
                     o = o with { Frames = Number(args, ref i, 1) };
+                    break;
+                case "--frame-stats":
+                    o = o with { FrameStats = true };
                     break;
                 default:
                     throw new HostOptionsException($"unknown option '{a}'");

@@ -12,47 +12,26 @@ namespace Pluvio.Desktop.Rendering;
 public sealed unsafe class FontSet : IDisposable
 {
     private static readonly int[] sizes = [24, 40, 64, 100, 160];
-    private readonly Font[] fonts;
-    private readonly Dictionary<int, int>[] glyphIndex;
+    private readonly string ttfPath;
+    private readonly int[] codepoints;
+    private readonly bool loaded;
+    private readonly Font?[] fonts;
+    private readonly Dictionary<int, int>?[] glyphIndex;
 
     public FontSet(string ttfPath)
     {
-        var codepoints = Codepoints();
-        fonts = new Font[sizes.Length];
-        glyphIndex = new Dictionary<int, int>[sizes.Length];
-        var loaded = File.Exists(ttfPath);
+        this.ttfPath = ttfPath;
+        codepoints = Codepoints();
+        fonts = new Font?[sizes.Length];
+        glyphIndex = new Dictionary<int, int>?[sizes.Length];
+        loaded = File.Exists(ttfPath);
         if (!loaded)
         {
             Log.Error($"font {ttfPath} not found; using the built-in font");
         }
 
-        // Raylib warns about every wide glyph of a rounded font; those warnings say nothing useful.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        for (var i = 0; i < sizes.Length; i++)
-        {
-            var f = loaded ? Raylib.LoadFontEx(ttfPath, sizes[i], codepoints, codepoints.Length) : Raylib.GetFontDefault();
-            if (loaded)
-            {
-                var image = Raylib.LoadImageFromTexture(f.Texture);
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                Raylib.ImageAlphaPremultiply(ref image);
-                Raylib.UnloadTexture(f.Texture);
-                f.Texture = Raylib.LoadTextureFromImage(image);
-                Raylib.UnloadImage(image);
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-            }
-
-            fonts[i] = f;
-            glyphIndex[i] = new Dictionary<int, int>();
-            for (var g = 0; g < f.GlyphCount; g++)
-            {
-                glyphIndex[i][f.Glyphs[g].Value] = g;
-            }
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-
-        Metrics = BuildMetrics(fonts[^1]);
+        // Each size is rasterised when first drawn, so the start does not wait for all of them.
+        Metrics = BuildMetrics(FontAt(sizes.Length - 1));
         Owned = loaded;
     }
 
@@ -86,8 +65,9 @@ public sealed unsafe class FontSet : IDisposable
             return;
         }
 
-        var font = fonts[sizeIndex];
-        if (!glyphIndex[sizeIndex].TryGetValue(c, out var gi) && !glyphIndex[sizeIndex].TryGetValue('?', out gi))
+        var font = FontAt(sizeIndex);
+        var index = glyphIndex[sizeIndex]!;
+        if (!index.TryGetValue(c, out var gi) && !index.TryGetValue('?', out gi))
         {
             return;
         }
@@ -120,8 +100,44 @@ public sealed unsafe class FontSet : IDisposable
 
         foreach (var f in fonts)
         {
-            Raylib.UnloadFont(f);
+            if (f is { } font)
+            {
+                Raylib.UnloadFont(font);
+            }
         }
+    }
+
+    private Font FontAt(int sizeIndex)
+    {
+        if (fonts[sizeIndex] is { } ready)
+        {
+            return ready;
+        }
+
+        // Raylib warns about every wide glyph of a rounded font; those warnings say nothing useful.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var f = loaded ? Raylib.LoadFontEx(ttfPath, sizes[sizeIndex], codepoints, codepoints.Length) : Raylib.GetFontDefault();
+        if (loaded)
+        {
+            var image = Raylib.LoadImageFromTexture(f.Texture);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageAlphaPremultiply(ref image);
+            Raylib.UnloadTexture(f.Texture);
+            f.Texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var index = new Dictionary<int, int>();
+        for (var g = 0; g < f.GlyphCount; g++)
+        {
+            index[f.Glyphs[g].Value] = g;
+        }
+
+        glyphIndex[sizeIndex] = index;
+        fonts[sizeIndex] = f;
+        return f;
     }
 
     private static FontMetrics BuildMetrics(Font font)

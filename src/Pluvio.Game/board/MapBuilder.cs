@@ -417,7 +417,7 @@ internal sealed class MapBuilder
         dragger.dynamicTarget = endNode.Transform;
         dragger.headView = endView;
         endNode.GameObject.AddComponent<BoxColliderPipeHeader>().dragger = dragger;
-        dragger.HandOnboardingChecked += OnHandChecked;
+        dragger.HandOnboardingChecked += connected => OnHandChecked(dragger, connected);
         return (md, field, rootNode, endNode);
     }
 
@@ -462,10 +462,27 @@ internal sealed class MapBuilder
     }
 
     // The tutorial hand shows again after a miss and hides once a pipe is connected.
-    private void OnHandChecked(bool isConnected)
+    private void OnHandChecked(ObjectDragger dragger, bool isConnected)
     {
         if (map.handOnboarding == null || map.IsDestroyed)
         {
+            return;
+        }
+
+        var follower = map.handOnboarding.GetComponent<Hud.Onboarding.PathFollower>();
+        if (follower != null)
+        {
+            follower.OnPipeChecked(isConnected, dragger.isReverse, show =>
+            {
+                if (show)
+                {
+                    map.ShowHandOnboarding();
+                }
+                else
+                {
+                    map.HideHandOnboarding();
+                }
+            });
             return;
         }
 
@@ -675,7 +692,10 @@ internal sealed class MapBuilder
         {
             var hand = Place(root, "HandOnboarding", tut.Hand, 0)!.GameObject;
             hand.Tag = Constants.HandOnboarding;
-            BoardLook.AddShape(hand, "HandView", ShapeKind.Circle, new Vector2(0.7f), new Color(1f, 0.85f, 0.3f, 0.9f), SortingLayers.Effects);
+
+            // The hand shows the way from its pipe end to the nearest free head.
+            var heads = root.GetComponentsInChildren<PipeHead>(includeInactive: true).Where(h => !h.HadPlug).Select(h => h.TargetPos.Position);
+            hand.AddComponent<Hud.Onboarding.HandOnboarding>(h => h.pathCreator = Hud.Onboarding.HandOnboarding.PathToNearest(root.Transform, hand.Transform.Position, heads));
             map.handOnboarding = hand;
         }
 

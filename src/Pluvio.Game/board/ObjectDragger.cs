@@ -4,6 +4,7 @@ using Pluvio.Engine.Input;
 using Pluvio.Engine.Physics;
 using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
+using Pluvio.Game.Services;
 using Pluvio.Game.Liquid;
 
 namespace Pluvio.Game.Board;
@@ -158,6 +159,9 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
                 PlugInto(headHit);
                 Released?.Invoke(this, true);
             }
+
+            // A plugged head sends the end home but still clicks like a connection.
+            SoundManager.Instance?.PlayPipeConnected();
         }
         else
         {

@@ -1,30 +1,38 @@
-using System.Collections;
 using System.Numerics;
 using Pluvio.Engine.Core;
-using Pluvio.Engine.Timing;
 using Pluvio.Engine.Tweening;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
+using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Hud;
 
 /// <summary>
 /// The coin flight: spills coin pictures from a start point, scatters them a little and flies
 /// them one by one to the coin counter, reporting each arrival so the caller can count a reward
-/// up coin by coin and settle it exactly when the last one lands.
+/// up coin by coin and settle the exact total when the last one lands.
 /// </summary>
+/// <example>
+/// <code>
+/// var target = GameBase.CurrentGold + reward;
+/// flight.GenerateCoin(() => GameBase.AddGold(1), () => GameBase.SetGold(target), from: button.Transform);
+/// </code>
+/// </example>
 public sealed class CoinGeneration : Behaviour
 {
     /// <summary>Full-screen blocker shown while coins fly.</summary>
     public GameObject? overlay;
 
-    /// <summary>One coin picture; built under <see cref="coinLayer"/>.</summary>
+    /// <summary>One coin picture.</summary>
     public Template? coinTemplate;
 
+    /// <summary>Default start point of the coins.</summary>
     public Transform? from;
+
+    /// <summary>Default end point: the coin counter.</summary>
     public Transform? to;
 
-    /// <summary>Coins of a flight; at least one, since only the last arrival hides the overlay.</summary>
+    /// <summary>Default number of coins of a flight; a count passed to a flight becomes the new default.</summary>
     public int numberCoin = 10;
 
     /// <summary>Upper bound (exclusive) of the random pause before each coin, in milliseconds.</summary>
@@ -33,24 +41,37 @@ public sealed class CoinGeneration : Behaviour
     public float durationNear = 0.25f;
     public float durationTarget = 0.6f;
     public Ease easeNear = Ease.OutQuad;
-    public Ease easeTarget = Ease.Linear;
+    public Ease easeTarget = Ease.InQuad;
 
-    /// <summary>How far a coin scatters from the start point, in canvas units.</summary>
-    public float scatterRadius = 110f;
+    /// <summary>How far a coin scatters from the start point, in the units of the coins' layer (about a world unit on the canvas).</summary>
+    public float scatterRadius = 100f;
 
     /// <summary>Where coins are created; this object when none is set.</summary>
     public Transform? coinLayer;
 
+    /// <summary>Coins arrived in the running flight.</summary>
     public int numberCoinMoveDone;
+
     public Action? moveOneCoinDone;
     public Action? moveAllCoinDone;
 
     private readonly List<GameObject> flying = new();
     private int count;
+    private int flight;
+    private int launched;
     private bool running;
+    private Transform? start;
+    private Transform? end;
 
     /// <summary>True from the start of a flight until its last coin has landed.</summary>
     public bool IsFlying => running;
+
+    /// <summary>Coins of the running flight still in the air.</summary>
+    public int CoinsInFlight => flying.Count;
+
+    public void SetFrom(Transform? point) => from = point;
+
+    public void SetTo(Transform? point) => to = point;
 
     protected override void Start()
     {
@@ -61,115 +82,125 @@ public sealed class CoinGeneration : Behaviour
     }
 
     /// <summary>
-    /// Starts a flight. Null points use the authored ones; a count below 0 uses the authored count,
-    /// and a count given becomes the default of later flights.
+    /// Starts a flight. Null points use the authored ones; a count below 0 uses the authored
+    /// count. <paramref name="moveOneCoinDone"/> runs as each coin lands and
+    /// <paramref name="moveAllCoinDone"/> once, after the last one.
     /// </summary>
     public void GenerateCoin(Action? moveOneCoinDone, Action? moveAllCoinDone, Transform? from = null, Transform? to = null, int numberCoin = -1)
     {
+        // A flight still running is paid in full first, so its reward is never lost.
+        Settle();
+
         this.moveOneCoinDone = moveOneCoinDone;
         this.moveAllCoinDone = moveAllCoinDone;
-        var start = from ?? this.from;
-        var end = to ?? this.to;
         if (numberCoin >= 0)
         {
             this.numberCoin = numberCoin;
         }
 
-        count = Math.Max(1, this.numberCoin);
+        count = this.numberCoin;
         numberCoinMoveDone = 0;
         running = true;
+        flight++;
         overlay?.SetActive(true);
-        if (!IsActiveAndEnabled)
+
+        // Nothing to fly, or nowhere to run: the reward is settled at once.
+        if (count <= 0 || !IsActiveAndEnabled)
         {
             Settle();
             return;
         }
 
-        Runtime.Scheduler.StartRoutine(Spill(start, end, count), this);
+        launched = 0;
+        start = from ?? this.from;
+        end = to ?? this.to;
+        ScheduleNext(flight);
     }
 
     /// <summary>A flight cut short (its dialog closed) still pays: the last arrival is reported at once.</summary>
     protected override void OnDisable() => Settle();
 
-    private IEnumerator Spill(Transform? start, Transform? end, int coins)
+    /// <summary>Waits the random pause of the next coin on the main loop, then launches it.</summary>
+    private void ScheduleNext(int id)
     {
-        for (var i = 0; i < coins; i++)
+        var pause = delay > 1 ? GameRandom.Range(0, delay) : 0;
+        if (pause == 0)
         {
-            var pause = delay > 1 ? GameRandom.Range(0, delay) : 0;
-            if (pause > 0)
-            {
-                yield return new WaitForSeconds(pause / 1000f);
-            }
+            LaunchNext(id);
+            return;
+        }
 
-            Launch(start, end);
+        Runtime.Scheduler.After(pause / 1000f, () => LaunchNext(id));
+    }
+
+    private void LaunchNext(int id)
+    {
+        // A settled or newer flight leaves the rest of this one unlaunched.
+        if (id != flight || !running || IsDestroyed)
+        {
+            return;
+        }
+
+        launched++;
+        Launch(start, end);
+        if (launched < count)
+        {
+            ScheduleNext(id);
         }
     }
 
     private void Launch(Transform? start, Transform? end)
     {
-        var origin = CanvasPoint(start);
         var layer = coinLayer ?? Transform;
         var coin = coinTemplate?.Instantiate(layer) ?? new GameObject(Runtime, "Coin", layer);
         flying.Add(coin);
-        var rect = coin.GetComponent<RectTransform>();
-        rect?.SetCanvasPosition(origin);
+        var origin = PointOf(start);
+        Place(coin, origin);
+        SoundManager.Instance?.PlayCoinStartMove();
+
         var angle = GameRandom.Value() * MathF.Tau;
         var radius = MathF.Sqrt(GameRandom.Value()) * scatterRadius;
-        var near = origin + new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
-        Runtime.Scheduler.StartRoutine(Fly(coin, rect, origin, near, end), this);
+        var near = origin + new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0);
+        Move(coin, near, durationNear, easeNear)
+            .OnComplete(() => Move(coin, PointOf(end), durationTarget, easeTarget).OnComplete(() => Arrive(coin)));
     }
 
-    private IEnumerator Fly(GameObject coin, RectTransform? rect, Vector2 origin, Vector2 near, Transform? end)
-    {
-        yield return Move(rect, origin, near, durationNear, easeNear);
-        yield return Move(rect, near, CanvasPoint(end), durationTarget, easeTarget);
-        Arrive(coin);
-    }
-
-    private IEnumerator Move(RectTransform? rect, Vector2 a, Vector2 b, float seconds, Ease curve)
-    {
-        var elapsed = 0f;
-        while (elapsed + 1e-6f < seconds)
-        {
-            yield return null;
-            elapsed += Runtime.Time.DeltaTime;
-            if (rect != null && !rect.IsDestroyed)
-            {
-                rect.SetCanvasPosition(Vector2.Lerp(a, b, Easing.Evaluate(curve, Math.Min(elapsed / seconds, 1f))));
-            }
-        }
-    }
+    private ValueTween<Vector3> Move(GameObject coin, Vector3 destination, float seconds, Ease ease) =>
+        Runtime.Tweens.To(() => PointOf(coin.Transform), p => Place(coin, p), destination, seconds)
+            .SetEase(ease)
+            .SetTarget(coin);
 
     private void Arrive(GameObject coin)
     {
-        flying.Remove(coin);
-        coin.Destroy();
-        if (!running)
+        if (!flying.Remove(coin))
         {
             return;
         }
 
+        coin.Destroy();
+        SoundManager.Instance?.PlayCoinEndMove();
         numberCoinMoveDone++;
         moveOneCoinDone?.Invoke();
-        if (numberCoinMoveDone >= count)
+        if (running && numberCoinMoveDone >= count)
         {
             Finish();
         }
     }
 
+    /// <summary>Ends the running flight now: coins in the air vanish and the all-done callback runs.</summary>
     private void Settle()
     {
-        if (!running)
-        {
-            return;
-        }
-
         foreach (var coin in flying)
         {
             coin.Destroy();
         }
 
         flying.Clear();
+        if (!running)
+        {
+            return;
+        }
+
         numberCoinMoveDone = count;
         Finish();
     }
@@ -180,18 +211,28 @@ public sealed class CoinGeneration : Behaviour
         var done = moveAllCoinDone;
         moveAllCoinDone = null;
         moveOneCoinDone = null;
-        overlay?.SetActive(false);
+        if (overlay != null && !overlay.IsDestroyed)
+        {
+            overlay.SetActive(false);
+        }
+
         done?.Invoke();
     }
 
-    private static Vector2 CanvasPoint(Transform? point)
-    {
-        if (point == null)
-        {
-            return Vector2.Zero;
-        }
+    /// <summary>A point's place in the coins' space: canvas units for interface points, world units otherwise.</summary>
+    private static Vector3 PointOf(Transform? point) => point?.Position ?? Vector3.Zero;
 
-        var p = point.Position;
-        return new Vector2(p.X, p.Y);
+    private static void Place(GameObject coin, Vector3 point)
+    {
+        var rect = coin.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            // The layout pass would put a plain position back; the anchored position is what it keeps.
+            rect.SetCanvasPosition(new Vector2(point.X, point.Y));
+        }
+        else
+        {
+            coin.Transform.Position = point;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
@@ -6,7 +5,7 @@ using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Hud;
 
-/// <summary>A coin counter that follows the stored coins; tapping it opens the coin shop.</summary>
+/// <summary>A coin counter that follows the stored coins every frame; tapping it opens the coin shop.</summary>
 public sealed class CoinTotal : Behaviour
 {
     public Text? coinTotalText;
@@ -23,7 +22,7 @@ public sealed class CoinTotal : Behaviour
         }
 
         coinTotal = gold;
-        coinTotalText.Content = gold.ToString(CultureInfo.InvariantCulture);
+        coinTotalText.Content = CurrencyText.Format(gold);
     }
 
     public void OpenShop() => PopupManager.Instance?.ShowShopPopup();

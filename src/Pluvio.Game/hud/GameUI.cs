@@ -1,57 +1,286 @@
 using System.Globalization;
+using System.Numerics;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
+using Pluvio.Game.Hud.Motion;
+using Pluvio.Game.Popups;
+using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Hud;
 
-/// <summary>The in-level interface: the level caption and the home and replay buttons.</summary>
+/// <summary>
+/// The interface shown while a level is played: the goal strip of the current group of levels,
+/// the level or challenge caption, the coin counter, the skip, replay, home and castle buttons
+/// and the seasonal counters.
+/// </summary>
 public sealed class GameUI : Singleton<GameUI>
 {
-    private int shownLevel = -1;
-    private GamePlayMode shownMode;
+    /// <summary>Levels in a daily challenge, the steps of its bar.</summary>
+    public const int DailyChallengeSteps = 9;
 
-    public Text? levelText;
+    public Vector3 sizeTargetScale = new(1.2f, 1.2f, 1.2f);
+
+    /// <summary>Frame pictures of a passed, the current and a later level.</summary>
+    public string? passedImage;
+    public string? activeImage;
+    public string? unPassedImage;
+
+    /// <summary>The bar joining the icons of the group.</summary>
+    public Image? progressImage;
+
+    /// <summary>The icons of one group, left to right.</summary>
+    public readonly List<TargetUI> targets = new();
+
+    /// <summary>The pieces that slide out at the end of a level.</summary>
+    public readonly List<MoveOutAnimation> moveOutAnimations = new();
+
+    public GameObject? socks;
+    public GameObject? letter;
+    public GameObject? luckyMoney;
+    public Text? socksNumber;
+    public Text? luckyMoneyNumber;
+    public GameObject? notiSocks;
+    public GameObject? notiLetter;
+    public GameObject? notiLuckyMoney;
+    public Image? giftTarget;
+    public GameObject? castleButton;
+    public GameObject? skipButton;
+
+    /// <summary>The level caption, shown in normal play.</summary>
+    public GameObject? levelText;
+
+    public GameObject? coinTotal;
+
+    /// <summary>The daily-challenge bar, shown in daily-challenge play.</summary>
+    public Image? dailyChallengeProgress;
+
+    /// <summary>The challenge caption, shown in daily-challenge play.</summary>
+    public GameObject? challengeText;
+
     public Button? homeButton;
     public Button? replayButton;
+
+    /// <summary>The last totals written to the seasonal labels; −1 forces the first write.</summary>
+    public float socksTotal = -1f;
+    public float luckyMoneyTotal = -1f;
+
+    /// <summary>Whether a seasonal prize is ready to claim; the seasonal events fill these in.</summary>
+    public Func<bool>? hasSocks;
+    public Func<bool>? hasLetter;
+    public Func<bool>? hasLuckyMoney;
+
+    public void Show(bool show) => GameObject.SetActive(show);
+
+    /// <summary>Sets the daily-challenge bar to the step reached, without animation.</summary>
+    public void SetProgressDailyChallenge()
+    {
+        if (dailyChallengeProgress != null)
+        {
+            dailyChallengeProgress.FillAmount = (float)GameBase.DailyChallengeItemIndex / DailyChallengeSteps;
+        }
+    }
+
+    public void CheckSocks() => CheckSeasonal(socks, notiSocks, HolidayManager.IsChristmas(), hasSocks);
+
+    public void CheckLetter() => CheckSeasonal(letter, notiLetter, HolidayManager.IsValentile(), hasLetter);
+
+    public void CheckLuckyMoney() => CheckSeasonal(luckyMoney, notiLuckyMoney, HolidayManager.IsLunarNewYear(), hasLuckyMoney);
+
+    /// <summary>Slides the pieces away at the end of a level.</summary>
+    public void DoMoveOutAnimation()
+    {
+        foreach (var piece in moveOutAnimations)
+        {
+            piece.Play();
+        }
+    }
+
+    /// <summary>Puts the pieces back for a new level and rebuilds the goal strip.</summary>
+    public void ResetAnimation()
+    {
+        foreach (var piece in moveOutAnimations)
+        {
+            piece.Reset();
+        }
+
+        ResetProgressTarget();
+
+        // Each level start looks at the seasonal windows again.
+        CheckSocks();
+        CheckLuckyMoney();
+        if (GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE)
+        {
+            SetProgressDailyChallenge();
+        }
+    }
+
+    /// <summary>Fills the strip with the group of levels that holds the current one.</summary>
+    public void ResetProgressTarget()
+    {
+        var n = targets.Count;
+        if (n == 0)
+        {
+            return;
+        }
+
+        var c = GameBase.CurrentLevel - 1;
+        var s = c / n * n;
+        for (var i = s; i < s + n; i++)
+        {
+            HandleTarget(i, s, c);
+        }
+
+        if (progressImage != null)
+        {
+            // A quarter per level with the five icons of a group.
+            progressImage.FillAmount = n > 1 ? (float)(c - s) / (n - 1) : 0f;
+        }
+    }
+
+    /// <summary>The item figure of the strip's last icon, which the room-collect popup flies away.</summary>
+    public GameObject? GetItemLoot() => targets.Count > 0 ? targets[^1].GetItemLoot() : null;
+
+    public void Skip() => AdController.Instance?.ShowRewardedAd(() =>
+    {
+        AnalyticController.SkipLevel(GameBase.CurrentLevel);
+        GameManager.Instance?.Next();
+    });
+
+    public void OnReplayClicked() => GameManager.Instance?.Restart();
+
+    public void OnHomeClicked() => GameManager.Instance?.OpenHome();
+
+    /// <summary>Shows the castle screen, where the game has one.</summary>
+    public void OpenCastlePopup()
+    {
+        var castle = UIManager.Instance?.castleUI;
+        if (castle == null)
+        {
+            Log.Info("screen: castle is not built yet");
+            return;
+        }
+
+        castle.SetActive(true);
+    }
+
+    public void ShowXmasPopup() => PopupManager.Instance?.ShowXmasPopup();
+
+    public void ShowLunaNewYear() => PopupManager.Instance?.ShowLunarPopup();
 
     protected override void Start()
     {
         if (homeButton != null)
         {
-            homeButton.OnClick += () => GameManager.Instance?.OpenHome();
+            homeButton.OnClick += OnHomeClicked;
         }
 
         if (replayButton != null)
         {
-            replayButton.OnClick += () => GameManager.Instance?.Restart();
+            replayButton.OnClick += OnReplayClicked;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        var challenge = GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE;
+        if (challenge)
+        {
+            // The castle button is hidden here and left so: normal play never shows it again.
+            castleButton?.SetActive(false);
+        }
+
+        skipButton?.SetActive(!challenge);
+        ShowBar(progressImage, !challenge);
+        levelText?.SetActive(!challenge);
+        coinTotal?.SetActive(!challenge);
+        challengeText?.SetActive(challenge);
+        ShowBar(dailyChallengeProgress, challenge);
+        if (challenge)
+        {
+            SetProgressDailyChallenge();
         }
     }
 
     protected override void Update()
     {
-        // The caption changes only with the level, so it is rebuilt only then.
-        var level = GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE ? GameBase.DailyChallengeItemIndex + 1 : GameBase.CurrentLevel;
-        if (levelText == null || (level == shownLevel && GameBase.gamePlayMode == shownMode))
+        var socksNow = GameBase.SocksTotal;
+        if (socksNow != socksTotal)
+        {
+            socksTotal = socksNow;
+            Write(socksNumber, socksNow);
+        }
+
+        var luckyNow = GameBase.LuckyMoneyTotal;
+        if (luckyNow != luckyMoneyTotal)
+        {
+            luckyMoneyTotal = luckyNow;
+            Write(luckyMoneyNumber, luckyNow);
+        }
+    }
+
+    /// <summary>A bar is a fill inside its frame (its parent): both show and hide together.</summary>
+    private void ShowBar(Image? bar, bool show)
+    {
+        if (bar == null)
         {
             return;
         }
 
-        shownLevel = level;
-        shownMode = GameBase.gamePlayMode;
-        var format = shownMode == GamePlayMode.DAILY_CHALLENGE ? "Challenge {0}" : "Level {0}";
-        levelText.Content = string.Format(CultureInfo.InvariantCulture, format, level);
+        bar.GameObject.SetActive(show);
+        var frame = bar.Transform.Parent;
+        if (frame != null && frame != Transform)
+        {
+            frame.GameObject.SetActive(show);
+        }
     }
 
-    public void Show(bool show) => GameObject.SetActive(show);
-
-    /// <summary>Puts the interface back in place for a new level.</summary>
-    public void ResetAnimation()
+    private static void Write(Text? label, int value)
     {
+        if (label != null)
+        {
+            label.Content = value.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
-    /// <summary>Slides the interface away at the end of a level.</summary>
-    public void DoMoveOutAnimation()
+    private static void CheckSeasonal(GameObject? counter, GameObject? dot, bool inWindow, Func<bool>? prizeReady)
     {
+        counter?.SetActive(inWindow);
+        if (inWindow)
+        {
+            dot?.SetActive(prizeReady?.Invoke() ?? false);
+        }
+    }
+
+    private void HandleTarget(int i, int s, int c)
+    {
+        var icon = targets[i - s];
+        if ((i + 1) % 5 == 0 && GameBase.IndexItemLoot < 96)
+        {
+            icon.ResetItemLoot();
+            icon.ShowItemLoot(true);
+        }
+        else
+        {
+            icon.ResetContentImage(GoalPicture(i));
+        }
+
+        icon.ResetSelfImage(i < c ? passedImage : i == c ? activeImage : unPassedImage);
+        icon.ShowCheckedImage(i < c);
+        icon.ScaleSelf(i == c ? sizeTargetScale : Vector3.One);
+        icon.ShowLightRing(i == c);
+    }
+
+    private static string? GoalPicture(int levelIndex)
+    {
+        var catalog = LevelResources.Instance;
+        if (catalog.levels.Length == 0)
+        {
+            return null;
+        }
+
+        var goal = LevelGoals.Of(catalog.GetMap(levelIndex));
+        return goal is { } g ? LevelGoals.GetSpriteFromTargetType(g) : null;
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Pluvio.Engine.Audio;
 using Pluvio.Engine.Core;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
+using Pluvio.Game.Services;
 using Pluvio.Game.Targets;
 
 namespace Pluvio.Game.Liquid;
@@ -29,6 +31,9 @@ public sealed class SourceLiquid : Behaviour
     private readonly List<LineFlow> lineBuffer = new();
 
     public SourceType SourceType => sourceType;
+
+    /// <summary>The looping pipe sound while the outlet is connected.</summary>
+    public AudioSource? sourceSound;
 
     /// <summary>Whether the looping pipe sound of this source is playing.</summary>
     public bool IsPipeSoundPlaying { get; private set; }
@@ -59,9 +64,32 @@ public sealed class SourceLiquid : Behaviour
     {
         var connected = start != null && start.NeighbourCount > 0;
         IsPipeSoundPlaying = connected;
+        if (connected && (sourceSound == null || sourceSound.IsDestroyed))
+        {
+            // Null when sound is off or the kind has no loop; asked again next frame.
+            sourceSound = SoundManager.Instance?.PlayPipe(sourceType);
+        }
+        else if (!connected)
+        {
+            StopPipeSound();
+        }
     }
 
-    protected override void OnDisable() => IsPipeSoundPlaying = false;
+    protected override void OnDisable()
+    {
+        IsPipeSoundPlaying = false;
+        StopPipeSound();
+    }
+
+    private void StopPipeSound()
+    {
+        if (sourceSound != null && !sourceSound.IsDestroyed)
+        {
+            sourceSound.Destroy();
+        }
+
+        sourceSound = null;
+    }
 
     public void Init()
     {
@@ -367,6 +395,7 @@ public sealed class SourceLiquid : Behaviour
 
         var fx = breakFXTemplate.Instantiate(Transform.Position, Transform.Parent);
         fx.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
+        SoundManager.Instance?.PlayGlassBreak();
     }
 
     /// <summary>Shows the spill of an open end.</summary>

@@ -2,42 +2,280 @@ using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Hud.Motion;
+using Pluvio.Game.Meta.Buttons;
 
 namespace Pluvio.Game.Scenes;
 
-/// <summary>Lays out the in-level interface: the level caption and the home and replay buttons.</summary>
+/// <summary>
+/// Lays out the in-level interface: home, caption and replay along the top with the coin counter
+/// under the caption; the castle button, the goal strip and the skip button along the bottom,
+/// with the seasonal counters above the castle. Levels keep their liquid sources in the top
+/// corners, so the top middle and the bottom row stay the quietest places.
+/// </summary>
 public static class HudBuilder
 {
+    public const int IconsPerGroup = 5;
+    public const float IconSpacing = 110f;
+    public const float IconSize = 96f;
+
+    private const string FramePassed = "ui/goal_frame_passed";
+    private const string FrameActive = "ui/goal_frame_active";
+    private const string FrameLocked = "ui/goal_frame_locked";
+    private const string IconCastle = "ui/icon_castle";
+    private const string IconSkipVideo = "ui/icon_skip_video";
+    private const string IconGift = "ui/icon_gift";
+    private const string ProgressFrame = "ui/progress_frame";
+    private const string ProgressFill = "ui/progress_fill";
+
+    /// <summary>How far the pieces slide out, in canvas units: well past the screen's edge.</summary>
+    private const float SlideOffset = 420f;
+
     private static readonly Vector2 topLeft = new(0, 1);
     private static readonly Vector2 top = new(0.5f, 1);
     private static readonly Vector2 topRight = new(1, 1);
+    private static readonly Vector2 bottomLeft = new(0, 0);
+    private static readonly Vector2 bottom = new(0.5f, 0);
+    private static readonly Vector2 bottomRight = new(1, 0);
+    private static readonly Color plateColor = new(0.08f, 0.1f, 0.32f, 0.38f);
 
     public static GameUI Build(EngineRuntime runtime)
     {
         var canvas = UiFactory.CreateCanvas(runtime, "HudCanvas", sortingOrder: 5);
         var root = canvas.Transform;
+        var slides = new List<MoveOutAnimation>();
 
-        var plate = UiFactory.CreateImage(root, "LevelPlate", null, new Vector2(440, 110), new Color(0, 0, 0, 0.3f));
-        plate.CornerRadius = 55;
-        plate.RaycastTarget = false;
-        plate.RectTransform!.Place(top, new Vector2(0, -80), new Vector2(440, 110), new Vector2(0.5f, 1));
-        var caption = UiFactory.CreateText(plate.Transform, "LevelText", "Level 1", 60, Vector2.Zero, Palette.TextLight);
-        caption.RectTransform!.Stretch();
-        caption.OutlineWidth = 4;
-        caption.OutlineColor = new Color(0, 0, 0, 0.4f);
-
-        var home = IconButton(root, "HomeButton", SpriteNames.IconHome, topLeft, new Vector2(40, -60));
+        var home = IconButton(root, "HomeButton", SpriteNames.IconHome, topLeft, new Vector2(40, -50));
         home.StateName = "Home";
-        var replay = IconButton(root, "ReplayButton", SpriteNames.IconReplay, topRight, new Vector2(-40, -60));
+        slides.Add(Slide(home.GameObject, DirectionMoveOut.TOP, 0f));
+        var replay = IconButton(root, "ReplayButton", SpriteNames.IconReplay, topRight, new Vector2(-40, -50));
         replay.StateName = "Replay";
+        slides.Add(Slide(replay.GameObject, DirectionMoveOut.TOP, 0f));
 
-        return canvas.GameObject.AddComponent<GameUI>(g =>
+        var plate = Plate(root, "CaptionPlate", top, new Vector2(0, -70), new Vector2(440, 110));
+        slides.Add(Slide(plate.GameObject, DirectionMoveOut.TOP, 0.05f));
+        var levelCaption = Caption(plate.Transform, "LevelText", "Level 1");
+        levelCaption.GameObject.AddComponent<LevelText>(l => l.levelText = levelCaption);
+        var challengeCaption = Caption(plate.Transform, "ChallengeText", "Challenge 1");
+        challengeCaption.GameObject.AddComponent<ChallengeText>(c =>
         {
-            g.levelText = caption;
+            c.challengeText = challengeCaption;
+            c.offset = 1f;
+        });
+
+        var coins = CoinCounter(root);
+        slides.Add(Slide(coins, DirectionMoveOut.TOP, 0.1f));
+        var seasonal = SeasonalCounters(root);
+        slides.Add(Slide(seasonal.Column, DirectionMoveOut.LEFT, 0.1f));
+
+        var castle = RippleIconButton(root, "CastleButton", SpriteNames.ButtonRoundBlue, IconCastle, bottomLeft, new Vector2(30, 50), new Vector2(150, 150), new Vector2(96, 96));
+        slides.Add(Slide(castle.GameObject, DirectionMoveOut.BOTTOM, 0.05f));
+        var skip = SkipButton(root);
+        slides.Add(Slide(skip.GameObject, DirectionMoveOut.BOTTOM, 0.05f));
+
+        var strip = Plate(root, "GoalStrip", bottom, new Vector2(0, 50), new Vector2(600, 170));
+        slides.Add(Slide(strip.GameObject, DirectionMoveOut.BOTTOM, 0f));
+        var progress = Bar(strip.Transform, "Progress", new Vector2((IconsPerGroup - 1) * IconSpacing, 34));
+        var icons = new List<TargetUI>();
+        for (var k = 0; k < IconsPerGroup; k++)
+        {
+            icons.Add(GoalIcon(progress.Transform.Parent!, k));
+        }
+
+        var challengeBar = Bar(strip.Transform, "DailyChallengeProgress", new Vector2(500, 50));
+
+        var hud = canvas.GameObject.AddComponent<GameUI>(g =>
+        {
+            g.passedImage = FramePassed;
+            g.activeImage = FrameActive;
+            g.unPassedImage = FrameLocked;
+            g.progressImage = progress;
+            g.targets.AddRange(icons);
+            g.moveOutAnimations.AddRange(slides);
+            g.socks = seasonal.Socks;
+            g.letter = seasonal.Letter;
+            g.luckyMoney = seasonal.LuckyMoney;
+            g.socksNumber = seasonal.SocksNumber;
+            g.luckyMoneyNumber = seasonal.LuckyMoneyNumber;
+            g.notiSocks = seasonal.NotiSocks;
+            g.notiLetter = seasonal.NotiLetter;
+            g.notiLuckyMoney = seasonal.NotiLuckyMoney;
+            g.castleButton = castle.GameObject;
+            g.skipButton = skip.GameObject;
+            g.levelText = levelCaption.GameObject;
+            g.challengeText = challengeCaption.GameObject;
+            g.coinTotal = coins;
+            g.dailyChallengeProgress = challengeBar;
             g.homeButton = home;
             g.replayButton = replay;
         });
+        castle.OnClick += hud.OpenCastlePopup;
+        skip.OnClick += hud.Skip;
+        seasonal.SocksButton.OnClick += hud.ShowXmasPopup;
+        seasonal.LuckyMoneyButton.OnClick += hud.ShowLunaNewYear;
+        return hud;
+    }
+
+    private static MoveOutAnimation Slide(GameObject piece, DirectionMoveOut direction, float delay) =>
+        piece.AddComponent<MoveOutAnimation>(m =>
+        {
+            m.direction = direction;
+            m.offset = SlideOffset;
+            m.delay = delay;
+        });
+
+    private static Image Plate(Transform root, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var plate = UiFactory.CreateImage(root, name, null, size, plateColor);
+        plate.CornerRadius = Math.Min(size.X, size.Y) / 2f;
+        plate.RaycastTarget = false;
+        plate.RectTransform!.Place(anchor, offset, size);
+        return plate;
+    }
+
+    private static Text Caption(Transform plate, string name, string content)
+    {
+        var caption = UiFactory.CreateText(plate, name, content, 62, Vector2.Zero, Palette.TextLight);
+        caption.RectTransform!.Stretch();
+        caption.OutlineWidth = 5;
+        caption.OutlineColor = new Color(0, 0, 0, 0.4f);
+        caption.ShadowOffset = new Vector2(0, -5);
+        caption.RaycastTarget = false;
+        return caption;
+    }
+
+    /// <summary>A framed bar whose fill grows from the left; the frame is the fill's parent and shows and hides with it.</summary>
+    private static Image Bar(Transform parent, string name, Vector2 size)
+    {
+        var frame = UiFactory.CreateImage(parent, name + "Frame", ProgressFrame, size);
+        frame.Type = ImageType.Sliced;
+        frame.RaycastTarget = false;
+        var fill = UiFactory.CreateImage(frame.Transform, name, ProgressFill, Vector2.Zero);
+        fill.RectTransform!.Stretch(6);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+
+    private static TargetUI GoalIcon(Transform strip, int k)
+    {
+        var size = new Vector2(IconSize);
+        var holder = UiFactory.CreateImage(strip, $"Target{k}", null, size, Color.Clear);
+        holder.RaycastTarget = false;
+        holder.RectTransform!.AnchoredPosition = new Vector2((k - ((IconsPerGroup - 1) / 2f)) * IconSpacing, 0);
+
+        var halo = UiFactory.CreateImage(holder.Transform, "LightRing", "ui/goal_halo", size * 1.55f);
+        halo.RaycastTarget = false;
+        var frame = UiFactory.CreateImage(holder.Transform, "Frame", FrameLocked, size);
+        frame.RaycastTarget = false;
+        var content = UiFactory.CreateImage(holder.Transform, "Content", null, size * 0.72f);
+        content.PreserveAspect = true;
+        content.RaycastTarget = false;
+        var item = UiFactory.CreateImage(holder.Transform, "ItemLoot", IconGift, size * 0.7f);
+        item.PreserveAspect = true;
+        item.RaycastTarget = false;
+        var tick = UiFactory.CreateImage(holder.Transform, "Checked", "ui/goal_tick", size * 0.45f);
+        tick.RaycastTarget = false;
+        tick.RectTransform!.AnchoredPosition = new Vector2(IconSize * 0.34f, -IconSize * 0.34f);
+
+        return holder.GameObject.AddComponent<TargetUI>(t =>
+        {
+            t.frameImage = frame;
+            t.contentImage = content;
+            t.checkedImage = tick.GameObject;
+            t.lightRing = halo.GameObject;
+            t.itemLoot = item.GameObject;
+        });
+    }
+
+    private static GameObject CoinCounter(Transform root)
+    {
+        var size = new Vector2(240, 86);
+        var pill = UiFactory.CreateImage(root, "CoinTotal", null, size, plateColor);
+        pill.CornerRadius = size.Y / 2f;
+        pill.RectTransform!.Place(top, new Vector2(0, -195), size);
+        var coin = UiFactory.CreateImage(pill.Transform, "CoinIcon", SpriteNames.IconCoin, new Vector2(84));
+        coin.RaycastTarget = false;
+        coin.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(-8, 0), new Vector2(84), new Vector2(0, 0.5f));
+        var amount = UiFactory.CreateText(pill.Transform, "Amount", "0", 50, new Vector2(150, 76), Palette.TextLight);
+        amount.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(150, 76), new Vector2(1, 0.5f));
+        amount.Alignment = TextAlignment.Right;
+        amount.OutlineWidth = 4;
+        amount.OutlineColor = new Color(0, 0, 0, 0.4f);
+        amount.RaycastTarget = false;
+        var counter = pill.GameObject.AddComponent<CoinTotal>(c => c.coinTotalText = amount);
+        var button = pill.GameObject.AddComponent<RippleButton>(b => b.StateName = "Coins");
+        button.OnClick += counter.OpenShop;
+        return pill.GameObject;
+    }
+
+    private static SeasonalCounterViews SeasonalCounters(Transform root)
+    {
+        var column = UiFactory.CreateImage(root, "SeasonalCounters", null, new Vector2(200, 300), Color.Clear);
+        column.RaycastTarget = false;
+        column.RectTransform!.Place(bottomLeft, new Vector2(30, 215), new Vector2(200, 300));
+        var (socks, socksNumber, notiSocks, socksButton) = SeasonalCounter(column.Transform, "Socks", 0);
+        var (letter, _, notiLetter, _) = SeasonalCounter(column.Transform, "Letter", 1);
+        var (lucky, luckyNumber, notiLucky, luckyButton) = SeasonalCounter(column.Transform, "LuckyMoney", 2);
+        return new SeasonalCounterViews(column.GameObject, socks, letter, lucky, socksNumber, luckyNumber, notiSocks, notiLetter, notiLucky, socksButton, luckyButton);
+    }
+
+    private static (GameObject Counter, Text Number, GameObject Dot, RippleButton Button) SeasonalCounter(Transform column, string name, int row)
+    {
+        var size = new Vector2(200, 86);
+        var pill = UiFactory.CreateImage(column, name, null, size, plateColor);
+        pill.CornerRadius = size.Y / 2f;
+        pill.RectTransform!.Place(Vector2.Zero, new Vector2(0, row * 100), size);
+        var icon = UiFactory.CreateImage(pill.Transform, "Icon", IconGift, new Vector2(80));
+        icon.RaycastTarget = false;
+        icon.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(80), new Vector2(0, 0.5f));
+        var number = UiFactory.CreateText(pill.Transform, "Number", "0", 48, new Vector2(100, 70), Palette.TextLight);
+        number.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(100, 70), new Vector2(1, 0.5f));
+        number.Alignment = TextAlignment.Right;
+        number.RaycastTarget = false;
+        var dot = UiFactory.CreateImage(pill.Transform, "Noti", null, new Vector2(30), Palette.Accent);
+        dot.CornerRadius = 15;
+        dot.RaycastTarget = false;
+        dot.RectTransform!.Place(new Vector2(1, 1), new Vector2(0, 0), new Vector2(30), new Vector2(0.7f, 0.7f));
+        var button = pill.GameObject.AddComponent<RippleButton>(b => b.StateName = name);
+        pill.GameObject.SetActive(false);
+        return (pill.GameObject, number, dot.GameObject, button);
+    }
+
+    private static RippleButton SkipButton(Transform root)
+    {
+        var size = new Vector2(190, 140);
+        var skip = UiFactory.CreateImage(root, "SkipButton", SpriteNames.ButtonOrange, size);
+        skip.Type = ImageType.Sliced;
+        skip.RectTransform!.Place(bottomRight, new Vector2(-30, 55), size);
+        var icon = UiFactory.CreateImage(skip.Transform, "Icon", IconSkipVideo, new Vector2(76, 57));
+        icon.RaycastTarget = false;
+        icon.RectTransform!.AnchoredPosition = new Vector2(0, 22);
+        var label = UiFactory.CreateText(skip.Transform, "Label", "SKIP", 44, new Vector2(170, 56), Palette.TextLight);
+        label.RectTransform!.AnchoredPosition = new Vector2(0, -34);
+        label.OutlineWidth = 4;
+        label.OutlineColor = new Color(0, 0, 0, 0.35f);
+        label.RaycastTarget = false;
+        return skip.GameObject.AddComponent<RippleButton>(b =>
+        {
+            b.StateName = "Skip";
+            b.isRewardButton = true;
+            b.scaleLoading = new Vector3(0.8f);
+        });
+    }
+
+    private static RippleButton RippleIconButton(Transform root, string name, string sprite, string icon, Vector2 anchor, Vector2 offset, Vector2 size, Vector2 iconSize)
+    {
+        var background = UiFactory.CreateImage(root, name, sprite, size);
+        background.RectTransform!.Place(anchor, offset, size);
+        var picture = UiFactory.CreateImage(background.Transform, "Icon", icon, iconSize);
+        picture.RaycastTarget = false;
+        picture.PreserveAspect = true;
+        return background.GameObject.AddComponent<RippleButton>(b => b.StateName = name.Replace("Button", string.Empty, StringComparison.Ordinal));
     }
 
     private static Button IconButton(Transform root, string name, string icon, Vector2 anchor, Vector2 offset)
@@ -49,4 +287,17 @@ public static class HudBuilder
         picture.RaycastTarget = false;
         return button;
     }
+
+    private sealed record SeasonalCounterViews(
+        GameObject Column,
+        GameObject Socks,
+        GameObject Letter,
+        GameObject LuckyMoney,
+        Text SocksNumber,
+        Text LuckyMoneyNumber,
+        GameObject NotiSocks,
+        GameObject NotiLetter,
+        GameObject NotiLuckyMoney,
+        RippleButton SocksButton,
+        RippleButton LuckyMoneyButton);
 }

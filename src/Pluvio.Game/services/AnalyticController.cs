@@ -12,5 +12,7 @@ public static class AnalyticController
 
     public static void LevelFailed(int level) => Send(GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE ? Constants.CHALLENGE_FAILED : Constants.LEVEL_FAILED, level);
 
+    public static void SkipLevel(int level) => Send(Constants.SKIP_LEVEL, level);
+
     private static void Send(string eventName, int level) => Log.Info($"analytics: {eventName} {Constants.LEVEL_INDEX_NAME}={level}");
 }

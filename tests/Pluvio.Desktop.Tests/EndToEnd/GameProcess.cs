@@ -161,6 +161,32 @@ public sealed class GameProcess : IDisposable
         await Tools.RunAsync("xdotool", ["mouseup", "1"], Display, TimeSpan.FromSeconds(10));
     }
 
+    /// <summary>Presses at one window point, moves to another in steps a frame apart, and releases: a real drag.</summary>
+    public async Task DragAsync(double fromX, double fromY, double toX, double toY, int steps = 12)
+    {
+        var id = await WindowIdAsync();
+        await MoveAsync(id, fromX, fromY);
+        await AfterFramesAsync(2);
+        await Tools.RunAsync("xdotool", ["mousedown", "1"], Display, TimeSpan.FromSeconds(10));
+        await AfterFramesAsync(2);
+        for (var i = 1; i <= steps; i++)
+        {
+            var t = (double)i / steps;
+            await MoveAsync(id, fromX + ((toX - fromX) * t), fromY + ((toY - fromY) * t));
+            await AfterFramesAsync(1);
+        }
+
+        await AfterFramesAsync(2);
+        await Tools.RunAsync("xdotool", ["mouseup", "1"], Display, TimeSpan.FromSeconds(10));
+    }
+
+    private Task MoveAsync(string window, double x, double y)
+    {
+        var xi = ((int)Math.Round(x)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var yi = ((int)Math.Round(y)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Tools.RunAsync("xdotool", ["mousemove", "--window", window, xi, yi], Display, TimeSpan.FromSeconds(10));
+    }
+
     /// <summary>Presses and releases a key (an X key name such as "Escape" or "a"), held for a few frames.</summary>
     public async Task PressKeyAsync(string key)
     {

@@ -44,6 +44,49 @@ public class GameWindowTests
     }
 
     [WindowFact]
+    public async Task Playing_the_solvers_move_for_level_one_with_a_real_drag_wins_it()
+    {
+        var move = (await SolveAsync(1)).Single();
+        var endId = move.Split(" -> ")[0];
+        var headId = move.Split(" -> ")[1];
+
+        using var x = await XvfbDisplay.StartAsync();
+        using var game = GameProcess.Start(x.Display, null, "--level", "1");
+        var playing = await game.WaitForStateAsync(
+            s => s.GetProperty("gameState").GetString() == "PLAYING" && s.GetProperty("pipeEnds").ValueKind == JsonValueKind.Array,
+            TimeSpan.FromSeconds(60));
+        var end = ById(playing.GetProperty("pipeEnds"), endId);
+        var head = ById(playing.GetProperty("heads"), headId);
+        Assert.False(end.GetProperty("connected").GetBoolean());
+        Assert.True(head.GetProperty("free").GetBoolean());
+
+        await game.DragAsync(end.GetProperty("x").GetDouble(), end.GetProperty("y").GetDouble(), head.GetProperty("x").GetDouble(), head.GetProperty("y").GetDouble());
+        await game.WaitForStateAsync(s => ById(s.GetProperty("pipeEnds"), endId).GetProperty("connected").GetBoolean());
+        var won = await game.WaitForStateAsync(s => s.GetProperty("result").GetString() == "won", TimeSpan.FromSeconds(30));
+        Assert.Equal("FINISH", won.GetProperty("gameState").GetString());
+    }
+
+    private static JsonElement ById(JsonElement list, string id) =>
+        list.EnumerateArray().First(e => e.GetProperty("id").GetString() == id);
+
+    /// <summary>The solver's shortest winning moves for a level, one "END -> HEAD" line each.</summary>
+    private static async Task<string[]> SolveAsync(int level)
+    {
+        var tools = Path.Combine(AppContext.BaseDirectory, "Pluvio.Tools.dll");
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { tools, "levels", "solve", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var output = await p.StandardOutput.ReadToEndAsync();
+        await p.WaitForExitAsync();
+        Assert.Equal(0, p.ExitCode);
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => l.Contains(" -> ", StringComparison.Ordinal)).ToArray();
+    }
+
+    [WindowFact]
     public async Task Progress_survives_a_restart_of_the_game()
     {
         using var x = await XvfbDisplay.StartAsync();

@@ -8,6 +8,22 @@ namespace Pluvio.Engine.Tests.Tweening;
 
 public class TweenShapeTests
 {
+    [Theory]
+    [InlineData(Ease.InBack, 6, false)]
+    [InlineData(Ease.OutBack, 20, true)]
+    public void BackEasesPassBeyondTheirEndsAndStillFinishOnThem(Ease ease, int frames, bool beyondEnd)
+    {
+        using var f = new TweenFixture();
+        var go = new GameObject(f.Runtime, "item");
+        go.Transform.TweenMoveX(10f, 0.5f).SetEase(ease);
+
+        f.Step(frames);
+        var x = go.Transform.Position.X;
+        Assert.True(beyondEnd ? x > 10f : x < 0f, $"x was {x}");
+        f.Step(30 - frames);
+        Assert.Equal(10f, go.Transform.Position.X);
+    }
+
     [Fact]
     public void JumpHopsAndLandsOnItsEndPoint()
     {

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Pluvio.Desktop.Hosting;
+
+/// <summary>Per-frame costs of the loop, kept in a fixed buffer and printed once at exit.</summary>
+internal sealed class FrameStats
+{
+    private const int Capacity = 36_000;
+
+    private readonly double[] logic = new double[Capacity];
+    private readonly double[] total = new double[Capacity];
+    private long frameStart;
+    private long drawStart;
+    private int count;
+
+    public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
+
+    public void BeginDraw() => drawStart = Stopwatch.GetTimestamp();
+
+    /// <summary>Ends a frame; the first second is skipped, as it holds loading and start-up work.</summary>
+    public void EndFrame(long frame)
+    {
+        if (frame <= 60 || count >= Capacity)
+        {
+            return;
+        }
+
+        logic[count] = Stopwatch.GetElapsedTime(frameStart, drawStart).TotalMilliseconds;
+        total[count] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        count++;
+    }
+
+    public string Report()
+    {
+        if (count == 0)
+        {
+            return "frame stats: no frames measured";
+        }
+
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"frame stats: {count} frames; logic median {Percentile(logic, 0.5):F3} ms, p99 {Percentile(logic, 0.99):F3} ms; logic and drawing median {Percentile(total, 0.5):F3} ms, p99 {Percentile(total, 0.99):F3} ms");
+    }
+
+    private double Percentile(double[] values, double p)
+    {
+        var sorted = values.AsSpan(0, count).ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(count - 1, (int)(count * p))];
+    }
+}

@@ -1,0 +1,58 @@
+using Pluvio.Engine.Assets;
+using Pluvio.Game.Core;
+using Pluvio.Tools.Assets;
+using Pluvio.Tools.Levels;
+
+namespace Pluvio.Tools;
+
+/// <summary>Parses a command line and runs the tool it names; returns the exit code.</summary>
+public static class ToolCommands
+{
+    public const string Usage = """
+        usage: Pluvio.Tools [--assets DIR] <command>
+          levels solve (--level N | --daily N | FILE) [--budget SECONDS] [--max-moves N]
+            prints "END -> HEAD" per move ("END -> home" unplugs; "(at once)": before the liquid settles)
+          levels check [--jobs N] [--budget SECONDS] [--max-moves N] [--first] [FILE...]
+            --first: stop at the shortest solution instead of counting every winning move set
+          levels check --worker FILE...    (one JSON line per level; used by levels check)
+          assets check
+        """;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            var options = new ArgumentList(args);
+            if (options.TakeValue("--assets") is { } assets)
+            {
+                GameAssets.Database = new AssetDatabase(assets);
+            }
+
+            var words = options.Positional;
+            if (words.Count >= 2 && words[0] == "levels" && words[1] == "solve")
+            {
+                return SolveCommand.Run(options, words.Skip(2).ToList(), output, error);
+            }
+
+            if (words.Count >= 2 && words[0] == "levels" && words[1] == "check")
+            {
+                return CheckCommand.Run(options, words.Skip(2).ToList(), output, error);
+            }
+
+            if (words.Count == 2 && words[0] == "assets" && words[1] == "check")
+            {
+                var report = new AssetChecker(GameAssets.Database.Root).Check();
+                report.Print(output);
+                return report.Missing.Count == 0 ? 0 : 1;
+            }
+
+            error.WriteLine(Usage);
+            return 2;
+        }
+        catch (Exception e) when (e is AssetException or FormatException or ArgumentException or IOException)
+        {
+            error.WriteLine("error: " + e.Message);
+            return 2;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Pluvio.Tools.Levels;
+
+/// <summary>
+/// The check of one level, as a worker sends it to the checker: one JSON object on one line.
+/// <see cref="Error"/> is set instead of the rest when the level could not be played at all.
+/// </summary>
+public sealed record LevelReport
+{
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = false, Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() } };
+
+    public string File { get; init; } = string.Empty;
+
+    public bool Daily { get; init; }
+
+    public bool Winnable { get; init; }
+
+    public int WinningSets { get; init; }
+
+    /// <summary>False when the search stopped at the shortest solution, so <see cref="WinningSets"/> is not a full count.</summary>
+    public bool SetsCounted { get; init; } = true;
+
+    public string[] Shortest { get; init; } = [];
+
+    public Outcome LeftAlone { get; init; }
+
+    public int Played { get; init; }
+
+    public bool BudgetReached { get; init; }
+
+    public double Seconds { get; init; }
+
+    public string? Error { get; init; }
+
+    public static LevelReport From(string file, SolveResult result, bool setsCounted = true) => new()
+    {
+        SetsCounted = setsCounted,
+        File = file,
+        Daily = IsDaily(file),
+        Winnable = result.Winnable,
+        WinningSets = result.WinningSets,
+        Shortest = result.Shortest?.Select(m => m.ToString()).ToArray() ?? [],
+        LeftAlone = result.LeftAlone,
+        Played = result.Played,
+        BudgetReached = result.BudgetReached,
+        Seconds = Math.Round(result.Seconds, 3),
+    };
+
+    public static LevelReport Failed(string file, string error) => new() { File = file, Daily = IsDaily(file), Error = error };
+
+    public static bool IsDaily(string file) => file.Replace('\\', '/').Contains("/daily/", StringComparison.Ordinal) || file.StartsWith("levels/daily", StringComparison.Ordinal);
+
+    public string ToJsonLine() => JsonSerializer.Serialize(this, Json);
+
+    public static LevelReport FromJsonLine(string line) =>
+        JsonSerializer.Deserialize<LevelReport>(line, Json) ?? throw new FormatException("a worker sent null");
+
+    public static string Describe(Outcome leftAlone) => leftAlone switch
+    {
+        Outcome.Lost => "loses",
+        Outcome.Won => "WINS by itself",
+        _ => "stays undecided",
+    };
+
+    /// <summary>The report as the checker prints it.</summary>
+    public string ToText()
+    {
+        if (Error != null)
+        {
+            return $"{File}: ERROR {Error}";
+        }
+
+        var seconds = Seconds.ToString("0.00", CultureInfo.InvariantCulture);
+        var budget = BudgetReached ? " (time budget reached)" : string.Empty;
+        var head = Winnable
+            ? $"{File}: winnable, {(SetsCounted ? $"{WinningSets} winning move set{(WinningSets == 1 ? string.Empty : "s")}" : "move sets not counted")}, shortest {Shortest.Length} move{(Shortest.Length == 1 ? string.Empty : "s")}: {string.Join("; ", Shortest)}"
+            : BudgetReached ? $"{File}: NOT WINNABLE (no solution found before the time budget ran out)" : $"{File}: NOT WINNABLE";
+        return $"{head}; left alone {Describe(LeftAlone)}; {Played} plays in {seconds} s{budget}";
+    }
+}

@@ -1,0 +1,192 @@
+using System.Diagnostics;
+
+namespace Pluvio.Tools.Levels;
+
+/// <summary>
+/// Searches a level's moves breadth first: every free end onto every head it can reach, or a
+/// plugged end back home, in every order, each move made after the liquid settles or at once.
+/// Every candidate is played from a fresh load to its end. Boards already seen are not searched
+/// again, so sequences that only reorder the same moves cost one play.
+/// </summary>
+public sealed class LevelSolver
+{
+    private readonly string json;
+    private readonly string fileName;
+    private readonly SolverOptions options;
+    private readonly HashSet<(string End, string Head)> unreachable = new();
+
+    public LevelSolver(string json, string fileName, SolverOptions? options = null)
+    {
+        this.json = json;
+        this.fileName = fileName;
+        this.options = options ?? new SolverOptions();
+    }
+
+    public SolveResult Solve()
+    {
+        var clock = Stopwatch.StartNew();
+        var leftAlone = PlayLeftAlone();
+        var settledSeen = new HashSet<string>(StringComparer.Ordinal);
+        var quickSeen = new HashSet<string>(StringComparer.Ordinal);
+        var winningSets = new HashSet<string>(StringComparer.Ordinal);
+        IReadOnlyList<Move>? shortest = null;
+        var played = 0;
+        var budgetReached = false;
+
+        var frontier = new List<Move[]> { Array.Empty<Move>() };
+        var maxMoves = options.MaxMoves;
+        for (var depth = 0; frontier.Count > 0; depth++)
+        {
+            var next = new List<Move[]>();
+            foreach (var sequence in frontier)
+            {
+                if (clock.Elapsed.TotalSeconds > options.BudgetSeconds)
+                {
+                    budgetReached = true;
+                    break;
+                }
+
+                var play = Play(sequence);
+                played++;
+                if (maxMoves == 0)
+                {
+                    maxMoves = play.EndCount + 1;
+                }
+
+                if (play.Outcome == Outcome.Won)
+                {
+                    // Of the shortest, the one that asks the player to hurry least.
+                    if (shortest == null || (shortest.Count == sequence.Length && AtOnceCount(sequence) < AtOnceCount(shortest)))
+                    {
+                        shortest = sequence;
+                    }
+
+                    winningSets.Add(SetKey(sequence));
+                    continue;
+                }
+
+                if (play.Outcome == Outcome.Impossible || depth >= maxMoves)
+                {
+                    continue;
+                }
+
+                var settledNew = play.SettledPrint != null && settledSeen.Add(play.SettledPrint);
+                var quickNew = play.QuickPrint != null && play.QuickPrint != play.SettledPrint && quickSeen.Add(play.QuickPrint);
+                if (settledNew)
+                {
+                    AddChildren(next, sequence, play.SettledMoves, atOnce: false);
+                }
+
+                if (quickNew)
+                {
+                    AddChildren(next, sequence, play.QuickMoves, atOnce: true);
+                }
+            }
+
+            if (budgetReached || (options.StopAtFirst && shortest != null))
+            {
+                break;
+            }
+
+            frontier = next;
+        }
+
+        return new SolveResult
+        {
+            Shortest = shortest,
+            WinningSets = winningSets.Count,
+            LeftAlone = leftAlone,
+            Played = played,
+            BudgetReached = budgetReached,
+            Seconds = clock.Elapsed.TotalSeconds,
+        };
+    }
+
+    /// <summary>Plays a sequence from a fresh load and says how it ended and where it could go on.</summary>
+    internal Playthrough Play(IReadOnlyList<Move> sequence)
+    {
+        using var session = LevelSession.Open(json, fileName);
+        foreach (var move in sequence)
+        {
+            var ready = move.AtOnce ? session.WaitForInput(options.SettleSeconds) : session.Settle(options.SettleSeconds) || session.AcceptsInput;
+            if (!ready)
+            {
+                return Playthrough.Impossible;
+            }
+
+            // Only a drag that had every chance tells that the head lies out of the end's reach.
+            var fairTry = move.HeadId != null && session.FindDragger(move.EndId) != null && session.FreeHeads().Exists(h => LevelSession.IdOf(h.GameObject) == move.HeadId);
+            if (!session.TryMove(move))
+            {
+                if (fairTry)
+                {
+                    unreachable.Add((move.EndId, move.HeadId!));
+                }
+
+                return Playthrough.Impossible;
+            }
+        }
+
+        var endCount = session.Draggers().Count;
+        if (!session.WaitForInput(options.SettleSeconds))
+        {
+            return new Playthrough(session.IsDecided ? session.Outcome : Outcome.Undecided, null, null, [], [], endCount);
+        }
+
+        var quick = session.Fingerprint();
+        var quickMoves = Candidates(session);
+        if (!session.Settle(options.SettleSeconds))
+        {
+            // Decided while settling; moves made at once may still change that.
+            var outcome = session.IsDecided ? session.Outcome : Outcome.Undecided;
+            return new Playthrough(outcome, quick, null, outcome == Outcome.Won ? [] : quickMoves, [], endCount);
+        }
+
+        // A settled board with no timer ahead gains nothing from a hurried move: the same move
+        // made after settling meets the same board. Only a pending timer (a countdown) makes haste matter.
+        var hurry = session.Host.Runtime.Scheduler.PendingTimerCount > 0 ? quick : null;
+        return new Playthrough(Outcome.Undecided, hurry, session.Fingerprint(), quickMoves, Candidates(session), endCount);
+    }
+
+    private Outcome PlayLeftAlone()
+    {
+        using var session = LevelSession.Open(json, fileName);
+        return session.RunToEnd(options.LeftAloneSeconds);
+    }
+
+    private void AddChildren(List<Move[]> next, Move[] sequence, IReadOnlyList<Move> moves, bool atOnce)
+    {
+        foreach (var move in moves)
+        {
+            if (!unreachable.Contains((move.EndId, move.HeadId ?? string.Empty)))
+            {
+                next.Add([.. sequence, move with { AtOnce = atOnce }]);
+            }
+        }
+    }
+
+    private static List<Move> Candidates(LevelSession session)
+    {
+        var moves = new List<Move>();
+        var heads = session.FreeHeads();
+        foreach (var dragger in session.Draggers())
+        {
+            var endId = LevelSession.IdOf(dragger.Node.GameObject)!;
+            foreach (var head in heads)
+            {
+                moves.Add(new Move(endId, LevelSession.IdOf(head.GameObject)!));
+            }
+
+            if (dragger.IsConnected)
+            {
+                moves.Add(new Move(endId, null));
+            }
+        }
+
+        return moves;
+    }
+
+    private static int AtOnceCount(IEnumerable<Move> sequence) => sequence.Count(m => m.AtOnce);
+
+    private static string SetKey(IEnumerable<Move> sequence) => string.Join('\n', sequence.Select(m => m.Pair).Distinct().Order(StringComparer.Ordinal));
+}

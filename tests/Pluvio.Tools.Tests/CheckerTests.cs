@@ -1,0 +1,117 @@
+using Pluvio.Tools.Levels;
+
+namespace Pluvio.Tools.Tests;
+
+public class CheckerTests
+{
+    [Fact]
+    public void All_winnable_levels_exit_zero_with_the_summary_line()
+    {
+        using var assets = new TempAssets();
+        assets.Write("levels/normal/001.json", TestLevels.Winnable);
+        assets.Write("levels/normal/002.json", TestLevels.Countdown);
+        assets.Write("levels/daily/001.json", TestLevels.Winnable);
+
+        var run = ToolRun.Of("--assets", assets.Root, "levels", "check", "--jobs", "1");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal("checked 2 normal and 1 daily-challenge levels: all winnable", run.LastLine);
+        Assert.Contains(run.Lines, l => l.StartsWith("levels/normal/002.json: winnable, 1 winning move set, shortest 1 move: m.end -> g.in (at once); left alone loses", StringComparison.Ordinal));
+        Assert.Contains(run.Lines, l => l.StartsWith("levels/normal/001.json: winnable", StringComparison.Ordinal) && l.Contains("left alone stays undecided", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_level_that_cannot_be_won_is_named_and_the_check_fails()
+    {
+        using var assets = new TempAssets();
+        assets.Write("levels/normal/001.json", TestLevels.Winnable);
+        assets.Write("levels/daily/001.json", TestLevels.OutOfReach);
+        assets.Write("levels/daily/002.json", "{ \"name\": \"broken\", \"links\": [ [ \"a\", \"b\" ] ] }");
+
+        var run = ToolRun.Of("--assets", assets.Root, "levels", "check", "--jobs", "1");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("checked 1 normal and 2 daily-challenge levels: 2 cannot be won: levels/daily/001.json, levels/daily/002.json", run.LastLine);
+        Assert.Contains("levels/daily/001.json: NOT WINNABLE", run.Output, StringComparison.Ordinal);
+        Assert.Contains("levels/daily/002.json: ERROR", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Worker_lines_round_trip()
+    {
+        var report = LevelReport.From("levels/daily/003.json", new LevelSolver(TestLevels.Countdown, "countdown.json").Solve());
+        var failed = LevelReport.Failed("levels/normal/009.json", "links[0][1]: no node with id 'b'");
+
+        foreach (var r in new[] { report, failed })
+        {
+            var line = r.ToJsonLine();
+            Assert.DoesNotContain('\n', line);
+            var back = LevelReport.FromJsonLine(line);
+            Assert.Equal(r.ToText(), back.ToText());
+            Assert.Equal(r.Shortest, back.Shortest);
+        }
+
+        Assert.True(report.Daily);
+        Assert.Equal(["m.end -> g.in (at once)"], report.Shortest);
+    }
+
+    [Fact]
+    public void A_worker_prints_one_json_line_per_level_in_the_order_given()
+    {
+        using var assets = new TempAssets();
+        assets.Write("levels/normal/001.json", TestLevels.OutOfReach);
+        assets.Write("levels/daily/001.json", TestLevels.Winnable);
+
+        var run = ToolRun.Of("--assets", assets.Root, "levels", "check", "--worker", "--first", "levels/daily/001.json", "levels/normal/001.json");
+
+        Assert.Equal(0, run.ExitCode);
+        var reports = run.Lines.Select(LevelReport.FromJsonLine).ToList();
+        Assert.Equal(["levels/daily/001.json", "levels/normal/001.json"], reports.Select(r => r.File));
+        Assert.Equal([true, false], reports.Select(r => r.Winnable));
+        Assert.Equal([true, false], reports.Select(r => r.Daily));
+        Assert.All(reports, r => Assert.False(r.SetsCounted));
+    }
+
+    [Fact]
+    public void Worker_processes_give_the_same_reports_as_one_process()
+    {
+        using var assets = new TempAssets();
+        assets.Write("levels/normal/001.json", TestLevels.Winnable);
+        assets.Write("levels/normal/002.json", TestLevels.OutOfReach);
+        assets.Write("levels/daily/001.json", TestLevels.Countdown);
+        string[] files = ["levels/normal/001.json", "levels/normal/002.json", "levels/daily/001.json"];
+        Pluvio.Game.Core.GameAssets.Database = new Engine.Assets.AssetDatabase(assets.Root);
+
+        var inProcess = new StringWriter();
+        var inCode = new LevelChecker(new SolverOptions(), 1, WorkerCommand.ForToolAssembly(), assets.Root).Check(files, inProcess, TextWriter.Null);
+        var workers = new StringWriter();
+        var errors = new StringWriter();
+        var workerCode = new LevelChecker(new SolverOptions(), 3, WorkerCommand.ForToolAssembly(), assets.Root).Check(files, workers, errors);
+
+        Assert.Equal(1, inCode);
+        Assert.Equal(1, workerCode);
+        Assert.Equal(WithoutTimes(inProcess.ToString()), WithoutTimes(workers.ToString()));
+        Assert.Equal(string.Empty, errors.ToString());
+    }
+
+    [Fact]
+    public void A_worker_that_cannot_start_fails_the_check_for_its_levels()
+    {
+        using var assets = new TempAssets();
+        assets.Write("levels/normal/001.json", TestLevels.Winnable);
+        assets.Write("levels/normal/002.json", TestLevels.Winnable);
+        var errors = new StringWriter();
+        var output = new StringWriter();
+
+        var code = new LevelChecker(new SolverOptions(), 2, new WorkerCommand("/nonexistent/pluvio-tools", []), assets.Root)
+            .Check(["levels/normal/001.json", "levels/normal/002.json"], output, errors);
+
+        Assert.Equal(1, code);
+        Assert.Contains("levels/normal/001.json: ERROR the worker gave no result", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("worker could not run", errors.ToString(), StringComparison.Ordinal);
+    }
+
+    // Times differ from run to run; everything else must not.
+    private static string WithoutTimes(string text) =>
+        System.Text.RegularExpressions.Regex.Replace(text, @"in [0-9.]+ s", "in _ s");
+}
