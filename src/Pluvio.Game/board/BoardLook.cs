@@ -88,7 +88,7 @@ public static class BoardLook
     {
         var color = LiquidLook.ColorOf(kind);
         AddSprite(source, "VesselBack", BoardSprites.VesselBack, Color.White, SortingLayers.Default);
-        AddSprite(source, "VesselLiquid", BoardSprites.VesselLiquid, color, SortingLayers.Default, 1);
+        AddSprite(source, "VesselLiquid", BoardSprites.VesselLiquid, color, SortingLayers.Default, 1).GameObject.AddComponent<VesselSlosh>();
         AddSprite(source, "VesselFront", BoardSprites.VesselFront, Color.White, SortingLayers.Default, 2);
         var badge = AddSprite(source, "Logo", BoardSprites.Badge, Color.White, SortingLayers.Default, 3);
         badge.Transform.LocalPosition = new Vector3(0, -0.12f, 0);
