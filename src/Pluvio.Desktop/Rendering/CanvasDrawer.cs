@@ -19,6 +19,7 @@ internal sealed class CanvasDrawer
 {
     private readonly SpriteAtlas atlas;
     private readonly TextDrawer text;
+    private readonly SkeletonDrawer skeletons;
     private readonly List<Canvas> sorted = new();
     private readonly Dictionary<Text, TextLayout> layouts = new();
     private readonly List<Text> staleLayouts = new();
@@ -33,6 +34,7 @@ internal sealed class CanvasDrawer
     {
         this.atlas = atlas;
         this.text = text;
+        skeletons = new SkeletonDrawer(atlas);
     }
 
     public void Draw(EngineRuntime runtime, Letterbox letterbox)
@@ -109,8 +111,8 @@ internal sealed class CanvasDrawer
                 case Text label when label.IsVisible:
                     DrawText(label, alpha);
                     break;
-                case SkeletonGraphic rig when rig.IsVisible && rig.IsValid:
-                    DrawRig(rig);
+                case SkeletonGraphic figure when figure.IsVisible:
+                    DrawFigure(figure);
                     break;
             }
         }
@@ -133,6 +135,14 @@ internal sealed class CanvasDrawer
         var m = t.LocalToWorldMatrix * worldToCanvas;
         var local = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
         return local * canvasToWindow;
+    }
+
+    private void DrawFigure(SkeletonGraphic figure)
+    {
+        // The rig poses in the world space of the canvas tree, already faded by its groups.
+        var m = worldToCanvas;
+        var toWindow = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42) * canvasToWindow;
+        skeletons.Draw(figure.Quads, toWindow);
     }
 
     private void DrawImage(Image image, float alpha)
@@ -314,34 +324,6 @@ internal sealed class CanvasDrawer
                 QuadLocal(frame.Texture, cellSource, cell, m, color);
             }
         }
-    }
-
-    /// <summary>A rig on a canvas: its posed sprites, whose colours already carry the groups' fades.</summary>
-    private void DrawRig(SkeletonGraphic rig)
-    {
-        if (!atlas.IsReady)
-        {
-            return;
-        }
-
-        var quads = rig.Quads;
-        for (var i = 0; i < quads.Count; i++)
-        {
-            var q = quads[i];
-            var color = Draw2D.Premultiply(q.Color);
-            if (color.A == 0 || !atlas.TryGet(q.Sprite, out var frame))
-            {
-                continue;
-            }
-
-            Draw2D.Quad(frame.Texture, frame.Source, RigToWindow(q.TopLeft), RigToWindow(q.BottomLeft), RigToWindow(q.BottomRight), RigToWindow(q.TopRight), color);
-        }
-    }
-
-    private Vector2 RigToWindow(Vector2 p)
-    {
-        var c = Vector3.Transform(new Vector3(p, 0f), worldToCanvas);
-        return Vector2.Transform(new Vector2(c.X, c.Y), canvasToWindow);
     }
 
     private static void QuadLocal(Texture2D texture, Rectangle source, RectF r, in Matrix3x2 m, Raylib_cs.Color color)
