@@ -13,9 +13,28 @@ public static class PopupRigs
     public const string Enemy = "skeletons/enemy_normal.json";
 
     private static readonly Dictionary<string, SkeletonData?> Loaded = new(StringComparer.Ordinal);
+    private static AssetDatabase? loadedFrom;
 
     public static SkeletonData? Get(string path)
     {
+        // Tests point the game at other asset folders; rigs read from an earlier one are forgotten.
+        AssetDatabase assets;
+        try
+        {
+            assets = GameAssets.Database;
+        }
+        catch (AssetException e)
+        {
+            Log.Warning(e.Message);
+            return null;
+        }
+
+        if (!ReferenceEquals(assets, loadedFrom))
+        {
+            Loaded.Clear();
+            loadedFrom = assets;
+        }
+
         if (Loaded.TryGetValue(path, out var data))
         {
             return data;
@@ -23,7 +42,7 @@ public static class PopupRigs
 
         try
         {
-            data = SkeletonData.Load(GameAssets.Database, path);
+            data = SkeletonData.Load(assets, path);
         }
         catch (AssetException e)
         {

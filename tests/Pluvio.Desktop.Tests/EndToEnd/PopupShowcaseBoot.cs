@@ -10,7 +10,7 @@ namespace Pluvio.Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// The real game, which opens one dialog by itself once a level is being played: the chest
-/// reward ("ChestPopup") or a rewarded video ("Video"), named by an environment variable.
+/// reward ("ChestPopup"), the gift ("GiftPopup"), an enemy introduction ("NewItemPopup") or a rewarded video ("Video"), named by an environment variable.
 /// Dialogs that the level loop reaches only through content a level may lack can be driven so.
 /// </summary>
 public static class PopupShowcaseBoot
@@ -35,6 +35,14 @@ public static class PopupShowcaseBoot
         {
             case "ChestPopup":
                 PopupManager.Instance.ShowChestPopup();
+                break;
+            case "GiftPopup":
+                GameBase.GiftSkinData = GameBase.GetSkinsGift().FirstOrDefault();
+                PopupManager.Instance.ShowGiftPopup();
+                break;
+            case "NewItemPopup":
+                GameBase.CurrentLevel = GameConfig.Instance.EnemyPopUps.FirstOrDefault()?.map ?? GameBase.CurrentLevel;
+                PopupManager.Instance.ShowNewItemPopup();
                 break;
             case "Video":
                 while (AdController.Instance is not { IsRewardAvailable: true })

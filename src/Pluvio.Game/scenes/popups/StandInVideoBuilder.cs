@@ -43,7 +43,9 @@ public static class StandInVideoBuilder
         var countdown = PopupLayout.Label(timer.Transform, "Countdown", "5", 64f, new Vector2(110, 100), Vector2.Zero, Color.White);
 
         StandInVideo? video = null;
-        var close = PopupLayout.Button(t, "CloseVideo", string.Empty, new Vector2(120, 120), Vector2.Zero, PopupSprites.ButtonGray, () => video?.CloseEarly());
+        var close = UiFactory.CreateButton(t, "CloseVideo", string.Empty, new Vector2(120, 120), () => video?.CloseEarly(), null, Color.Black with { A = 0.45f });
+        close.StateName = "CloseVideo";
+        close.GetComponent<Image>()!.CornerRadius = 60f;
         close.RectTransform!.Place(new Vector2(1f, 1f), new Vector2(-110, -130), new Vector2(120, 120), new Vector2(0.5f, 0.5f));
         var cross = UiFactory.CreateImage(close.Transform, "Cross", PopupSprites.Close, new Vector2(64));
         cross.PreserveAspect = true;
