@@ -27,7 +27,7 @@ public sealed class GiftPopup : BasePopup
         currentSkin = GameBase.GiftSkinData;
         if (skinName != null)
         {
-            skinName.Content = currentSkin?.skinName ?? string.Empty;
+            skinName.Content = currentSkin?.skinName.ToUpperInvariant() ?? string.Empty;
         }
 
         if (hero != null && PopupRigs.Dress(hero, PopupRigs.Hero, currentSkin?.skinName, "idle", true))

@@ -36,6 +36,9 @@ public static class StandInVideoBuilder
         var bar = PopupLayout.Bar(t, "Progress", new Vector2(900, 50), Vector2.Zero);
         bar.Transform.Parent!.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(900, 50), new Vector2(0.5f, 0.5f));
 
+        var hint = PopupLayout.Label(t, "Hint", "Watch to the end for your reward", 48f, new Vector2(900, 70), Vector2.Zero, Color.White with { A = 0.7f });
+        hint.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(900, 70), new Vector2(0.5f, 0.5f));
+
         var timer = UiFactory.CreateImage(t, "Timer", null, new Vector2(130, 130), Color.Black with { A = 0.45f });
         timer.CornerRadius = 65f;
         timer.RaycastTarget = false;
