@@ -74,20 +74,18 @@ public sealed class NewItemPopup : BasePopup
         base.AfterShown();
         overlay?.TweenFade(OverlayAlpha, OverlaySeconds).SetTarget(this);
         var record = RecordFor(GameBase.CurrentLevel);
-        if (record == null)
+        var rig = record == null ? null : RigFor(record.monsterType);
+
+        // Nothing to introduce: the dialog must not stay over the level, blocking it.
+        if (record == null || rig == null)
         {
+            Close();
             return;
         }
 
         if (text != null)
         {
             text.Content = Caption(record.text);
-        }
-
-        var rig = RigFor(record.monsterType);
-        if (rig == null)
-        {
-            return;
         }
 
         showRoutine = Runtime.Scheduler.StartRoutine(Present(rig, record.monsterType), this);

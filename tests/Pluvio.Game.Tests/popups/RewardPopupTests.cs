@@ -103,6 +103,19 @@ public sealed class RewardPopupTests : PopupKit
         Assert.Equal("a\nb\nc", NewItemPopup.Caption("a_b_c"));
     }
 
+    [Theory]
+    [InlineData(7, MonsterType.NORMAL)]
+    [InlineData(5, (MonsterType)99)]
+    public void An_introduction_with_nothing_to_show_closes_at_once_and_never_blocks_the_level(int level, MonsterType kind)
+    {
+        GameConfig.SetInstance(new GameConfig { EnemyPopUps = [new EnemyPopUp { map = 5, monsterType = kind, text = "x" }] });
+        GameBase.CurrentLevel = level;
+        Manager.ShowNewItemPopup();
+        Settle();
+        Settle();
+        Assert.Empty(Manager.Stack);
+    }
+
     [Fact]
     public void Claiming_the_gift_closes_it_with_the_win_popup_dresses_the_hero_and_moves_on_once()
     {
