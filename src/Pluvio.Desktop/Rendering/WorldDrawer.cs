@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pluvio.Desktop.Atlas;
 using Pluvio.Desktop.Hosting;
+using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
@@ -19,6 +20,7 @@ internal sealed class WorldDrawer
 
     private readonly SpriteAtlas atlas;
     private readonly TextDrawer text;
+    private readonly SkeletonDrawer skeletons;
     private readonly List<Renderer> sorted = new();
     private readonly Dictionary<TextRenderer, TextLayout> layouts = new();
     private readonly List<TextRenderer> staleLayouts = new();
@@ -35,6 +37,7 @@ internal sealed class WorldDrawer
     {
         this.atlas = atlas;
         this.text = text;
+        skeletons = new SkeletonDrawer(atlas);
     }
 
     /// <summary>Window pixels from world units, for the camera of the last draw.</summary>
@@ -78,6 +81,10 @@ internal sealed class WorldDrawer
                     break;
                 case TextRenderer t:
                     DrawText(t);
+                    break;
+                case SkeletonAnimation sk:
+                    // Rig quads are already in world space.
+                    skeletons.Draw(sk.Quads, worldToWindow);
                     break;
             }
         }

@@ -528,10 +528,10 @@ internal sealed class MapBuilder
         go.Transform.Position = new Vector3(cd.X, cd.Y + StageOffset(cd.Stage), 0);
         go.Transform.EulerAngles = new Vector3(0, cd.Facing, 0);
         Tag(go, cd.Id);
-        BoardLook.AddCharacter(go, cd.Kind, cd.EnemyType);
         var character = go.AddComponent<Character>();
         character.characterType = cd.Kind;
         character.enemyType = cd.EnemyType;
+        CharacterLook.Dress(character);
         switch (cd.Kind)
         {
             case CharacterType.HERO:
@@ -556,11 +556,7 @@ internal sealed class MapBuilder
         var go = new GameObject(root.Runtime, "Target:" + (td.Id ?? field), root.Transform);
         go.Transform.Position = new Vector3(td.X, td.Y + offset, 0);
         Tag(go, td.Id);
-        if (td.Kind == "Glass")
-        {
-            BoardLook.AddGlass(go);
-        }
-        else if (td.Kind == "Fill")
+        if (td.Kind == "Fill")
         {
             BoardLook.AddTank(go);
         }
@@ -571,6 +567,11 @@ internal sealed class MapBuilder
             "Fill" => go.AddComponent<FillTarget>(),
             _ => throw Fail(field + ".kind", $"unknown target kind '{td.Kind}' (Glass or Fill)"),
         };
+        if (target is GlassTarget look)
+        {
+            GlassLook.Build(look);
+        }
+
         if (td.DelayCheckTime < 0)
         {
             throw Fail(field + ".delayCheckTime", "cannot be negative");
