@@ -1,5 +1,6 @@
 using Pluvio.Engine.Assets;
 using Pluvio.Game.Core;
+using Pluvio.Game.Services.Sound;
 using Pluvio.Tools.Assets;
 using Pluvio.Tools.Levels;
 
@@ -16,6 +17,7 @@ public static class ToolCommands
             --first: stop at the shortest solution instead of counting every winning move set
           levels check --worker FILE...    (one JSON line per level; used by levels check)
           assets check
+          sounds export DIR                 (every synthesised clip as a WAV file, for listening and measuring)
         """;
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -44,6 +46,13 @@ public static class ToolCommands
                 var report = new AssetChecker(GameAssets.Database.Root).Check();
                 report.Print(output);
                 return report.Missing.Count == 0 ? 0 : 1;
+            }
+
+            if (words.Count == 3 && words[0] == "sounds" && words[1] == "export")
+            {
+                var files = SoundExport.WriteWavs(words[2]);
+                output.WriteLine($"wrote {files.Count} clips to {Path.GetFullPath(words[2])}");
+                return 0;
             }
 
             error.WriteLine(Usage);

@@ -1,11 +1,9 @@
 using Pluvio.Engine.Core;
-using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
-using Pluvio.Game.Liquid;
 
 namespace Pluvio.Game.Board;
 
-/// <summary>Liquid pouring out of an open pipe end; the host draws it in the liquid's colour.</summary>
+/// <summary>Liquid pouring out of an open pipe end, drawn as a stream and splash in the liquid's look.</summary>
 public sealed class SpillEffect : Component
 {
     public SourceType SourceType { get; set; }
@@ -23,6 +21,7 @@ public sealed class SpillEffect : Component
         {
             go.AddComponent<SpillView>(v => v.SourceType = kind);
         }
+
         return go;
     }
 
