@@ -27,7 +27,7 @@ public class LevelLoopTests
 
         var win = await SettledAsync(game, s => Button(s, "Next") is not null);
         Assert.Equal("won", win.GetProperty("result").GetString());
-        Assert.Equal(["WinPopup"], win.GetProperty("popups").EnumerateArray().Select(p => p.GetString()).ToArray());
+        Assert.Equal(["WinPopup"], win.GetProperty("popups").EnumerateArray().Select(p => p.GetString()!).ToArray());
         Assert.Equal(coinsBefore + LevelReward, win.GetProperty("coins").GetDouble());
         await ClickButtonAsync(game, win, "Next");
 
