@@ -2,6 +2,7 @@ using System.Numerics;
 using Pluvio.Desktop.Atlas;
 using Pluvio.Desktop.Hosting;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Particles;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
 using Raylib_cs;
@@ -22,11 +23,13 @@ internal sealed class WorldDrawer
     private readonly List<Renderer> sorted = new();
     private readonly Dictionary<TextRenderer, TextLayout> layouts = new();
     private readonly List<TextRenderer> staleLayouts = new();
+    private readonly DropDrawer drops = new();
     private Vector2[] points = new Vector2[256];
     private float[] lengths = new float[256];
     private RlColor[] colors = new RlColor[256];
     private Matrix3x2 worldToWindow;
     private float pixelsPerUnit;
+    private Letterbox view;
 
     public WorldDrawer(SpriteAtlas atlas, TextDrawer text)
     {
@@ -39,6 +42,7 @@ internal sealed class WorldDrawer
 
     public void Draw(EngineRuntime runtime, Letterbox view, Camera camera)
     {
+        this.view = view;
         var camPos = camera.Transform.Position;
         pixelsPerUnit = view.Height / (2f * MathF.Max(0.0001f, camera.OrthographicSize));
         worldToWindow = new Matrix3x2(
@@ -74,6 +78,12 @@ internal sealed class WorldDrawer
                     break;
                 case TextRenderer t:
                     DrawText(t);
+                    break;
+                case DropLiquidRenderer d:
+                    drops.Draw(d, this.view, worldToWindow, pixelsPerUnit);
+                    break;
+                case EffectRenderer e:
+                    EffectDrawer.Draw(e, worldToWindow, pixelsPerUnit);
                     break;
             }
         }
