@@ -2,8 +2,10 @@ using System.Numerics;
 using System.Text;
 using Pluvio.Desktop.Hosting;
 using Pluvio.Engine.Particles;
+using Pluvio.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Pluvio.Engine.Rendering.Color;
+using Renderer = Pluvio.Engine.Rendering.Renderer;
 using RlColor = Raylib_cs.Color;
 
 namespace Pluvio.Desktop.Rendering;
@@ -12,7 +14,8 @@ namespace Pluvio.Desktop.Rendering;
 /// Draws a spawner's drops as one body of liquid: each drop adds a soft radial blob into an
 /// offscreen field at half resolution, and a threshold shader turns the field back into a
 /// surface with the liquid's colour, a darker rim and a light band along its upper edges.
-/// One field pass per liquid colour, limited to the pixels the drops cover.
+/// One field per liquid colour, rendered before the frame's drawing, composited in drawing order
+/// and limited to the pixels the drops cover.
 /// </summary>
 internal sealed unsafe class DropDrawer
 {
@@ -57,28 +60,67 @@ internal sealed unsafe class DropDrawer
         """;
 
     private readonly EngineColor[] colors = new EngineColor[MaxColors];
+    private readonly List<RenderTexture2D> fields = new();
+    private readonly List<FieldPass> passes = new();
     private bool loaded;
     private bool usable;
     private Texture2D blob;
     private Shader shader;
-    private RenderTexture2D field;
     private int liquidColorLoc;
     private int rimColorLoc;
     private int texelLoc;
     private int highlightLoc;
 
-    public void Draw(DropLiquidRenderer renderer, Letterbox view, in Matrix3x2 worldToWindow, float pixelsPerUnit)
+    /// <summary>
+    /// Renders the fields of every visible drop renderer. Runs before anything else is drawn in
+    /// the frame: going back to the window's framebuffer after it has been drawn to costs a
+    /// reload of that framebuffer on many drivers.
+    /// </summary>
+    public void Prepare(List<Renderer> renderers, Letterbox view, in Matrix3x2 worldToWindow, float pixelsPerUnit)
     {
-        var spawner = renderer.Spawner;
-        if (spawner == null || spawner.LiveCount == 0 || !EnsureLoaded(view))
+        passes.Clear();
+        var any = false;
+        for (var i = 0; i < renderers.Count && !any; i++)
+        {
+            any = renderers[i] is DropLiquidRenderer { IsVisible: true, Spawner.LiveCount: > 0 };
+        }
+
+        if (!any || !EnsureLoaded())
         {
             return;
         }
 
-        var colorCount = CollectColors(spawner);
-        for (var c = 0; c < colorCount; c++)
+        var width = Math.Max(1, (int)MathF.Ceiling(view.Width * FieldScale));
+        var height = Math.Max(1, (int)MathF.Ceiling(view.Height * FieldScale));
+        Rlgl.DrawRenderBatchActive();
+        for (var i = 0; i < renderers.Count; i++)
         {
-            DrawLiquid(renderer, spawner, colors[c], c == colorCount - 1 && colorCount == MaxColors, view, worldToWindow, pixelsPerUnit);
+            if (renderers[i] is not DropLiquidRenderer { IsVisible: true, Spawner: { LiveCount: > 0 } spawner } renderer)
+            {
+                continue;
+            }
+
+            var colorCount = CollectColors(spawner);
+            for (var c = 0; c < colorCount; c++)
+            {
+                var takeRest = c == MaxColors - 1;
+                RenderField(renderer, spawner, colors[c], takeRest, FieldTexture(passes.Count, width, height), view, worldToWindow, pixelsPerUnit);
+            }
+        }
+
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    /// <summary>Composites the prepared fields of one renderer, in its place in the drawing order.</summary>
+    public void Draw(DropLiquidRenderer renderer)
+    {
+        for (var i = 0; i < passes.Count; i++)
+        {
+            var pass = passes[i];
+            if (ReferenceEquals(pass.Renderer, renderer))
+            {
+                Composite(renderer, pass, fields[pass.Field]);
+            }
         }
     }
 
@@ -104,15 +146,36 @@ internal sealed unsafe class DropDrawer
         return n;
     }
 
-    private void DrawLiquid(DropLiquidRenderer renderer, DropSpawner spawner, EngineColor color, bool takeRest, Letterbox view, in Matrix3x2 worldToWindow, float pixelsPerUnit)
+    private int FieldTexture(int index, int width, int height)
+    {
+        if (index == fields.Count)
+        {
+            fields.Add(default);
+        }
+
+        var field = fields[index];
+        if (field.Id == 0 || field.Texture.Width != width || field.Texture.Height != height)
+        {
+            if (field.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(field);
+            }
+
+            field = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(field.Texture, TextureFilter.Bilinear);
+            fields[index] = field;
+        }
+
+        return index;
+    }
+
+    private void RenderField(DropLiquidRenderer renderer, DropSpawner spawner, EngineColor color, bool takeRest, int fieldIndex, Letterbox view, in Matrix3x2 worldToWindow, float pixelsPerUnit)
     {
         // The field lives in view pixels scaled down; the box keeps the composite to the drops.
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         var drops = spawner.Drops;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(field);
-        Rlgl.DisableScissorTest();
+        Raylib.BeginTextureMode(fields[fieldIndex]);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         Raylib.BeginBlendMode(BlendMode.AddColors);
         var white = new RlColor(255, 255, 255, 255);
@@ -136,30 +199,34 @@ internal sealed unsafe class DropDrawer
         }
 
         Raylib.EndTextureMode();
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.BeginScissorMode((int)view.X, (int)view.Y, view.ViewWidth, view.ViewHeight);
         min = Vector2.Max(min, new Vector2(view.X, view.Y));
         max = Vector2.Min(max, new Vector2(view.X + view.Width, view.Y + view.Height));
-        if (min.X >= max.X || min.Y >= max.Y)
+        if (min.X < max.X && min.Y < max.Y)
         {
-            return;
+            passes.Add(new FieldPass(renderer, color, fieldIndex, min, max, new Vector2(view.X, view.Y)));
         }
+    }
 
-        var rim = new EngineColor(color.R * (1 - renderer.RimDarkening), color.G * (1 - renderer.RimDarkening), color.B * (1 - renderer.RimDarkening), 1f);
-        var liquid = color with { A = color.A * renderer.Color.A };
+    private void Composite(DropLiquidRenderer renderer, in FieldPass pass, RenderTexture2D field)
+    {
+        var color = pass.Color;
+        var dark = 1f - renderer.RimDarkening;
+        var alpha = color.A * renderer.Color.A;
         Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValue(shader, liquidColorLoc, new Vector4(liquid.R, liquid.G, liquid.B, liquid.A), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, rimColorLoc, new Vector4(rim.R, rim.G, rim.B, rim.A), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, liquidColorLoc, new Vector4(color.R, color.G, color.B, alpha), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, rimColorLoc, new Vector4(color.R * dark, color.G * dark, color.B * dark, 1f), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, texelLoc, new Vector2(1f / field.Texture.Width, 1f / field.Texture.Height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, highlightLoc, renderer.Highlight, ShaderUniformDataType.Float);
 
         // The field is stored bottom-up, so up on screen is +v.
         var tw = (float)field.Texture.Width;
         var th = (float)field.Texture.Height;
-        var u0 = (min.X - view.X) * FieldScale / tw;
-        var u1 = (max.X - view.X) * FieldScale / tw;
-        var vTop = 1f - ((min.Y - view.Y) * FieldScale / th);
-        var vBottom = 1f - ((max.Y - view.Y) * FieldScale / th);
+        var min = pass.Min;
+        var max = pass.Max;
+        var u0 = (min.X - pass.Origin.X) * FieldScale / tw;
+        var u1 = (max.X - pass.Origin.X) * FieldScale / tw;
+        var vTop = 1f - ((min.Y - pass.Origin.Y) * FieldScale / th);
+        var vBottom = 1f - ((max.Y - pass.Origin.Y) * FieldScale / th);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(field.Texture.Id);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -189,7 +256,7 @@ internal sealed unsafe class DropDrawer
         return false;
     }
 
-    private bool EnsureLoaded(Letterbox view)
+    private bool EnsureLoaded()
     {
         if (!loaded)
         {
@@ -199,25 +266,7 @@ internal sealed unsafe class DropDrawer
             usable = shader.Id != 0 && liquidColorLoc >= 0;
         }
 
-        if (!usable)
-        {
-            return false;
-        }
-
-        var w = Math.Max(1, (int)MathF.Ceiling(view.Width * FieldScale));
-        var h = Math.Max(1, (int)MathF.Ceiling(view.Height * FieldScale));
-        if (field.Id == 0 || field.Texture.Width != w || field.Texture.Height != h)
-        {
-            if (field.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(field);
-            }
-
-            field = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(field.Texture, TextureFilter.Bilinear);
-        }
-
-        return field.Id != 0;
+        return usable;
     }
 
     private void LoadBlob()

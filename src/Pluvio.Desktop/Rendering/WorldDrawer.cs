@@ -29,7 +29,6 @@ internal sealed class WorldDrawer
     private RlColor[] colors = new RlColor[256];
     private Matrix3x2 worldToWindow;
     private float pixelsPerUnit;
-    private Letterbox view;
 
     public WorldDrawer(SpriteAtlas atlas, TextDrawer text)
     {
@@ -40,19 +39,16 @@ internal sealed class WorldDrawer
     /// <summary>Window pixels from world units, for the camera of the last draw.</summary>
     public Matrix3x2 WorldToWindow => worldToWindow;
 
+    /// <summary>Offscreen work of the frame (liquid fields); call before anything is drawn to the window.</summary>
+    public void DrawOffscreen(EngineRuntime runtime, Letterbox view, Camera camera)
+    {
+        SetCamera(view, camera);
+        drops.Prepare(runtime.Renderers, view, worldToWindow, pixelsPerUnit);
+    }
+
     public void Draw(EngineRuntime runtime, Letterbox view, Camera camera)
     {
-        this.view = view;
-        var camPos = camera.Transform.Position;
-        pixelsPerUnit = view.Height / (2f * MathF.Max(0.0001f, camera.OrthographicSize));
-        worldToWindow = new Matrix3x2(
-            pixelsPerUnit,
-            0,
-            0,
-            -pixelsPerUnit,
-            view.X + (view.Width / 2) - (camPos.X * pixelsPerUnit),
-            view.Y + (view.Height / 2) + (camPos.Y * pixelsPerUnit));
-
+        SetCamera(view, camera);
         sorted.Clear();
         foreach (var r in runtime.Renderers)
         {
@@ -80,7 +76,7 @@ internal sealed class WorldDrawer
                     DrawText(t);
                     break;
                 case DropLiquidRenderer d:
-                    drops.Draw(d, this.view, worldToWindow, pixelsPerUnit);
+                    drops.Draw(d);
                     break;
                 case EffectRenderer e:
                     EffectDrawer.Draw(e, worldToWindow, pixelsPerUnit);
@@ -89,6 +85,19 @@ internal sealed class WorldDrawer
         }
 
         ForgetDestroyedLayouts();
+    }
+
+    private void SetCamera(Letterbox view, Camera camera)
+    {
+        var camPos = camera.Transform.Position;
+        pixelsPerUnit = view.Height / (2f * MathF.Max(0.0001f, camera.OrthographicSize));
+        worldToWindow = new Matrix3x2(
+            pixelsPerUnit,
+            0,
+            0,
+            -pixelsPerUnit,
+            view.X + (view.Width / 2) - (camPos.X * pixelsPerUnit),
+            view.Y + (view.Height / 2) + (camPos.Y * pixelsPerUnit));
     }
 
     private void ForgetDestroyedLayouts()
