@@ -17,18 +17,12 @@ public sealed class SpillEffect : Component
         var go = template != null ? template.Instantiate(parent) : new GameObject("OutEffect", parent);
         go.Tag = Constants.OutEffectTag;
         go.AddComponent<SpillEffect>().SourceType = kind;
-        if (template == null)
-        {
-            var shape = go.AddComponent<ShapeRenderer>();
-            shape.Shape = ShapeKind.Circle;
-            shape.Radius = 0.3f;
-            shape.Color = LiquidLook.ColorOf(kind);
-            shape.SortingLayer = SortingLayers.Liquid;
-            shape.SortingOrder = 3;
-        }
-
         go.Transform.Position = placement.Position;
         go.Transform.Rotation = placement.Rotation;
+        if (template == null)
+        {
+            go.AddComponent<SpillView>(v => v.SourceType = kind);
+        }
         return go;
     }
 
