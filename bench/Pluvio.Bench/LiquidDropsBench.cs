@@ -19,7 +19,8 @@ public static class LiquidDropsBench
 
     public static int Run(string[] args)
     {
-        Headless();
+        Headless(continuous: true);
+        Headless(continuous: false);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("liquid drawing: skipped, needs a display; run under xvfb-run");
@@ -46,7 +47,22 @@ public static class LiquidDropsBench
         spawner.Emit(Drops);
     }
 
-    private static void Headless()
+    private static void Headless(bool continuous)
+    {
+        // A process-wide switch of the simulation library: its sweep against walls allocates.
+        var previous = nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = continuous;
+        try
+        {
+            Rounds(continuous);
+        }
+        finally
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = previous;
+        }
+    }
+
+    private static void Rounds(bool continuous)
     {
         using var host = new HeadlessHost();
         Glass(host.Runtime, 2.2f, 4f);
@@ -76,7 +92,7 @@ public static class LiquidDropsBench
             var clearMs = watch.Elapsed.TotalMilliseconds;
             var clearBytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine(
-                $"liquid round {round} ({(round == 0 ? "new drops" : "from the pool")}): pour {Drops} (one frame) in {pourMs:F2} ms ({pourBytes / Drops} B/drop), " +
+                $"liquid (sweep {(continuous ? "on" : "off")}) round {round} ({(round == 0 ? "new drops" : "from the pool")}): pour {Drops} (one frame) in {pourMs:F2} ms ({pourBytes / Drops} B/drop), " +
                 $"frame at rest {frameMs:F3} ms ({frameBytes} B/frame), clear {clearMs:F2} ms ({clearBytes / Drops} B/drop)");
         }
     }
