@@ -75,6 +75,26 @@ public class DropSpawnerTests
     }
 
     [Fact]
+    public void A_drop_destroyed_from_outside_is_forgotten_and_never_reused()
+    {
+        using var host = new HeadlessHost();
+        var spawner = Spawner(new Vector2(0, 3));
+        spawner.Emit(3);
+        host.StepSeconds(0.5f);
+        var gone = spawner.Drops[0].GameObject;
+        gone.Destroy();
+        host.Step(2);
+        Assert.Equal(2, spawner.LiveCount);
+
+        spawner.Clear();
+        spawner.Emit(3);
+        host.StepSeconds(0.5f);
+        Assert.Equal(3, spawner.LiveCount);
+        Assert.DoesNotContain(spawner.Drops, d => ReferenceEquals(d.GameObject, gone));
+        Assert.All(spawner.Drops, d => Assert.False(d.GameObject.IsDestroyed));
+    }
+
+    [Fact]
     public void Drops_come_to_rest_inside_a_u_shaped_glass()
     {
         using var host = new HeadlessHost();
