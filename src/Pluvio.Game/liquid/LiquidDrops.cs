@@ -15,6 +15,18 @@ public static class LiquidDrops
 
     public const float Radius = 0.07f;
 
+    /// <summary>Collision category of the drops.</summary>
+    public const int DropCategory = 1 << 6;
+
+    /// <summary>Category for the walls of glasses and tanks that hold drops.</summary>
+    public const int WallCategory = 1 << 7;
+
+    /// <summary>Category for props whose triggers drops set off (bottles, chests).</summary>
+    public const int PropCategory = 1 << 8;
+
+    /// <summary>What drops touch: each other, walls and props; never the board's pipe heads and ends.</summary>
+    public const int DropCollidesWith = DropCategory | WallCategory | PropCategory;
+
     private static readonly string[] tags = [Constants.WaterDropTag, Constants.IceDropTag, Constants.PoisonDropTag, Constants.LavaDropTag];
     private static readonly DropTemplate?[] templates = new DropTemplate?[Enum.GetValues<SourceType>().Length];
 
@@ -47,6 +59,8 @@ public static class LiquidDrops
     /// </summary>
     public static void Pour(DropSpawner spawner, SourceType kind, int count = PourCount)
     {
+        spawner.DropCategory = DropCategory;
+        spawner.DropCollidesWith = DropCollidesWith;
         spawner.SetUp(TemplateOf(kind) ?? spawner.Template, TemplateResources.Instance.GetDropColor(kind));
         spawner.Emit(count);
     }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Physics;
 using Pluvio.Engine.Particles;
 using Pluvio.Game.Core;
 using Pluvio.Game.Liquid;
@@ -30,9 +32,31 @@ public class LiquidDropsTests
         var poison = TemplateResources.Instance.GetDropColor(SourceType.POISON);
         Assert.Equal(Constants.PoisonDropTag, spawner.Drops[0].Tag);
         Assert.Equal(poison, spawner.Drops[0].LiquidColor);
+        Assert.Equal(LiquidDrops.DropCategory, spawner.DropCategory);
 
         LiquidDrops.Pour(spawner, SourceType.HEALTH, 1);
         Assert.Equal(Constants.PoisonDropTag, spawner.Drops[1].Tag);
         Assert.Equal(TemplateResources.Instance.GetDropColor(SourceType.HEALTH), spawner.Drops[1].LiquidColor);
+    }
+
+    [Fact]
+    public void Poured_drops_rest_on_walls_and_fall_through_other_colliders()
+    {
+        using var kit = new BoardKit();
+        var runtime = kit.Host.Runtime;
+        var shelf = new GameObject(runtime, "shelf");
+        shelf.Transform.Position = new Vector3(0, 1f, 0);
+        shelf.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(4f, 0.2f));
+        var glass = new GameObject(runtime, "glass");
+        glass.AddComponent<EdgeCollider2D>(e => e.Category = LiquidDrops.WallCategory)
+            .SetPoints([new(-1, 2), new(-1, 0), new(1, 0), new(1, 2)]);
+        var mouth = new GameObject(runtime, "spawner");
+        mouth.Transform.Position = new Vector3(0, 2.5f, 0);
+        var spawner = mouth.AddComponent<DropSpawner>();
+
+        LiquidDrops.Pour(spawner, SourceType.WATER, 20);
+        kit.Host.StepSeconds(3f);
+        Assert.Equal(20, spawner.LiveCount);
+        Assert.All(spawner.Drops, d => Assert.InRange(d.Transform.Position.Y, 0f, 0.9f));
     }
 }
