@@ -12,6 +12,7 @@ public static class Program
         ["pipes"] = _ => Done(() => PipePathBench.Run()),
         ["startup"] = _ => Done(() => StartupBench.Run()),
         ["board"] = BoardFrameBench.Run,
+        ["liquid"] = LiquidDropsBench.Run,
     };
 
     public static int Main(string[] args)

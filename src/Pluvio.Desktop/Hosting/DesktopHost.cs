@@ -223,11 +223,16 @@ public sealed class DesktopHost
 
     private static void DrawFrame(EngineRuntime runtime, Letterbox view, WorldDrawer world, CanvasDrawer canvases)
     {
+        var camera = runtime.MainCamera;
+        if (camera != null)
+        {
+            world.DrawOffscreen(runtime, view, camera);
+        }
+
         Raylib.ClearBackground(barColor);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode((int)view.X, (int)view.Y, view.ViewWidth, view.ViewHeight);
-        var camera = runtime.MainCamera;
         var bg = camera?.BackgroundColor ?? new Pluvio.Engine.Rendering.Color(0.08f, 0.07f, 0.13f);
         Raylib.DrawRectangle((int)view.X, (int)view.Y, view.ViewWidth, view.ViewHeight, Draw2D.Premultiply(bg.WithAlpha(1f)));
         if (camera != null)

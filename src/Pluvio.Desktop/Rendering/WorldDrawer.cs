@@ -3,6 +3,7 @@ using Pluvio.Desktop.Atlas;
 using Pluvio.Desktop.Hosting;
 using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Particles;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
 using Raylib_cs;
@@ -24,6 +25,7 @@ internal sealed class WorldDrawer
     private readonly List<Renderer> sorted = new();
     private readonly Dictionary<TextRenderer, TextLayout> layouts = new();
     private readonly List<TextRenderer> staleLayouts = new();
+    private readonly DropDrawer drops = new();
     private readonly TubeDrawer tubes = new();
     private readonly LiquidDrawer liquids = new();
     private Vector2[] points = new Vector2[256];
@@ -43,18 +45,17 @@ internal sealed class WorldDrawer
     /// <summary>Window pixels from world units, for the camera of the last draw.</summary>
     public Matrix3x2 WorldToWindow => worldToWindow;
 
+    /// <summary>Offscreen work of the frame (liquid fields); call before anything is drawn to the window.</summary>
+    public void DrawOffscreen(EngineRuntime runtime, Letterbox view, Camera camera)
+    {
+        SetCamera(view, camera);
+        drops.Prepare(runtime.Renderers, view, worldToWindow, pixelsPerUnit);
+    }
+
     public void Draw(EngineRuntime runtime, Letterbox view, Camera camera)
     {
-        var camPos = camera.Transform.Position;
+        SetCamera(view, camera);
         time = (float)runtime.Time.Time;
-        pixelsPerUnit = view.Height / (2f * MathF.Max(0.0001f, camera.OrthographicSize));
-        worldToWindow = new Matrix3x2(
-            pixelsPerUnit,
-            0,
-            0,
-            -pixelsPerUnit,
-            view.X + (view.Width / 2) - (camPos.X * pixelsPerUnit),
-            view.Y + (view.Height / 2) + (camPos.Y * pixelsPerUnit));
 
         sorted.Clear();
         foreach (var r in runtime.Renderers)
@@ -86,10 +87,29 @@ internal sealed class WorldDrawer
                     // Rig quads are already in world space.
                     skeletons.Draw(sk.Quads, worldToWindow);
                     break;
+                case DropLiquidRenderer d:
+                    drops.Draw(d);
+                    break;
+                case EffectRenderer e:
+                    EffectDrawer.Draw(e, worldToWindow, pixelsPerUnit);
+                    break;
             }
         }
 
         ForgetDestroyedLayouts();
+    }
+
+    private void SetCamera(Letterbox view, Camera camera)
+    {
+        var camPos = camera.Transform.Position;
+        pixelsPerUnit = view.Height / (2f * MathF.Max(0.0001f, camera.OrthographicSize));
+        worldToWindow = new Matrix3x2(
+            pixelsPerUnit,
+            0,
+            0,
+            -pixelsPerUnit,
+            view.X + (view.Width / 2) - (camPos.X * pixelsPerUnit),
+            view.Y + (view.Height / 2) + (camPos.Y * pixelsPerUnit));
     }
 
     private void ForgetDestroyedLayouts()

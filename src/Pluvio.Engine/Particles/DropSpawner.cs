@@ -1,0 +1,266 @@
+using System.Numerics;
+using Pluvio.Engine.Core;
+using Pluvio.Engine.Physics;
+using Pluvio.Engine.Rendering;
+
+namespace Pluvio.Engine.Particles;
+
+/// <summary>
+/// Pours liquid drops from a mouth at its object's position: a short stream of dynamic circles
+/// that fall, pile up in whatever walls catch them and are drawn as one liquid by the host.
+/// Drops are kept in a pool and reused; a spawner that is destroyed takes its drops with it.
+/// </summary>
+public sealed class DropSpawner : Behaviour
+{
+    private readonly List<LiquidDropBody> live = new();
+    private readonly Stack<LiquidDropBody> pool = new();
+    private DropTemplate activeTemplate = DefaultTemplate;
+    private Color activeColor = DefaultTemplate.Color;
+    private int pending;
+    private float streamClock;
+    private int poured;
+
+    /// <summary>A plain blue drop, used until a template is set.</summary>
+    public static DropTemplate DefaultTemplate { get; } = new("Drop", 0.08f, new Color(0.2f, 0.55f, 1f));
+
+    /// <summary>The kind of drop the next <see cref="SetUp"/> pours.</summary>
+    public DropTemplate Template { get; set; } = DefaultTemplate;
+
+    /// <summary>The liquid colour of the drops the next <see cref="SetUp"/> pours; null keeps the template's colour.</summary>
+    public Color? FillColor { get; set; }
+
+    /// <summary>Drops per second of the stream.</summary>
+    public float DropsPerSecond { get; set; } = 125f;
+
+    /// <summary>Width of the mouth the drops leave from, centred on the object's position.</summary>
+    public float MouthWidth { get; set; } = 0.4f;
+
+    /// <summary>Velocity a drop leaves the mouth with.</summary>
+    public Vector2 StartVelocity { get; set; } = new(0f, -1.5f);
+
+    /// <summary>Most drops alive at once; the stream skips drops beyond it.</summary>
+    public int MaxDrops { get; set; } = 400;
+
+    /// <summary>Drops that fall this far below the mouth are taken back.</summary>
+    public float FallLimit { get; set; } = 40f;
+
+    /// <summary>Collision category of the drops and the categories they touch.</summary>
+    public int DropCategory { get; set; } = 1;
+
+    public int DropCollidesWith { get; set; } = -1;
+
+    /// <summary>The drops in the world now, for drawing and tests.</summary>
+    public IReadOnlyList<LiquidDropBody> Drops => live;
+
+    public int LiveCount => live.Count;
+
+    /// <summary>Drops waiting in the pool for reuse.</summary>
+    public int PooledCount => pool.Count;
+
+    /// <summary>Drops still to pour.</summary>
+    public int PendingCount => pending;
+
+    public bool IsEmitting => pending > 0;
+
+    /// <summary>The renderer that draws the drops, on the spawner's object.</summary>
+    public DropLiquidRenderer? LiquidRenderer { get; private set; }
+
+    /// <summary>Takes the template and fill colour for the drops poured from now on; drops already poured keep their kind.</summary>
+    public void SetUp()
+    {
+        activeTemplate = Template;
+        activeColor = FillColor ?? Template.Color;
+        pending = 0;
+        streamClock = 0f;
+    }
+
+    public void SetUp(DropTemplate template, Color? fillColor)
+    {
+        Template = template;
+        FillColor = fillColor;
+        SetUp();
+    }
+
+    /// <summary>Pours <paramref name="count"/> more drops as a stream, the first one now.</summary>
+    public void Emit(int count)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+
+        if (pending == 0)
+        {
+            // A new stream starts with a drop at once rather than one step later.
+            streamClock = 1f / MathF.Max(1f, DropsPerSecond);
+        }
+
+        pending += count;
+        PourDue();
+    }
+
+    /// <summary>Stops the stream; drops already poured stay.</summary>
+    public void Stop() => pending = 0;
+
+    /// <summary>Stops the stream and takes every drop back into the pool.</summary>
+    public void Clear()
+    {
+        pending = 0;
+        for (var i = live.Count - 1; i >= 0; i--)
+        {
+            Release(live[i]);
+        }
+    }
+
+    /// <summary>Takes one drop out of the world into the pool.</summary>
+    public void Release(LiquidDropBody drop)
+    {
+        var i = drop.LiveIndex;
+        if (i < 0 || i >= live.Count || !ReferenceEquals(live[i], drop))
+        {
+            return;
+        }
+
+        var last = live.Count - 1;
+        if (i != last)
+        {
+            live[i] = live[last];
+            live[i].LiveIndex = i;
+        }
+
+        live.RemoveAt(last);
+        drop.LiveIndex = -1;
+        var go = drop.GameObject;
+        if (go.IsDestroyed || go.IsDestroyRequested)
+        {
+            return;
+        }
+
+        go.SetActive(false);
+        pool.Push(drop);
+    }
+
+    protected internal override void Awake()
+    {
+        LiquidRenderer = GameObject.GetComponent<DropLiquidRenderer>() ?? GameObject.AddComponent<DropLiquidRenderer>();
+        LiquidRenderer.Spawner = this;
+    }
+
+    protected internal override void Update()
+    {
+        if (pending > 0)
+        {
+            streamClock += Runtime.Time.DeltaTime;
+            PourDue();
+        }
+
+        var floor = Transform.Position.Y - FallLimit;
+        for (var i = live.Count - 1; i >= 0; i--)
+        {
+            var d = live[i];
+
+            // A drop destroyed by someone else is forgotten, not reused.
+            if (d.IsDestroyed || d.GameObject.IsDestroyRequested)
+            {
+                Forget(d);
+            }
+            else if (d.Transform.Position.Y < floor)
+            {
+                Release(d);
+            }
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        pending = 0;
+        foreach (var d in live)
+        {
+            d.GameObject.Destroy();
+        }
+
+        foreach (var d in pool)
+        {
+            d.GameObject.Destroy();
+        }
+
+        live.Clear();
+        pool.Clear();
+    }
+
+    private void PourDue()
+    {
+        var interval = 1f / MathF.Max(1f, DropsPerSecond);
+        while (pending > 0 && streamClock >= interval)
+        {
+            streamClock -= interval;
+            pending--;
+            if (live.Count < MaxDrops)
+            {
+                Pour();
+            }
+        }
+    }
+
+    private void Pour()
+    {
+        var drop = Rent();
+        var go = drop.GameObject;
+        var t = activeTemplate;
+        go.Tag = t.Tag;
+        drop.Strength = t.Strength;
+        drop.LiquidColor = activeColor;
+        drop.Radius = t.Radius;
+        drop.Circle.Radius = t.Radius;
+        drop.Circle.Friction = t.Friction;
+        drop.Circle.Restitution = t.Restitution;
+        drop.Circle.Category = DropCategory;
+        drop.Circle.CollidesWith = DropCollidesWith;
+
+        // Spread across the mouth by the golden ratio: even, and the same on every run.
+        poured++;
+        var across = ((poured * 0.618034f) % 1f) - 0.5f;
+        var mouth = Transform.Position;
+        go.Transform.Position = new Vector3(mouth.X + (across * MouthWidth), mouth.Y, mouth.Z);
+        drop.Body.LinearVelocity = StartVelocity;
+        drop.Body.AngularVelocity = 0f;
+        drop.LiveIndex = live.Count;
+        live.Add(drop);
+        go.SetActive(true);
+        t.OnSpawn?.Invoke(go);
+    }
+
+    private LiquidDropBody Rent()
+    {
+        while (pool.TryPop(out var d))
+        {
+            if (!d.IsDestroyed && !d.GameObject.IsDestroyRequested)
+            {
+                return d;
+            }
+        }
+
+        var go = new GameObject(Runtime, "drop", null, active: false);
+        var body = go.AddComponent<Rigidbody2D>(b => b.FixedRotation = true);
+        var circle = go.AddComponent<CircleCollider2D>();
+        var drop = go.AddComponent<LiquidDropBody>();
+        drop.Spawner = this;
+        drop.Body = body;
+        drop.Circle = circle;
+        return drop;
+    }
+
+    private void Forget(LiquidDropBody drop)
+    {
+        var i = drop.LiveIndex;
+        var last = live.Count - 1;
+        if (i != last)
+        {
+            live[i] = live[last];
+            live[i].LiveIndex = i;
+        }
+
+        live.RemoveAt(last);
+        drop.LiveIndex = -1;
+    }
+}

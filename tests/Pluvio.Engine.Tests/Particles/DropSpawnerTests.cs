@@ -1,0 +1,209 @@
+using System.Numerics;
+using Pluvio.Engine.Core;
+using Pluvio.Engine.Hosting;
+using Pluvio.Engine.Particles;
+using Pluvio.Engine.Physics;
+using Pluvio.Engine.Rendering;
+
+namespace Pluvio.Engine.Tests.Particles;
+
+public class DropSpawnerTests
+{
+    private static readonly DropTemplate Water = new("WaterDrop", 0.08f, new Color(0.2f, 0.5f, 1f), 0);
+    private static readonly DropTemplate Ice = new("IceDrop", 0.08f, new Color(0.7f, 0.9f, 1f), 1);
+    private static readonly DropTemplate Lava = new("LavaDrop", 0.08f, new Color(1f, 0.4f, 0f), 3);
+
+    [Fact]
+    public void Emit_pours_the_drops_as_a_stream_not_all_at_once()
+    {
+        using var host = new HeadlessHost();
+        var spawner = Spawner(new Vector2(0, 3));
+        spawner.DropsPerSecond = 100f;
+
+        spawner.Emit(100);
+        Assert.Equal(1, spawner.LiveCount);
+        Assert.True(spawner.IsEmitting);
+
+        host.StepSeconds(0.5f);
+        Assert.InRange(spawner.LiveCount, 48, 53);
+
+        host.StepSeconds(0.6f);
+        Assert.Equal(100, spawner.LiveCount);
+        Assert.False(spawner.IsEmitting);
+        Assert.All(spawner.Drops, d => Assert.Equal("WaterDrop", d.Tag));
+    }
+
+    [Fact]
+    public void Stop_halts_the_stream_and_keeps_what_was_poured()
+    {
+        using var host = new HeadlessHost();
+        var spawner = Spawner(new Vector2(0, 3));
+        spawner.Emit(100);
+        host.StepSeconds(0.2f);
+        spawner.Stop();
+        var poured = spawner.LiveCount;
+        Assert.InRange(poured, 10, 40);
+
+        host.StepSeconds(1f);
+        Assert.Equal(poured, spawner.LiveCount);
+        Assert.False(spawner.IsEmitting);
+    }
+
+    [Fact]
+    public void Released_drops_are_reused_by_the_next_pour()
+    {
+        using var host = new HeadlessHost();
+        var spawner = Spawner(new Vector2(0, 3));
+        spawner.Emit(30);
+        host.StepSeconds(1f);
+        var first = spawner.Drops.Select(d => d.GameObject).ToHashSet();
+        var objects = host.Runtime.Objects.Count;
+
+        spawner.Clear();
+        Assert.Equal(0, spawner.LiveCount);
+        Assert.Equal(30, spawner.PooledCount);
+        Assert.All(first, go => Assert.False(go.ActiveSelf));
+
+        spawner.SetUp(Lava, null);
+        spawner.Emit(30);
+        host.StepSeconds(1f);
+        Assert.Equal(30, spawner.LiveCount);
+        Assert.Equal(0, spawner.PooledCount);
+        Assert.True(spawner.Drops.All(d => first.Contains(d.GameObject)));
+        Assert.Equal(objects, host.Runtime.Objects.Count);
+        Assert.All(spawner.Drops, d => Assert.Equal("LavaDrop", d.Tag));
+    }
+
+    [Fact]
+    public void A_drop_destroyed_from_outside_is_forgotten_and_never_reused()
+    {
+        using var host = new HeadlessHost();
+        var spawner = Spawner(new Vector2(0, 3));
+        spawner.Emit(3);
+        host.StepSeconds(0.5f);
+        var gone = spawner.Drops[0].GameObject;
+        gone.Destroy();
+        host.Step(2);
+        Assert.Equal(2, spawner.LiveCount);
+
+        spawner.Clear();
+        spawner.Emit(3);
+        host.StepSeconds(0.5f);
+        Assert.Equal(3, spawner.LiveCount);
+        Assert.DoesNotContain(spawner.Drops, d => ReferenceEquals(d.GameObject, gone));
+        Assert.All(spawner.Drops, d => Assert.False(d.GameObject.IsDestroyed));
+    }
+
+    [Fact]
+    public void Drops_come_to_rest_inside_a_u_shaped_glass()
+    {
+        using var host = new HeadlessHost();
+        Glass(halfWidth: 1f, height: 3f);
+        var spawner = Spawner(new Vector2(0, 2.5f));
+        spawner.Emit(100);
+
+        host.StepSeconds(5f);
+        Assert.Equal(100, spawner.LiveCount);
+        foreach (var d in spawner.Drops)
+        {
+            var p = d.Transform.Position;
+            Assert.InRange(p.X, -1f, 1f);
+            Assert.InRange(p.Y, 0f, 2f);
+            Assert.True(d.GetComponent<Rigidbody2D>()!.LinearVelocity.Length() < 0.2f, $"drop at {p} still moving");
+        }
+    }
+
+    [Theory]
+    [InlineData("water meets lava", 0, 3, 0, 1)]
+    [InlineData("lava meets water", 3, 0, 1, 0)]
+    [InlineData("ice meets ice", 1, 1, 1, 1)]
+    [InlineData("water meets water", 0, 0, 1, 1)]
+    public void A_drop_touching_a_stronger_drop_is_gone(string name, int left, int right, int leftLeft, int rightLeft)
+    {
+        _ = name;
+        using var host = new HeadlessHost();
+        host.Runtime.Physics.Gravity = Vector2.Zero;
+        var a = Spawner(new Vector2(-1, 0));
+        var b = Spawner(new Vector2(1, 0));
+        a.MouthWidth = b.MouthWidth = 0f;
+        a.StartVelocity = new Vector2(2, 0);
+        b.StartVelocity = new Vector2(-2, 0);
+        a.SetUp(ByStrength(left), null);
+        b.SetUp(ByStrength(right), null);
+
+        a.Emit(1);
+        b.Emit(1);
+        host.StepSeconds(1.5f);
+
+        Assert.Equal(leftLeft, a.LiveCount);
+        Assert.Equal(rightLeft, b.LiveCount);
+        Assert.Equal(1 - leftLeft, a.PooledCount);
+    }
+
+    [Fact]
+    public void Drops_trigger_sensors_and_carry_the_fill_colour()
+    {
+        using var host = new HeadlessHost();
+        var sensor = new GameObject("bottle");
+        sensor.AddComponent<BoxCollider2D>(c =>
+        {
+            c.Size = new Vector2(2, 0.5f);
+            c.IsTrigger = true;
+        });
+        var seen = sensor.AddComponent<TagRecorder>();
+        var spawner = Spawner(new Vector2(0, 2));
+        var fill = new Color(0.1f, 0.9f, 0.2f);
+        spawner.SetUp(Water, fill);
+        spawner.Emit(3);
+
+        host.StepSeconds(1.5f);
+        Assert.Contains("WaterDrop", seen.Tags);
+        Assert.All(spawner.Drops, d => Assert.Equal(fill, d.LiquidColor));
+    }
+
+    [Fact]
+    public void Destroying_the_spawner_destroys_its_drops()
+    {
+        using var host = new HeadlessHost();
+        var spawner = Spawner(new Vector2(0, 2));
+        spawner.Emit(10);
+        host.StepSeconds(0.5f);
+        var drops = spawner.Drops.Select(d => d.GameObject).ToList();
+        spawner.GameObject.Destroy();
+        host.Step();
+        Assert.All(drops, go => Assert.True(go.IsDestroyed));
+    }
+
+    private static DropTemplate ByStrength(int s) => s switch
+    {
+        0 => Water,
+        1 => Ice,
+        _ => Lava,
+    };
+
+    private static DropSpawner Spawner(Vector2 at)
+    {
+        var go = new GameObject("spawner");
+        go.Transform.Position = new Vector3(at, 0);
+        var spawner = go.AddComponent<DropSpawner>();
+        spawner.SetUp(Water, null);
+        return spawner;
+    }
+
+    private static void Glass(float halfWidth, float height)
+    {
+        var go = new GameObject("glass");
+        go.AddComponent<EdgeCollider2D>().SetPoints([new(-halfWidth, height), new(-halfWidth, 0), new(halfWidth, 0), new(halfWidth, height)]);
+    }
+
+    private sealed class TagRecorder : Behaviour, ITriggerHandler2D
+    {
+        public List<string> Tags { get; } = new();
+
+        public void OnTriggerEnter2D(Collider2D other) => Tags.Add(other.Tag);
+
+        public void OnTriggerExit2D(Collider2D other)
+        {
+        }
+    }
+}
