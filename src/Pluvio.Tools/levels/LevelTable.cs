@@ -6,7 +6,7 @@ namespace Pluvio.Tools.Levels;
 
 /// <summary>
 /// The level report: per level the mechanics, the shortest solution's length, the number of
-/// winning move sets, the decoys (free ends and heads no winning sequence uses) and a difficulty
+/// winning move sets, the decoys (free ends and heads the shortest solution leaves alone) and a difficulty
 /// score, as a Markdown table.
 /// </summary>
 public static class LevelTable
@@ -21,9 +21,11 @@ public static class LevelTable
             return new LevelTableRow(report.File, false, ["ERROR: " + report.Error], 0, 0, 0, [], 0, "-");
         }
 
-        var mechanics = LevelMechanics.Of(json, report.WinningPairs);
+        // A hurried or roundabout winning sequence may touch every piece, so the shortest one decides.
+        var shortestPairs = report.Shortest.Select(m => Move.Parse(m).Pair).ToList();
+        var mechanics = LevelMechanics.Of(json, shortestPairs);
         var used = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var pair in report.WinningPairs)
+        foreach (var pair in shortestPairs)
         {
             var move = Move.Parse(pair);
             used.Add(move.EndId);
@@ -50,7 +52,7 @@ public static class LevelTable
         var sb = new StringBuilder();
         sb.AppendLine("# Level report");
         sb.AppendLine();
-        sb.AppendLine("Written by `levels report`. Decoys are free ends and heads that no winning sequence uses. " + ScoreRule);
+        sb.AppendLine("Written by `levels report`. Decoys are free ends and heads that the shortest solution leaves alone. " + ScoreRule);
         sb.AppendLine();
         sb.AppendLine("| Level | Mechanics | Moves | Solutions | Decoys | Left alone | Score |");
         sb.AppendLine("|---|---|---|---|---|---|---|");
