@@ -1,5 +1,6 @@
 using Pluvio.Engine.Assets;
 using Pluvio.Game.Core;
+using Pluvio.Game.Services.Sound;
 using Pluvio.Tools.Assets;
 using Pluvio.Tools.Levels;
 
@@ -18,6 +19,7 @@ public static class ToolCommands
           levels report [--jobs N] [--budget SECONDS] [--out FILE] [FILE...]
             a table per level (mechanics, moves, solutions, decoys, score), also written to levels/REPORT.md
           assets check
+          sounds export DIR                 (every synthesised clip as a WAV file, for listening and measuring)
         """;
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -51,6 +53,13 @@ public static class ToolCommands
                 var report = new AssetChecker(GameAssets.Database.Root).Check();
                 report.Print(output);
                 return report.Missing.Count == 0 ? 0 : 1;
+            }
+
+            if (words.Count == 3 && words[0] == "sounds" && words[1] == "export")
+            {
+                var files = SoundExport.WriteWavs(words[2]);
+                output.WriteLine($"wrote {files.Count} clips to {Path.GetFullPath(words[2])}");
+                return 0;
             }
 
             error.WriteLine(Usage);

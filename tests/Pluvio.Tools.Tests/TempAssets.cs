@@ -2,7 +2,7 @@ using Pluvio.Game.Core;
 
 namespace Pluvio.Tools.Tests;
 
-/// <summary>A throw-away assets folder with the real catalogs and art and only the levels a test writes.</summary>
+/// <summary>A throw-away assets folder with the real catalogs, art and rigs and only the levels a test writes.</summary>
 public sealed class TempAssets : IDisposable
 {
     public TempAssets()
@@ -11,6 +11,7 @@ public sealed class TempAssets : IDisposable
         var real = RealRoot;
         Copy(Path.Combine(real, "catalogs"), Path.Combine(Root, "catalogs"));
         Copy(Path.Combine(real, "art"), Path.Combine(Root, "art"));
+        Copy(Path.Combine(real, "skeletons"), Path.Combine(Root, "skeletons"));
         Directory.CreateDirectory(Path.Combine(Root, "levels", "normal"));
         Directory.CreateDirectory(Path.Combine(Root, "levels", "daily"));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pluvio.Desktop.Atlas;
 using Pluvio.Desktop.Hosting;
+using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Raylib_cs;
@@ -18,6 +19,7 @@ internal sealed class CanvasDrawer
 {
     private readonly SpriteAtlas atlas;
     private readonly TextDrawer text;
+    private readonly SkeletonDrawer skeletons;
     private readonly List<Canvas> sorted = new();
     private readonly Dictionary<Text, TextLayout> layouts = new();
     private readonly List<Text> staleLayouts = new();
@@ -32,6 +34,7 @@ internal sealed class CanvasDrawer
     {
         this.atlas = atlas;
         this.text = text;
+        skeletons = new SkeletonDrawer(atlas);
     }
 
     public void Draw(EngineRuntime runtime, Letterbox letterbox)
@@ -108,6 +111,9 @@ internal sealed class CanvasDrawer
                 case Text label when label.IsVisible:
                     DrawText(label, alpha);
                     break;
+                case SkeletonGraphic figure when figure.IsVisible:
+                    DrawFigure(figure);
+                    break;
             }
         }
 
@@ -129,6 +135,14 @@ internal sealed class CanvasDrawer
         var m = t.LocalToWorldMatrix * worldToCanvas;
         var local = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
         return local * canvasToWindow;
+    }
+
+    private void DrawFigure(SkeletonGraphic figure)
+    {
+        // The rig poses in the world space of the canvas tree, already faded by its groups.
+        var m = worldToCanvas;
+        var toWindow = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42) * canvasToWindow;
+        skeletons.Draw(figure.Quads, toWindow);
     }
 
     private void DrawImage(Image image, float alpha)

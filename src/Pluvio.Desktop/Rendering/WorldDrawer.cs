@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pluvio.Desktop.Atlas;
 using Pluvio.Desktop.Hosting;
+using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
@@ -19,19 +20,24 @@ internal sealed class WorldDrawer
 
     private readonly SpriteAtlas atlas;
     private readonly TextDrawer text;
+    private readonly SkeletonDrawer skeletons;
     private readonly List<Renderer> sorted = new();
     private readonly Dictionary<TextRenderer, TextLayout> layouts = new();
     private readonly List<TextRenderer> staleLayouts = new();
+    private readonly TubeDrawer tubes = new();
+    private readonly LiquidDrawer liquids = new();
     private Vector2[] points = new Vector2[256];
     private float[] lengths = new float[256];
     private RlColor[] colors = new RlColor[256];
     private Matrix3x2 worldToWindow;
     private float pixelsPerUnit;
+    private float time;
 
     public WorldDrawer(SpriteAtlas atlas, TextDrawer text)
     {
         this.atlas = atlas;
         this.text = text;
+        skeletons = new SkeletonDrawer(atlas);
     }
 
     /// <summary>Window pixels from world units, for the camera of the last draw.</summary>
@@ -40,6 +46,7 @@ internal sealed class WorldDrawer
     public void Draw(EngineRuntime runtime, Letterbox view, Camera camera)
     {
         var camPos = camera.Transform.Position;
+        time = (float)runtime.Time.Time;
         pixelsPerUnit = view.Height / (2f * MathF.Max(0.0001f, camera.OrthographicSize));
         worldToWindow = new Matrix3x2(
             pixelsPerUnit,
@@ -74,6 +81,10 @@ internal sealed class WorldDrawer
                     break;
                 case TextRenderer t:
                     DrawText(t);
+                    break;
+                case SkeletonAnimation sk:
+                    // Rig quads are already in world space.
+                    skeletons.Draw(sk.Quads, worldToWindow);
                     break;
             }
         }
@@ -191,6 +202,17 @@ internal sealed class WorldDrawer
 
         // Cut the points at the reached length, then draw the strip in one piece.
         var reach = total * percent;
+        if (line.Style == LineStyle.Liquid && liquids.IsAvailable)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                lengths[i] /= pixelsPerUnit;
+            }
+
+            liquids.Draw(points, lengths, n, width, pixelsPerUnit, reach / pixelsPerUnit, line.Pattern, time, Draw2D.Premultiply(startColor));
+            return;
+        }
+
         var count = 1;
         colors[0] = Draw2D.Premultiply(startColor);
         for (var i = 1; i < n; i++)
@@ -214,6 +236,12 @@ internal sealed class WorldDrawer
             {
                 break;
             }
+        }
+
+        if (line.Style == LineStyle.Tube)
+        {
+            tubes.Draw(points, count, width, startColor);
+            return;
         }
 
         var seeThrough = startColor.A < 0.999f || endColor.A < 0.999f;

@@ -23,6 +23,11 @@ public sealed class LineRenderer : Renderer
 
     public Material Material { get; } = new();
 
+    public LineStyle Style { get; set; } = LineStyle.Plain;
+
+    /// <summary>Pattern number of a <see cref="LineStyle.Liquid"/> line (see the host's liquid drawing).</summary>
+    public int Pattern { get; set; }
+
     /// <summary>Changes whenever the points change, so drawers can keep lengths between frames.</summary>
     public int PointsVersion { get; private set; }
 

@@ -117,6 +117,8 @@ public class Map : Behaviour
             backgroundName = BackgroundResources.Instance.GetBackground(GameBase.CurrentLevel).background;
         }
 
+        BoardLook.AddBackground(GameObject, backgroundName);
+
         AnalyticController.LevelStart(GameBase.CurrentLevel);
     }
 

@@ -36,6 +36,7 @@ internal sealed class MapBuilder
 
     public Map Build()
     {
+        BoardLook.RegisterEffects(TemplateResources.Instance);
         map.targetType = data.TargetType;
         map.cameraSize = data.CameraSize > 0 ? data.CameraSize : throw Fail("cameraSize", "must be above 0");
         map.backgroundName = data.Background ?? string.Empty;
@@ -265,14 +266,13 @@ internal sealed class MapBuilder
         go.Transform.Position = new Vector3(sd.X, sd.Y + offset, 0);
         go.Transform.Rotation = MathEx.FromZDegrees(sd.Rotation);
         Tag(go, sd.Id);
-        BoardLook.AddVessel(go, sd.Kind);
+        var badge = BoardLook.AddVessel(go, sd.Kind);
         var source = go.AddComponent<SourceLiquid>();
         source.sourceType = sd.Kind;
         source.start = CreateNode(sd.Outlet, field + ".outlet", go.Transform, offset, NodeType.StartNode);
         if (sd.Logo)
         {
-            var logo = BoardLook.AddShape(go, "Logo", ShapeKind.Circle, new Vector2(0.6f), Color.White, SortingLayers.Default, 1);
-            source.logo = logo.Transform;
+            source.logo = badge;
         }
 
         if (sd.BreakEffect)
@@ -404,7 +404,7 @@ internal sealed class MapBuilder
         BuildSpline(pipe, md, field, rootPos, endPos, offset);
 
         endNode.GameObject.Tag = Constants.DynamicHeadTag;
-        var endView = BoardLook.AddShape(endNode.GameObject, "EndView", ShapeKind.RoundedRectangle, new Vector2(0.8f, 0.45f), BoardLook.HeadColor, SortingLayers.Pipes, 2);
+        var endView = BoardLook.AddPipeEnd(endNode.GameObject);
         var endBox = endNode.GameObject.AddComponent<BoxCollider2D>();
         endBox.Size = new Vector2(EndTriggerSize, EndTriggerSize);
         endBox.IsTrigger = true;
@@ -528,10 +528,10 @@ internal sealed class MapBuilder
         go.Transform.Position = new Vector3(cd.X, cd.Y + StageOffset(cd.Stage), 0);
         go.Transform.EulerAngles = new Vector3(0, cd.Facing, 0);
         Tag(go, cd.Id);
-        BoardLook.AddCharacter(go, cd.Kind, cd.EnemyType);
         var character = go.AddComponent<Character>();
         character.characterType = cd.Kind;
         character.enemyType = cd.EnemyType;
+        CharacterLook.Dress(character);
         switch (cd.Kind)
         {
             case CharacterType.HERO:
@@ -556,11 +556,7 @@ internal sealed class MapBuilder
         var go = new GameObject(root.Runtime, "Target:" + (td.Id ?? field), root.Transform);
         go.Transform.Position = new Vector3(td.X, td.Y + offset, 0);
         Tag(go, td.Id);
-        if (td.Kind == "Glass")
-        {
-            BoardLook.AddGlass(go);
-        }
-        else if (td.Kind == "Fill")
+        if (td.Kind == "Fill")
         {
             BoardLook.AddTank(go);
         }
@@ -571,6 +567,11 @@ internal sealed class MapBuilder
             "Fill" => go.AddComponent<FillTarget>(),
             _ => throw Fail(field + ".kind", $"unknown target kind '{td.Kind}' (Glass or Fill)"),
         };
+        if (target is GlassTarget look)
+        {
+            GlassLook.Build(look);
+        }
+
         if (td.DelayCheckTime < 0)
         {
             throw Fail(field + ".delayCheckTime", "cannot be negative");

@@ -34,6 +34,7 @@ public sealed class Pipe : Behaviour
     private int lastPosIndex;
     private Vector3 offsetWithHead;
     private string originLayerName = Constants.DefaultSortingLayer;
+    private float width = BoardLook.PipeWidth;
 
     public LineFlow? DynamicLine { get; private set; }
 
@@ -50,7 +51,18 @@ public sealed class Pipe : Behaviour
     }
 
     /// <summary>The tube's width in world units, for drawing.</summary>
-    public float Width { get; set; } = BoardLook.PipeWidth;
+    public float Width
+    {
+        get => width;
+        set
+        {
+            width = value;
+            if (tube != null)
+            {
+                tube.Width = value;
+            }
+        }
+    }
 
     protected override void Awake()
     {
@@ -150,6 +162,7 @@ public sealed class Pipe : Behaviour
 
         DynamicLine = line;
         IsReverse = isReverse;
+        line.Line.Width = Width * BoardLook.LiquidShare;
     }
 
     public void ChangeLayerMoving()
@@ -168,6 +181,7 @@ public sealed class Pipe : Behaviour
     {
         var r = GetComponent<LineRenderer>() ?? GameObject.AddComponent<LineRenderer>();
         r.Width = Width;
+        r.Style = LineStyle.Tube;
         r.StartColor = BoardLook.PipeColor;
         r.EndColor = BoardLook.PipeColor;
         r.SortingLayer = SortingLayers.Pipes;

@@ -1,11 +1,9 @@
 using Pluvio.Engine.Core;
-using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
-using Pluvio.Game.Liquid;
 
 namespace Pluvio.Game.Board;
 
-/// <summary>Liquid pouring out of an open pipe end; the host draws it in the liquid's colour.</summary>
+/// <summary>Liquid pouring out of an open pipe end, drawn as a stream and splash in the liquid's look.</summary>
 public sealed class SpillEffect : Component
 {
     public SourceType SourceType { get; set; }
@@ -17,18 +15,13 @@ public sealed class SpillEffect : Component
         var go = template != null ? template.Instantiate(parent) : new GameObject("OutEffect", parent);
         go.Tag = Constants.OutEffectTag;
         go.AddComponent<SpillEffect>().SourceType = kind;
-        if (template == null)
-        {
-            var shape = go.AddComponent<ShapeRenderer>();
-            shape.Shape = ShapeKind.Circle;
-            shape.Radius = 0.3f;
-            shape.Color = LiquidLook.ColorOf(kind);
-            shape.SortingLayer = SortingLayers.Liquid;
-            shape.SortingOrder = 3;
-        }
-
         go.Transform.Position = placement.Position;
         go.Transform.Rotation = placement.Rotation;
+        if (template == null)
+        {
+            go.AddComponent<SpillView>(v => v.SourceType = kind);
+        }
+
         return go;
     }
 

@@ -26,15 +26,20 @@ public sealed class BubbleEffect : Component
         }
     }
 
-    /// <summary>A plain bubble for a liquid whose catalog row names no bubble effect.</summary>
+    /// <summary>
+    /// A plain bubble for a liquid whose catalog row names no bubble effect: a small bead that
+    /// rides along the line towards the liquid's front.
+    /// </summary>
     public void AddPlainView()
     {
-        var shape = GameObject.AddComponent<ShapeRenderer>();
+        var view = new GameObject(GameObject.Runtime, "BubbleView", Transform);
+        var shape = view.AddComponent<ShapeRenderer>();
         shape.Shape = ShapeKind.Circle;
-        shape.Radius = 0.09f;
-        shape.Size = new Vector2(0.18f);
-        shape.Color = new Color(1f, 1f, 1f, 0.7f);
+        shape.Radius = 0.07f;
+        shape.Size = new Vector2(0.14f);
+        shape.Color = new Color(1f, 1f, 1f, 0.8f);
         shape.SortingLayer = SortingLayer;
         shape.SortingOrder = 2;
+        view.AddComponent<BubbleDrift>();
     }
 }

@@ -65,6 +65,7 @@ public sealed class LineFlow : Behaviour
     {
         var r = GetComponent<LineRenderer>() ?? GameObject.AddComponent<LineRenderer>();
         r.Width = BoardLook.LiquidWidth;
+        r.Style = LineStyle.Liquid;
         r.SortingLayer = SortingLayers.Liquid;
         r.SortingOrder = 1;
         return r;
@@ -86,6 +87,7 @@ public sealed class LineFlow : Behaviour
         var color = LiquidLook.ColorOf(MaterialKind);
         Line.StartColor = color;
         Line.EndColor = color;
+        Line.Pattern = (int)LiquidLook.PatternOf(MaterialKind);
         Line.SetPositions(CollectionsMarshal.AsSpan(positions));
         Spread(0);
         CanSpread = true;

@@ -1,9 +1,10 @@
 using Pluvio.Game.Board;
+using Pluvio.Engine.Tweening;
 using Pluvio.Game.Core;
 
 namespace Pluvio.Game.Targets;
 
-/// <summary>A tank beside a character that fills with the liquid that arrives.</summary>
+/// <summary>A tank beside a character that fills with the liquid that arrives, then decides the character's fate.</summary>
 public sealed class FillTarget : AbstractTarget
 {
     public bool IsSpawning { get; private set; }
@@ -24,22 +25,43 @@ public sealed class FillTarget : AbstractTarget
     {
         ShownLiquid = sourceType;
         IsSpawning = true;
-        Runtime.Scheduler.After(delayCheckTime, () => Decide(sourceType, onComplete));
+        // A scheduler timer, so whoever waits for the board to settle sees the decision coming.
+        var handBack = TrackDecision(onComplete);
+        Runtime.Scheduler.After(delayCheckTime, () => Decide(sourceType, handBack));
     }
 
     public void StopSpawning() => IsSpawning = false;
 
-    private void Decide(SourceType sourceType, Action? onComplete)
+    protected override void Awake() => TargetEffects.EnsureRegistered(TemplateResources.Instance);
+
+    private void Decide(SourceType sourceType, Action onComplete)
     {
         if (IsDestroyed || GameFlowBridge.IsWinning)
         {
+            DropDecision();
             return;
         }
 
         var c = character;
-        if (c != null && !c.IsDead && !c.WasEvolved)
+        if (c != null && !c.IsDestroyed && !c.IsDead && !c.WasEvolved)
         {
-            c.State = IsLiving(sourceType) ? CharacterState.EVOLVED : CharacterState.DEAD;
+            if (IsLiving(sourceType))
+            {
+                if (c.characterType == CharacterType.ENEMY && TemplateResources.Instance.StrongEnemy is { } strong)
+                {
+                    strong.Instantiate(c.Transform).Transform.TweenScale(GameConfig.Instance.ScaleStrongEnemy, GlassTarget.StrongGrowDuration);
+                }
+
+                c.State = CharacterState.EVOLVED;
+                c.PlayWinAnimation(null, () => PlayCharacterSound(sourceType));
+            }
+            else
+            {
+                c.State = CharacterState.DEAD;
+                c.PlayLoseAnimation(sourceType, () => PlayCharacterSound(sourceType));
+            }
+
+            TriggerAchievement(c.characterType, c.enemyType);
         }
 
         onComplete?.Invoke();

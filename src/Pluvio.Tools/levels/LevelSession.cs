@@ -94,7 +94,7 @@ public sealed class LevelSession : IDisposable
                 return false;
             }
 
-            quiet = AcceptsInput && !AnyLineFilling() ? quiet + 1 : 0;
+            quiet = AcceptsInput && !AnyLineFilling() && !AnyTargetDeciding() ? quiet + 1 : 0;
             if (quiet >= QuietFrames)
             {
                 return true;
@@ -108,9 +108,10 @@ public sealed class LevelSession : IDisposable
 
     /// <summary>
     /// Nothing can happen any more without the player: no liquid moving, no timer or routine
-    /// waiting to run, and the board taking input.
+    /// waiting to run, no target still deciding (an evolve animation plays before its check), and
+    /// the board taking input.
     /// </summary>
-    public bool IsIdle => AcceptsInput && Host.Runtime.Scheduler.PendingTimerCount == 0 && Host.Runtime.Scheduler.RunningRoutineCount == 0 && !AnyLineFilling();
+    public bool IsIdle => AcceptsInput && Host.Runtime.Scheduler.PendingTimerCount == 0 && Host.Runtime.Scheduler.RunningRoutineCount == 0 && !AnyLineFilling() && !AnyTargetDeciding();
 
     /// <summary>Steps until the level is decided, nothing is left to happen, or the time runs out.</summary>
     public Outcome RunToEnd(float maxSeconds)
@@ -251,6 +252,19 @@ public sealed class LevelSession : IDisposable
     }
 
     private Vector2 Screen(Vector2 world) => Camera.WorldToScreenPoint(new Vector3(world, 0));
+
+    private bool AnyTargetDeciding()
+    {
+        foreach (var t in Map.targetContainers)
+        {
+            if (t != null && !t.IsDestroyed && t.IsDeciding)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private bool AnyLineFilling()
     {

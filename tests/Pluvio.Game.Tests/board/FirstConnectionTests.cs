@@ -16,7 +16,7 @@ public class FirstConnectionTests
         kit.Plug("m.end", "g.in");
         Assert.True(kit.Dragger("m.end").IsConnected);
         Assert.Null(kit.Dragger("m.end").OutEffect);
-        kit.StepSeconds(2);
+        kit.StepSeconds(4); // the check waits for the hero's evolve animation
 
         Assert.Equal(CharacterState.EVOLVED, kit.Map.Hero!.State);
         Assert.True(kit.Map.Result);

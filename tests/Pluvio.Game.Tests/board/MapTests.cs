@@ -112,6 +112,7 @@ public class MapTests
         Assert.True(kit.Map.IsInputBlocked);
         kit.StepSeconds(1f);
         Assert.Equal(CharacterState.DEAD, kit.Find<Character>("e2").State);
+        kit.StepSeconds(1f); // the check runs a second after the death
         Assert.False(kit.Map.IsInputBlocked); // the free water enemy is not dead yet: the level goes on
         Assert.Null(kit.Map.Result);
     }

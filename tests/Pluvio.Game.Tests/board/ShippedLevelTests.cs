@@ -20,10 +20,10 @@ public class ShippedLevelTests
         { "levels/normal/009.json", ["pipe.end>bend.start"] },
         { "levels/normal/010.json", ["pipe.end>drop.head"] },
         { "levels/normal/011.json", ["pipe.end>far.head"] },
-        { "levels/normal/012.json", ["pipe1.end>heroGlass.in", "wait:7", "pipe2.end>princessGlass.in"] },
+        { "levels/normal/012.json", ["pipe1.end>heroGlass.in", "wait:9", "pipe2.end>princessGlass.in"] },
         { "levels/normal/013.json", ["pipe.end>tank.in"] },
         { "levels/normal/014.json", ["waterPipe.end>glass.in"] },
-        { "levels/normal/015.json", ["pipe1.end>heroGlass.in", "wait:7", "pipe2.end>bruteGlass.in", "wait:7", "pipe3.end>princessGlass.in"] },
+        { "levels/normal/015.json", ["pipe1.end>heroGlass.in", "wait:9", "pipe2.end>bruteGlass.in", "wait:9", "pipe3.end>princessGlass.in"] },
     };
 
     // The first day's nine daily levels share the shapes, and so the solutions, of the first normal ones.

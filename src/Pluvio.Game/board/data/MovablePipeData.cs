@@ -27,5 +27,5 @@ public sealed class MovablePipeData
 
     public float LimitRadiusMin { get; set; } = 1.5f;
 
-    public float Width { get; set; } = 0.5f;
+    public float Width { get; set; } = BoardLook.PipeWidth;
 }
