@@ -16,6 +16,8 @@ public static class ToolCommands
           levels check [--jobs N] [--budget SECONDS] [--max-moves N] [--first] [FILE...]
             --first: stop at the shortest solution instead of counting every winning move set
           levels check --worker FILE...    (one JSON line per level; used by levels check)
+          levels report [--jobs N] [--budget SECONDS] [--out FILE] [FILE...]
+            a table per level (mechanics, moves, solutions, decoys, score), also written to levels/REPORT.md
           assets check
           sounds export DIR                 (every synthesised clip as a WAV file, for listening and measuring)
         """;
@@ -39,6 +41,11 @@ public static class ToolCommands
             if (words.Count >= 2 && words[0] == "levels" && words[1] == "check")
             {
                 return CheckCommand.Run(options, words.Skip(2).ToList(), output, error);
+            }
+
+            if (words.Count >= 2 && words[0] == "levels" && words[1] == "report")
+            {
+                return ReportCommand.Run(options, words.Skip(2).ToList(), output, error);
             }
 
             if (words.Count == 2 && words[0] == "assets" && words[1] == "check")

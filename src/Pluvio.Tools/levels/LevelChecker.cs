@@ -29,7 +29,7 @@ public sealed class LevelChecker
     /// <summary>Checks the files, prints a line per level and the summary; 0 when every level can be won.</summary>
     public int Check(IReadOnlyList<string> files, TextWriter output, TextWriter error)
     {
-        var reports = jobs == 1 || files.Count <= 1 ? files.Select(CheckOne).ToList() : RunWorkers(files, error);
+        var reports = Collect(files, error);
         foreach (var r in reports)
         {
             output.WriteLine(r.ToText());
@@ -39,6 +39,10 @@ public sealed class LevelChecker
         output.WriteLine(summary);
         return reports.All(r => r.Winnable && r.Error == null) ? 0 : 1;
     }
+
+    /// <summary>The reports of the files, in their order, from this process or from workers.</summary>
+    public List<LevelReport> Collect(IReadOnlyList<string> files, TextWriter error) =>
+        jobs == 1 || files.Count <= 1 ? files.Select(CheckOne).ToList() : RunWorkers(files, error);
 
     /// <summary>The last line of a check.</summary>
     public static string Summary(IReadOnlyList<LevelReport> reports)

@@ -26,6 +26,12 @@ public sealed record LevelReport
 
     public Outcome LeftAlone { get; init; }
 
+    public string[] WinningPairs { get; init; } = [];
+
+    public string[] Ends { get; init; } = [];
+
+    public string[] Heads { get; init; } = [];
+
     public int Played { get; init; }
 
     public bool BudgetReached { get; init; }
@@ -43,6 +49,9 @@ public sealed record LevelReport
         WinningSets = result.WinningSets,
         Shortest = result.Shortest?.Select(m => m.ToString()).ToArray() ?? [],
         LeftAlone = result.LeftAlone,
+        WinningPairs = [.. result.WinningPairs],
+        Ends = [.. result.Ends],
+        Heads = [.. result.Heads],
         Played = result.Played,
         BudgetReached = result.BudgetReached,
         Seconds = Math.Round(result.Seconds, 3),

@@ -29,6 +29,8 @@ public sealed class LevelSolver
         var settledSeen = new HashSet<string>(StringComparer.Ordinal);
         var quickSeen = new HashSet<string>(StringComparer.Ordinal);
         var winningSets = new HashSet<string>(StringComparer.Ordinal);
+        var winningPairs = new SortedSet<string>(StringComparer.Ordinal);
+        var (ends, heads) = Pieces();
         IReadOnlyList<Move>? shortest = null;
         var played = 0;
         var budgetReached = false;
@@ -62,6 +64,7 @@ public sealed class LevelSolver
                     }
 
                     winningSets.Add(SetKey(sequence));
+                    winningPairs.UnionWith(sequence.Select(m => m.Pair));
                     continue;
                 }
 
@@ -95,6 +98,9 @@ public sealed class LevelSolver
         {
             Shortest = shortest,
             WinningSets = winningSets.Count,
+            WinningPairs = [.. winningPairs],
+            Ends = ends,
+            Heads = heads,
             LeftAlone = leftAlone,
             Played = played,
             BudgetReached = budgetReached,
@@ -146,6 +152,15 @@ public sealed class LevelSolver
         // made after settling meets the same board. Only a pending timer (a countdown) makes haste matter.
         var hurry = session.Host.Runtime.Scheduler.PendingTimerCount > 0 ? quick : null;
         return new Playthrough(Outcome.Undecided, hurry, session.Fingerprint(), quickMoves, Candidates(session), endCount);
+    }
+
+    // The free ends and free heads of a fresh board, every stage included.
+    private (string[] Ends, string[] Heads) Pieces()
+    {
+        using var session = LevelSession.Open(json, fileName);
+        var ends = session.Draggers().Select(d => LevelSession.IdOf(d.Node.GameObject)!).Order(StringComparer.Ordinal).ToArray();
+        var heads = session.FreeHeads().Select(h => LevelSession.IdOf(h.GameObject)!).Order(StringComparer.Ordinal).ToArray();
+        return (ends, heads);
     }
 
     private Outcome PlayLeftAlone()

@@ -11,6 +11,15 @@ public sealed record SolveResult
     /// <summary>Distinct sets of moves (order and timing aside) that win.</summary>
     public int WinningSets { get; init; }
 
+    /// <summary>Every "END -> HEAD" pair that appears in some winning sequence.</summary>
+    public IReadOnlyList<string> WinningPairs { get; init; } = [];
+
+    /// <summary>The free pipe ends of a fresh board.</summary>
+    public IReadOnlyList<string> Ends { get; init; } = [];
+
+    /// <summary>The heads a free end could be plugged into on a fresh board.</summary>
+    public IReadOnlyList<string> Heads { get; init; } = [];
+
     /// <summary>How the level ends when nobody touches it.</summary>
     public Outcome LeftAlone { get; init; }
 

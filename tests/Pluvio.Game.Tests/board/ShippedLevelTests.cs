@@ -26,13 +26,13 @@ public class ShippedLevelTests
         { "levels/normal/015.json", ["pipe1.end>heroGlass.in", "wait:9", "pipe2.end>bruteGlass.in", "wait:9", "pipe3.end>princessGlass.in"] },
     };
 
-    // The first daily levels share the shapes, and so the solutions, of the first normal ones.
+    // The first day's nine daily levels share the shapes, and so the solutions, of the first normal ones.
     public static TheoryData<string, string[]> DailySolutions
     {
         get
         {
             var data = new TheoryData<string, string[]>();
-            foreach (var row in Solutions)
+            foreach (var row in Solutions.Take(9))
             {
                 var daily = ((string)row[0]).Replace("normal", "daily", StringComparison.Ordinal);
                 if (GameAssets.Database.Exists(daily))

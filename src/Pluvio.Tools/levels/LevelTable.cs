@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Pluvio.Tools.Levels;
+
+/// <summary>
+/// The level report: per level the mechanics, the shortest solution's length, the number of
+/// winning move sets, the decoys (free ends and heads the shortest solution leaves alone) and a difficulty
+/// score, as a Markdown table.
+/// </summary>
+public static class LevelTable
+{
+    public const string ScoreRule =
+        "Score = 2 per move of the shortest solution + 2 per move there that must be made at once + 1 per decoy + 1 for a countdown + 1 per stage after the first + 2 when only one move set wins (1 when two do).";
+
+    public static LevelTableRow Row(LevelReport report, string json)
+    {
+        if (report.Error != null)
+        {
+            return new LevelTableRow(report.File, false, ["ERROR: " + report.Error], 0, 0, 0, [], 0, "-");
+        }
+
+        // A hurried or roundabout winning sequence may touch every piece, so the shortest one decides.
+        var shortestPairs = report.Shortest.Select(m => Move.Parse(m).Pair).ToList();
+        var mechanics = LevelMechanics.Of(json, shortestPairs);
+        var used = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var pair in shortestPairs)
+        {
+            var move = Move.Parse(pair);
+            used.Add(move.EndId);
+            if (move.HeadId != null)
+            {
+                used.Add(move.HeadId);
+            }
+        }
+
+        var decoys = report.Ends.Concat(report.Heads).Where(id => !used.Contains(id)).ToList();
+        var moves = report.Shortest.Length;
+        var hurried = report.Shortest.Count(m => m.EndsWith(Move.AtOnceSuffix, StringComparison.Ordinal));
+        using var doc = JsonDocument.Parse(json);
+        var stages = LevelMechanics.Stages(doc.RootElement);
+        var sets = report.SetsCounted ? report.WinningSets : 0;
+        var score = !report.Winnable ? 0 :
+            (2 * moves) + (2 * hurried) + decoys.Count + (mechanics.Contains("countdown") ? 1 : 0) + (stages - 1) +
+            (sets == 1 ? 2 : sets == 2 ? 1 : 0);
+        return new LevelTableRow(report.File, report.Winnable, mechanics, moves, hurried, report.WinningSets, decoys, score, LevelReport.Describe(report.LeftAlone));
+    }
+
+    public static string Markdown(IReadOnlyList<LevelTableRow> rows)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("# Level report");
+        sb.AppendLine();
+        sb.AppendLine("Written by `levels report`. Decoys are free ends and heads that the shortest solution leaves alone. " + ScoreRule);
+        sb.AppendLine();
+        sb.AppendLine("| Level | Mechanics | Moves | Solutions | Decoys | Left alone | Score |");
+        sb.AppendLine("|---|---|---|---|---|---|---|");
+        foreach (var r in rows)
+        {
+            var moves = !r.Winnable ? "NOT WINNABLE" : r.HurriedMoves > 0 ? $"{r.Moves} ({r.HurriedMoves} at once)" : r.Moves.ToString(CultureInfo.InvariantCulture);
+            var decoys = r.Decoys.Count == 0 ? "-" : $"{r.Decoys.Count}: {string.Join(", ", r.Decoys)}";
+            var mechanics = r.Mechanics.Count == 0 ? "-" : string.Join(", ", r.Mechanics);
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| {r.File} | {mechanics} | {moves} | {r.Solutions} | {decoys} | {r.LeftAlone} | {r.Score} |");
+        }
+
+        return sb.ToString();
+    }
+}

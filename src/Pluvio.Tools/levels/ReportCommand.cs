@@ -1,0 +1,25 @@
+namespace Pluvio.Tools.Levels;
+
+/// <summary>"levels report": checks the levels and prints the level table, also written to levels/REPORT.md.</summary>
+public static class ReportCommand
+{
+    public const string ReportFile = "levels/REPORT.md";
+
+    public static int Run(ArgumentList options, List<string> words, TextWriter output, TextWriter error)
+    {
+        var solverOptions = LevelFiles.SolverOptions(options);
+        var jobs = options.TakeInt("--jobs") ?? Environment.ProcessorCount;
+        var outFile = options.TakeValue("--out");
+        var root = Pluvio.Game.Core.GameAssets.Database.Root;
+        var files = words.Count > 0 ? words : [.. LevelFiles.Normal(), .. LevelFiles.Daily()];
+        var checker = new LevelChecker(solverOptions, jobs, WorkerCommand.ForThisProcess(), root);
+        var reports = checker.Collect(files, error);
+        var rows = reports.Select((r, i) => LevelTable.Row(r, r.Error == null ? LevelFiles.Read(files[i]).Json : "{}")).ToList();
+        var text = LevelTable.Markdown(rows);
+        output.Write(text);
+        var path = outFile ?? Path.Combine(root, ReportFile);
+        File.WriteAllText(path, text);
+        output.WriteLine($"written to {path}");
+        return reports.All(r => r.Winnable && r.Error == null) ? 0 : 1;
+    }
+}

@@ -1,0 +1,58 @@
+using Pluvio.Engine.Assets;
+using Pluvio.Game.Core;
+
+namespace Pluvio.Tools.Tests;
+
+public class ReportTests
+{
+    // Two pipes, one glass: the poison pipe reaches the glass too but the shortest win leaves it alone, so it is a decoy.
+    private const string WithDecoy = """
+    {
+      "name": "decoy",
+      "targetType": "SAVE_THE_HERO",
+      "sources": [ { "id": "health", "kind": "HEALTH", "x": -2, "y": 7, "outlet": { "id": "h.out", "x": -2, "y": 6 } },
+                   { "id": "poison", "kind": "POISON", "x": 2, "y": 7, "outlet": { "id": "p.out", "x": 2, "y": 6 } } ],
+      "movablePipes": [ { "id": "hp", "root": { "id": "hp.root", "x": -2, "y": 5 }, "end": { "id": "hp.end", "x": -2, "y": 2 } },
+                        { "id": "pp", "root": { "id": "pp.root", "x": 2, "y": 5 }, "end": { "id": "pp.end", "x": 2, "y": 2 } } ],
+      "characters": [ { "id": "hero", "kind": "HERO", "x": 0, "y": -1 } ],
+      "targets": [ { "id": "glass", "x": 0, "y": -1, "character": "hero", "timeGlassProgress": 20,
+                     "inlet": { "id": "g.in", "x": 0, "y": 0.5, "head": {} } } ],
+      "links": [ [ "h.out", "hp.root" ], [ "p.out", "pp.root" ] ]
+    }
+    """;
+
+    [Fact]
+    public void The_report_lists_moves_solutions_decoys_and_mechanics_and_writes_the_file()
+    {
+        using var assets = new TempAssets();
+        assets.Write("levels/normal/001.json", TestLevels.Winnable);
+        assets.Write("levels/normal/002.json", WithDecoy);
+        var run = ToolRun.Of("--assets", assets.Root, "levels", "report", "--jobs", "1");
+
+        Assert.Equal(0, run.ExitCode);
+        var written = File.ReadAllText(Path.Combine(assets.Root, "levels", "REPORT.md"));
+        var one = written.Split('\n').Single(l => l.StartsWith("| levels/normal/001.json", StringComparison.Ordinal));
+        var two = written.Split('\n').Single(l => l.StartsWith("| levels/normal/002.json", StringComparison.Ordinal));
+
+        // level, mechanics, moves, solutions, decoys, left alone, score
+        Assert.Equal(["levels/normal/001.json", "-", "1", "1", "-", "stays undecided", "4"], Cells(one));
+        Assert.Equal(["levels/normal/002.json", "countdown", "1", "2", "1: pp.end", "loses", "5"], Cells(two));
+        Assert.Contains(one, run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Mechanics_are_read_from_the_data_and_the_winning_moves()
+    {
+        // The lava end plugged into the branch joins the poison's network: the liquids meet.
+        var json = File.ReadAllText(Path.Combine(TempAssets.RealRoot, "levels", "normal", "007.json"));
+        Assert.Contains("liquids meet", Levels.LevelMechanics.Of(json, ["lavaPipe.end -> branch.head"]));
+        Assert.DoesNotContain("liquids meet", Levels.LevelMechanics.Of(json, []));
+        Assert.Contains("bomb enemy", Levels.LevelMechanics.Of(json, []));
+
+        var longMap = File.ReadAllText(Path.Combine(TempAssets.RealRoot, "levels", "normal", "015.json"));
+        Assert.Contains("3 stages", Levels.LevelMechanics.Of(longMap, []));
+    }
+
+    private static string[] Cells(string line) =>
+        line.Trim().Trim('|').Split('|').Select(c => c.Trim()).ToArray();
+}
