@@ -30,8 +30,7 @@ public static class CharacterLook
         figure.Transform.LocalScale = new Vector3(FigureScale, FigureScale, 1);
         var anim = figure.AddComponent<SkeletonAnimation>();
         anim.SortingLayer = SortingLayers.Characters;
-        anim.Color = TintOf(character.characterType, character.enemyType);
-        anim.Initialize(CharacterRigs.Get(character.characterType), animation: "idle", loop: true);
+        anim.Initialize(CharacterRigs.Get(character.characterType, character.enemyType), animation: "idle", loop: true);
 
         var headPoint = new GameObject(go.Runtime, "Head", go.Transform);
         headPoint.Transform.LocalPosition = new Vector3(0, FeetOffset + (1.75f * FigureScale), 0);
@@ -73,18 +72,6 @@ public static class CharacterLook
             character.loseAnimLoopDatas[i] = new AnimationData { sourceType = deaths[i], animName = name + "_loop", loop = true, timesLoop = -1 };
         }
     }
-
-    /// <summary>Until each enemy kind has its own rig, the normal one is tinted per kind.</summary>
-    public static Color TintOf(CharacterType kind, EnemyType enemy) => kind != CharacterType.ENEMY
-        ? Color.White
-        : enemy switch
-        {
-            EnemyType.BOMB => new Color(0.55f, 0.55f, 0.6f),
-            EnemyType.DEMON => new Color(1f, 0.45f, 0.4f),
-            EnemyType.YETI => new Color(0.85f, 0.95f, 1f),
-            EnemyType.WATER => new Color(0.5f, 0.75f, 1f),
-            _ => Color.White,
-        };
 
     private static GameObject AddHeart(GameObject owner)
     {

@@ -10,20 +10,31 @@ public static class CharacterRigs
     public const string Hero = "skeletons/hero.json";
     public const string Princess = "skeletons/princess.json";
     public const string EnemyNormal = "skeletons/enemy_normal.json";
+    public const string EnemyBomb = "skeletons/enemy_bomb.json";
+    public const string EnemyDemon = "skeletons/enemy_demon.json";
+    public const string EnemyYeti = "skeletons/enemy_yeti.json";
+    public const string EnemyWater = "skeletons/enemy_water.json";
 
     private static readonly Lock gate = new();
     private static AssetDatabase? database;
     private static SkeletonLibrary? library;
 
-    /// <summary>Enemy kinds without a rig of their own wear the normal enemy's.</summary>
-    public static string PathOf(CharacterType kind) => kind switch
+    /// <summary>An enemy of no known kind wears the normal enemy's rig.</summary>
+    public static string PathOf(CharacterType kind, EnemyType enemy = EnemyType.NORMAL) => kind switch
     {
         CharacterType.HERO => Hero,
         CharacterType.PRINCESS => Princess,
-        _ => EnemyNormal,
+        _ => enemy switch
+        {
+            EnemyType.BOMB => EnemyBomb,
+            EnemyType.DEMON => EnemyDemon,
+            EnemyType.YETI => EnemyYeti,
+            EnemyType.WATER => EnemyWater,
+            _ => EnemyNormal,
+        },
     };
 
-    public static SkeletonData Get(CharacterType kind) => Library.Get(PathOf(kind));
+    public static SkeletonData Get(CharacterType kind, EnemyType enemy = EnemyType.NORMAL) => Library.Get(PathOf(kind, enemy));
 
     private static SkeletonLibrary Library
     {

@@ -193,7 +193,7 @@ public sealed class GameBaseTests : CoreFixture
 
         SkinResources.Instance.Init();
         GameBase.SetOwnSkin(heroes[2]);
-        Assert.Equal([heroes[1]], GameBase.GetNotOwnSkins());
+        Assert.Equal(heroes.Where((_, i) => i != 0 && i != 2), GameBase.GetNotOwnSkins());
 
         foreach (var skin in heroes)
         {
