@@ -14,6 +14,7 @@ public sealed class DropSpawner : Behaviour
 {
     private readonly List<LiquidDropBody> live = new();
     private readonly Stack<LiquidDropBody> pool = new();
+    private DropLiquidRenderer? liquidRenderer;
     private DropTemplate activeTemplate = DefaultTemplate;
     private Color activeColor = DefaultTemplate.Color;
     private int pending;
@@ -62,8 +63,20 @@ public sealed class DropSpawner : Behaviour
 
     public bool IsEmitting => pending > 0;
 
-    /// <summary>The renderer that draws the drops, on the spawner's object.</summary>
-    public DropLiquidRenderer? LiquidRenderer { get; private set; }
+    /// <summary>The renderer that draws the drops, on the spawner's object; there before the object first runs.</summary>
+    public DropLiquidRenderer LiquidRenderer
+    {
+        get
+        {
+            if (liquidRenderer == null)
+            {
+                liquidRenderer = GameObject.GetComponent<DropLiquidRenderer>() ?? GameObject.AddComponent<DropLiquidRenderer>();
+                liquidRenderer.Spawner = this;
+            }
+
+            return liquidRenderer;
+        }
+    }
 
     /// <summary>Takes the template and fill colour for the drops poured from now on; drops already poured keep their kind.</summary>
     public void SetUp()
@@ -140,11 +153,7 @@ public sealed class DropSpawner : Behaviour
         pool.Push(drop);
     }
 
-    protected internal override void Awake()
-    {
-        LiquidRenderer = GameObject.GetComponent<DropLiquidRenderer>() ?? GameObject.AddComponent<DropLiquidRenderer>();
-        LiquidRenderer.Spawner = this;
-    }
+    protected internal override void Awake() => _ = LiquidRenderer;
 
     protected internal override void Update()
     {

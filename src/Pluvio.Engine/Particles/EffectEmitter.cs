@@ -10,6 +10,7 @@ namespace Pluvio.Engine.Particles;
 /// </summary>
 public sealed class EffectEmitter : Behaviour
 {
+    private EffectRenderer? effectRenderer;
     private EffectParticle[] particles = [];
     private EffectSettings settings = EffectPresets.Sparks;
     private Random random = new(1);
@@ -38,7 +39,20 @@ public sealed class EffectEmitter : Behaviour
     /// <summary>The live particles, valid until the next update.</summary>
     public ReadOnlySpan<EffectParticle> Particles => particles.AsSpan(0, count);
 
-    public EffectRenderer? EffectRenderer { get; private set; }
+    /// <summary>The renderer that draws the particles, on the emitter's object; there before the object first runs.</summary>
+    public EffectRenderer EffectRenderer
+    {
+        get
+        {
+            if (effectRenderer == null)
+            {
+                effectRenderer = GameObject.GetComponent<EffectRenderer>() ?? GameObject.AddComponent<EffectRenderer>();
+                effectRenderer.Emitter = this;
+            }
+
+            return effectRenderer;
+        }
+    }
 
     /// <summary>Fixes the sequence of random choices, for effects that must look the same each run.</summary>
     public void Seed(int seed) => random = new Random(seed);
@@ -72,11 +86,7 @@ public sealed class EffectEmitter : Behaviour
         }
     }
 
-    protected internal override void Awake()
-    {
-        EffectRenderer = GameObject.GetComponent<EffectRenderer>() ?? GameObject.AddComponent<EffectRenderer>();
-        EffectRenderer.Emitter = this;
-    }
+    protected internal override void Awake() => _ = EffectRenderer;
 
     protected internal override void Start()
     {

@@ -1,12 +1,17 @@
+using Pluvio.Engine.Particles;
 using Pluvio.Game.Board;
 using Pluvio.Engine.Tweening;
 using Pluvio.Game.Core;
+using Pluvio.Game.Liquid;
 
 namespace Pluvio.Game.Targets;
 
 /// <summary>A tank beside a character that fills with the liquid that arrives, then decides the character's fate.</summary>
 public sealed class FillTarget : AbstractTarget
 {
+    /// <summary>Pours the liquid's drops into the tank.</summary>
+    public DropSpawner? spawner;
+
     public bool IsSpawning { get; private set; }
 
     public SourceType ShownLiquid { get; private set; }
@@ -25,12 +30,23 @@ public sealed class FillTarget : AbstractTarget
     {
         ShownLiquid = sourceType;
         IsSpawning = true;
+        if (spawner is { IsDestroyed: false })
+        {
+            LiquidDrops.Pour(spawner, sourceType);
+        }
         // A scheduler timer, so whoever waits for the board to settle sees the decision coming.
         var handBack = TrackDecision(onComplete);
         Runtime.Scheduler.After(delayCheckTime, () => Decide(sourceType, handBack));
     }
 
-    public void StopSpawning() => IsSpawning = false;
+    public void StopSpawning()
+    {
+        IsSpawning = false;
+        if (spawner is { IsDestroyed: false })
+        {
+            spawner.Stop();
+        }
+    }
 
     protected override void Awake() => TargetEffects.EnsureRegistered(TemplateResources.Instance);
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Particles;
+using Pluvio.Engine.Physics;
 using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
+using Pluvio.Game.Liquid;
 
 namespace Pluvio.Game.Targets;
 
@@ -58,6 +61,8 @@ public static class GlassLook
             target.dropViews[i] = dot;
         }
 
+        target.spawner = BuildSpawner(glass);
+
         var view = glass.AddComponent<SpriteRenderer>();
         view.Sprite = GlassSprite;
         view.Size = Size;
@@ -76,6 +81,25 @@ public static class GlassLook
         ];
 
         target.glassTargetProgress = BuildBar(glass);
+    }
+
+    /// <summary>Walls inside the glass picture that hold the drops, and the mouth they pour from.</summary>
+    private static DropSpawner BuildSpawner(GameObject glass)
+    {
+        var half = (Size.X - 0.3f) / 2;
+        var bottom = (-Size.Y / 2) + 0.12f;
+        var walls = new GameObject(glass.Runtime, "Walls", glass.Transform);
+        walls.AddComponent<EdgeCollider2D>(e => e.Category = LiquidDrops.WallCategory)
+            .SetPoints([new(-half, 1f), new(-half, bottom), new(half, bottom), new(half, 1f)]);
+
+        var mouth = new GameObject(glass.Runtime, "Spawner", glass.Transform);
+        mouth.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        var spawner = mouth.AddComponent<DropSpawner>();
+        spawner.MouthWidth = 0.6f;
+        var look = spawner.LiquidRenderer;
+        look.SortingLayer = SortingLayers.Foreground;
+        look.SortingOrder = -1;
+        return spawner;
     }
 
     private static GlassFX Fx(GameObject glass, SourceType liquid, string sprite, Color color)

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Particles;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.Timing;
 using Pluvio.Engine.Tweening;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
+using Pluvio.Game.Liquid;
 using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Targets;
@@ -53,6 +55,9 @@ public sealed class GlassTarget : AbstractTarget
 
     /// <summary>The drops seen falling in.</summary>
     public ShapeRenderer[] dropViews = [];
+
+    /// <summary>Pours the liquid's drops into the glass; without one the glass shows its liquid rising.</summary>
+    public DropSpawner? spawner;
 
     public GameObject? electric;
     public float fadeDuration = 1.5f;
@@ -151,6 +156,12 @@ public sealed class GlassTarget : AbstractTarget
 
     private void ShowDrops(SourceType sourceType)
     {
+        if (spawner is { IsDestroyed: false })
+        {
+            LiquidDrops.Pour(spawner, sourceType, DropCount);
+            return;
+        }
+
         if (liquidView == null || liquidView.IsDestroyed)
         {
             return;

@@ -162,6 +162,24 @@ public class DropSpawnerTests
     }
 
     [Fact]
+    public void A_spawner_built_inactive_has_its_renderer_and_pours_once_active()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("level", active: false);
+        var go = new GameObject("spawner", root.Transform);
+        var spawner = go.AddComponent<DropSpawner>();
+        spawner.LiquidRenderer.SortingOrder = -1;
+        Assert.Same(spawner, spawner.LiquidRenderer.Spawner);
+        Assert.Single(go.GetComponents<DropLiquidRenderer>());
+
+        root.SetActive(true);
+        spawner.Emit(5);
+        host.StepSeconds(0.5f);
+        Assert.Equal(5, spawner.LiveCount);
+        Assert.Single(go.GetComponents<DropLiquidRenderer>());
+    }
+
+    [Fact]
     public void Destroying_the_spawner_destroys_its_drops()
     {
         using var host = new HeadlessHost();

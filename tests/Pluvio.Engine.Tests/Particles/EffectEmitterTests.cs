@@ -68,8 +68,7 @@ public class EffectEmitterTests
         var tints = emitter.Particles.ToArray().Select(p => p.Tint).Distinct().ToList();
         Assert.True(tints.Count > 1);
         Assert.All(tints, t => Assert.Contains(t, EffectPresets.Confetti.Palette));
-        Assert.NotNull(emitter.EffectRenderer);
-        Assert.Same(emitter, emitter.EffectRenderer!.Emitter);
+        Assert.Same(emitter, emitter.EffectRenderer.Emitter);
     }
 
     private static EffectEmitter Emitter(EffectSettings settings)
