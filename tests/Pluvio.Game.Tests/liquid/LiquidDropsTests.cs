@@ -4,6 +4,7 @@ using Pluvio.Engine.Physics;
 using Pluvio.Engine.Particles;
 using Pluvio.Game.Core;
 using Pluvio.Game.Liquid;
+using Pluvio.Game.Targets;
 using Pluvio.Game.Tests.Board;
 
 namespace Pluvio.Game.Tests.Liquid;
@@ -58,5 +59,35 @@ public class LiquidDropsTests
         kit.Host.StepSeconds(3f);
         Assert.Equal(20, spawner.LiveCount);
         Assert.All(spawner.Drops, d => Assert.InRange(d.Transform.Position.Y, 0f, 0.9f));
+    }
+
+    [Fact]
+    public void Water_reaching_a_glass_pours_its_drops_which_settle_inside_and_lava_displaces_them()
+    {
+        using var kit = BoardKit.WithLevel("""
+        { "characters": [ { "id": "c", "kind": "HERO", "x": 0, "y": 0 } ],
+          "targets": [ { "id": "g", "x": 0, "y": 0, "character": "c", "inlet": { "id": "g.in", "x": 0, "y": 1.5 } } ] }
+        """);
+        kit.Step();
+        var glass = kit.Find<GlassTarget>("g");
+        var spawner = glass.spawner!;
+
+        glass.OnReached(SourceType.WATER, null);
+        kit.StepSeconds(4f);
+        Assert.Equal(GlassTarget.DropCount, spawner.LiveCount);
+        var centre = glass.Transform.Position;
+        var half = GlassLook.Size / 2;
+        Assert.All(spawner.Drops, d =>
+        {
+            Assert.Equal(Constants.WaterDropTag, d.Tag);
+            var p = d.Transform.Position;
+            Assert.InRange(p.X, centre.X - half.X, centre.X + half.X);
+            Assert.InRange(p.Y, centre.Y - half.Y, centre.Y);
+        });
+
+        glass.OnReached(SourceType.LAVA, null);
+        kit.StepSeconds(4f);
+        Assert.Contains(spawner.Drops, d => d.Tag == Constants.LavaDropTag);
+        Assert.True(spawner.Drops.Count(d => d.Tag == Constants.WaterDropTag) < GlassTarget.DropCount);
     }
 }
