@@ -41,20 +41,6 @@ public sealed class DesktopHost
         this.options = options;
     }
 
-    /// <summary>The player's data folder: --data-dir, else $XDG_DATA_HOME/Pluvio, else ~/.local/share/Pluvio.</summary>
-    public static string ResolveDataFolder(string? dataDir)
-    {
-        if (!string.IsNullOrEmpty(dataDir))
-        {
-            return Path.GetFullPath(dataDir);
-        }
-
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(root, "Pluvio");
-    }
-
     /// <summary>The assets folder: the engine's usual search, else the first "assets" with fonts up from the program.</summary>
     public static AssetDatabase LocateAssets()
     {
@@ -79,7 +65,7 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        var dataDirectory = new DataDirectory(ResolveDataFolder(options.DataDir));
+        var dataDirectory = new DataDirectory(options.DataDir ?? DataDirectory.DefaultPath(Environment.GetEnvironmentVariable));
         using var logFile = new FileLogSink(dataDirectory.LogPath);
         Log.AddSink(logFile);
         var assets = LocateAssets();

@@ -109,32 +109,6 @@ public static class BoardLook
         return new Color(liquid.R * f * 0.85f, liquid.G * f * 0.85f, liquid.B * f * 0.85f);
     }
 
-    public static void AddCharacter(GameObject character, CharacterType kind, EnemyType enemy)
-    {
-        var color = kind switch
-        {
-            CharacterType.HERO => new Color(0.18f, 0.53f, 0.87f),
-            CharacterType.PRINCESS => new Color(0.97f, 0.56f, 0.7f),
-            _ => enemy switch
-            {
-                EnemyType.BOMB => new Color(0.3f, 0.3f, 0.3f),
-                EnemyType.DEMON => new Color(0.8f, 0.15f, 0.1f),
-                EnemyType.YETI => new Color(0.9f, 0.95f, 1f),
-                EnemyType.WATER => new Color(0.1f, 0.4f, 0.7f),
-                _ => new Color(0.35f, 0.65f, 0.25f),
-            },
-        };
-        var shape = AddShape(character, "Figure", ShapeKind.Circle, new Vector2(1.2f), color, SortingLayers.Characters);
-        shape.OutlineWidth = 0.06f;
-    }
-
-    public static void AddGlass(GameObject target)
-    {
-        var glass = AddShape(target, "GlassView", ShapeKind.RoundedRectangle, new Vector2(2f, 2.4f), new Color(0.8f, 0.92f, 1f, 0.25f), SortingLayers.Foreground);
-        glass.OutlineWidth = 0.08f;
-        glass.OutlineColor = new Color(0.7f, 0.85f, 0.95f, 0.9f);
-    }
-
     public static void AddTank(GameObject target)
     {
         var tank = AddShape(target, "TankView", ShapeKind.RoundedRectangle, new Vector2(2.2f, 1.8f), new Color(0.85f, 0.9f, 0.95f, 0.35f), SortingLayers.Foreground);
