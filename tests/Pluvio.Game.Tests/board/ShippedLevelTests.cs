@@ -14,16 +14,16 @@ public class ShippedLevelTests
         { "levels/normal/003.json", ["pipe.end>drop.head"] },
         { "levels/normal/004.json", ["pipe.end>bend.start"] },
         { "levels/normal/005.json", ["pipe.end>boiler.in"] },
-        { "levels/normal/006.json", ["wait:4", "pipe.end>glass.in"] },
+        { "levels/normal/006.json", ["healthPipe.end>branch.head"] },
         { "levels/normal/007.json", ["pipe.end>far.head"] },
         { "levels/normal/008.json", ["pipe.end>water.out"] },
         { "levels/normal/009.json", ["pipe.end>far.head"] },
         { "levels/normal/010.json", ["pipe1.end>heroGlass.in", "wait:9", "pipe2.end>princessGlass.in"] },
-        { "levels/normal/011.json", ["left.end>princessGlass.in", "right.end>heroGlass.in"] },
-        { "levels/normal/012.json", ["icePipe.end>glass.in"] },
-        { "levels/normal/013.json", ["pipe.end>tank.in"] },
+        { "levels/normal/011.json", ["pipe.end>boiler.in"] },
+        { "levels/normal/012.json", ["wait:6", "pipe.end>drop.head"] },
+        { "levels/normal/013.json", ["left.end>princessGlass.in", "right.end>heroGlass.in"] },
         { "levels/normal/014.json", ["waterPipe.end>glass.in"] },
-        { "levels/normal/015.json", ["waterPipe.end>bend.start"] },
+        { "levels/normal/015.json", ["icePipe.end>glass.in"] },
     };
 
     // The first day's nine daily levels, easiest first.
@@ -87,7 +87,9 @@ public class ShippedLevelTests
     [Theory]
     [InlineData("levels/normal/002.json", "poisonPipe.end>glass.in")]
     [InlineData("levels/normal/014.json", "lavaPipe.end>glass.in")]
-    [InlineData("levels/normal/017.json", "wait:8")]
+    [InlineData("levels/normal/019.json", "wait:8")]
+    [InlineData("levels/normal/006.json", "poisonPipe.end>branch.head")] // poison pushes the water back too
+    [InlineData("levels/normal/007.json", "pipe.end>heroTank.in")]
     public void The_wrong_move_loses(string file, string move)
     {
         using var kit = Open(file);
