@@ -44,12 +44,12 @@ public class ReportTests
     public void Mechanics_are_read_from_the_data_and_the_winning_moves()
     {
         // The lava end plugged into the branch joins the poison's network: the liquids meet.
-        var json = File.ReadAllText(Path.Combine(TempAssets.RealRoot, "levels", "normal", "007.json"));
+        var json = File.ReadAllText(Path.Combine(TempAssets.RealRoot, "levels", "normal", "019.json"));
         Assert.Contains("liquids meet", Levels.LevelMechanics.Of(json, ["lavaPipe.end -> branch.head"]));
         Assert.DoesNotContain("liquids meet", Levels.LevelMechanics.Of(json, []));
         Assert.Contains("bomb enemy", Levels.LevelMechanics.Of(json, []));
 
-        var longMap = File.ReadAllText(Path.Combine(TempAssets.RealRoot, "levels", "normal", "015.json"));
+        var longMap = File.ReadAllText(Path.Combine(TempAssets.RealRoot, "levels", "normal", "030.json"));
         Assert.Contains("3 stages", Levels.LevelMechanics.Of(longMap, []));
     }
 

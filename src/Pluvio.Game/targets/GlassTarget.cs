@@ -64,6 +64,7 @@ public sealed class GlassTarget : AbstractTarget
 
     private TimerHandle electricReplay;
     private bool broken;
+    private bool countdownWaiting;
 
     /// <summary>The liquid showing in the glass, NONE while dry.</summary>
     public SourceType ShownLiquid { get; private set; }
@@ -93,7 +94,9 @@ public sealed class GlassTarget : AbstractTarget
         if (timeGlassProgress > 0)
         {
             bar.GameObject.SetActive(true);
-            bar.Init(timeGlassProgress, OnCountdownEnd);
+            // A glass on a later stage of a long map keeps its full time until the camera has brought it on screen.
+            countdownWaiting = true;
+            StartCountdownOnceSeen();
         }
         else
         {
@@ -132,6 +135,26 @@ public sealed class GlassTarget : AbstractTarget
     }
 
     protected override void OnDestroy() => ReleaseGlass();
+
+    protected override void Update()
+    {
+        if (countdownWaiting)
+        {
+            StartCountdownOnceSeen();
+        }
+    }
+
+    /// <summary>Starts the countdown when the glass is on screen and the camera is not on its way to another stage.</summary>
+    private void StartCountdownOnceSeen()
+    {
+        if (glassTargetProgress == null || !Utils.OnScreen(this) || GameFlowBridge.IsWinning)
+        {
+            return;
+        }
+
+        countdownWaiting = false;
+        glassTargetProgress.Init(timeGlassProgress, OnCountdownEnd);
+    }
 
     private void ShowLiquid(SourceType sourceType)
     {

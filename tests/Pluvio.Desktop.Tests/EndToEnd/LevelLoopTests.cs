@@ -40,11 +40,11 @@ public class LevelLoopTests
     public async Task Losing_a_level_and_pressing_replay_plays_the_same_level_again()
     {
         using var x = await XvfbDisplay.StartAsync();
-        using var game = GameProcess.Start(x.Display, null, "--level", "4");
+        using var game = GameProcess.Start(x.Display, null, "--level", "2");
         var playing = await game.WaitForStateAsync(IsPlayingWithBoard, TimeSpan.FromSeconds(60));
-        Assert.Equal(4, playing.GetProperty("level").GetInt32());
+        Assert.Equal(2, playing.GetProperty("level").GetInt32());
 
-        // Level four's poison pipe kills the hero in his glass.
+        // Level two's poison pipe kills the hero in his glass.
         await PlayMoveAsync(game, playing, "poisonPipe.end -> glass.in");
         var lost = await SettledAsync(game, s => Button(s, "Replay") is { } r && InPopup(s, "LosePopup", r));
         Assert.Equal("lost", lost.GetProperty("result").GetString());
@@ -54,7 +54,7 @@ public class LevelLoopTests
         var again = await game.WaitForStateAsync(
             s => IsPlayingWithBoard(s) && s.GetProperty("popups").GetArrayLength() == 0 && s.GetProperty("result").ValueKind == JsonValueKind.Null,
             TimeSpan.FromSeconds(30));
-        Assert.Equal(4, again.GetProperty("level").GetInt32());
+        Assert.Equal(2, again.GetProperty("level").GetInt32());
         Assert.Equal(coins, again.GetProperty("coins").GetDouble());
         Assert.All(again.GetProperty("pipeEnds").EnumerateArray(), e => Assert.False(e.GetProperty("connected").GetBoolean()));
     }

@@ -12,9 +12,9 @@ public class LevelCheckTests
     }
 
     [Theory]
-    [InlineData("levels/normal/004.json", "healthPipe.end>glass.in")]
-    [InlineData("levels/normal/002.json", "left.end>princessGlass.in right.end>heroGlass.in|right.end>heroGlass.in left.end>princessGlass.in")]
-    [InlineData("levels/normal/011.json", "pipe.end>far.head")]
+    [InlineData("levels/normal/002.json", "healthPipe.end>glass.in")]
+    [InlineData("levels/normal/013.json", "left.end>princessGlass.in right.end>heroGlass.in|right.end>heroGlass.in left.end>princessGlass.in")]
+    [InlineData("levels/normal/007.json", "pipe.end>far.head")]
     public void Every_winning_order_of_moves_is_found(string file, string expected)
     {
         var result = Check(file);

@@ -62,6 +62,33 @@ public class MapTests
     }
 
     [Fact]
+    public void The_countdown_of_a_glass_on_a_later_stage_starts_only_when_the_camera_has_brought_it_on_screen()
+    {
+        using var kit = BoardKit.WithLevel("""
+        { "longMapType": "TWO",
+          "characters": [ { "id": "hero", "kind": "HERO", "x": 0, "y": 0 }, { "id": "p", "kind": "PRINCESS", "x": 0, "y": 0, "stage": 1 } ],
+          "targets": [ { "id": "g", "stage": 1, "character": "p", "x": 0, "y": 0, "timeGlassProgress": 2,
+                         "inlet": { "id": "g.in", "x": 0, "y": 1.5 } } ] }
+        """);
+        var glass = kit.Find<GlassTarget>("g");
+        var princess = kit.Find<Character>("p");
+        kit.StepSeconds(4f); // far longer than her time, while her stage is off screen
+        Assert.False(glass.IsCountingDown);
+        Assert.Equal(CharacterState.DETAINED, princess.State);
+
+        kit.Map.TryCheckEndGame(); // the free hero wins stage 0
+        kit.StepSeconds(2.5f); // the pause and most of the camera's move
+        Assert.False(glass.IsCountingDown);
+        kit.StepSeconds(0.7f);
+        Assert.True(glass.IsCountingDown);
+        Assert.Equal(CharacterState.DETAINED, princess.State);
+
+        kit.StepSeconds(2.1f);
+        Assert.Equal(CharacterState.DEAD, princess.State);
+        Assert.False(kit.Map.Result);
+    }
+
+    [Fact]
     public void Checking_again_once_finished_changes_nothing()
     {
         using var kit = BoardKit.WithLevel("""{ "characters": [ { "id": "hero", "kind": "HERO", "x": 0, "y": 0 } ] }""");

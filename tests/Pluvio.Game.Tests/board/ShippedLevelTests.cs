@@ -10,40 +10,35 @@ public class ShippedLevelTests
     public static TheoryData<string, string[]> Solutions => new()
     {
         { "levels/normal/001.json", ["pipe.end>glass.in"] },
-        { "levels/normal/002.json", ["left.end>princessGlass.in", "right.end>heroGlass.in"] },
-        { "levels/normal/003.json", ["pipe.end>glass.in"] },
-        { "levels/normal/004.json", ["healthPipe.end>glass.in"] },
-        { "levels/normal/005.json", ["wait:4", "pipe.end>glass.in"] },
-        { "levels/normal/006.json", ["pipe.end>boiler.in"] },
-        { "levels/normal/007.json", ["wait:0.3", "lavaPipe.end>branch.head"] },
-        { "levels/normal/008.json", ["pipe.end>health.out"] },
-        { "levels/normal/009.json", ["pipe.end>bend.start"] },
-        { "levels/normal/010.json", ["pipe.end>drop.head"] },
-        { "levels/normal/011.json", ["pipe.end>far.head"] },
-        { "levels/normal/012.json", ["pipe1.end>heroGlass.in", "wait:9", "pipe2.end>princessGlass.in"] },
-        { "levels/normal/013.json", ["pipe.end>tank.in"] },
+        { "levels/normal/002.json", ["healthPipe.end>glass.in"] },
+        { "levels/normal/003.json", ["pipe.end>drop.head"] },
+        { "levels/normal/004.json", ["pipe.end>bend.start"] },
+        { "levels/normal/005.json", ["pipe.end>boiler.in"] },
+        { "levels/normal/006.json", ["healthPipe.end>branch.head"] },
+        { "levels/normal/007.json", ["pipe.end>far.head"] },
+        { "levels/normal/008.json", ["pipe.end>water.out"] },
+        { "levels/normal/009.json", ["pipe.end>far.head"] },
+        { "levels/normal/010.json", ["pipe1.end>heroGlass.in", "wait:9", "pipe2.end>princessGlass.in"] },
+        { "levels/normal/011.json", ["pipe.end>boiler.in"] },
+        { "levels/normal/012.json", ["wait:6", "pipe.end>drop.head"] },
+        { "levels/normal/013.json", ["left.end>princessGlass.in", "right.end>heroGlass.in"] },
         { "levels/normal/014.json", ["waterPipe.end>glass.in"] },
-        { "levels/normal/015.json", ["pipe1.end>heroGlass.in", "wait:9", "pipe2.end>bruteGlass.in", "wait:9", "pipe3.end>princessGlass.in"] },
+        { "levels/normal/015.json", ["icePipe.end>glass.in"] },
     };
 
-    // The first day's nine daily levels share the shapes, and so the solutions, of the first normal ones.
-    public static TheoryData<string, string[]> DailySolutions
+    // The first day's nine daily levels, easiest first.
+    public static TheoryData<string, string[]> DailySolutions => new()
     {
-        get
-        {
-            var data = new TheoryData<string, string[]>();
-            foreach (var row in Solutions.Take(9))
-            {
-                var daily = ((string)row[0]).Replace("normal", "daily", StringComparison.Ordinal);
-                if (GameAssets.Database.Exists(daily))
-                {
-                    data.Add(daily, (string[])row[1]);
-                }
-            }
-
-            return data;
-        }
-    }
+        { "levels/daily/001.json", ["pipe.end>glass.in"] },
+        { "levels/daily/002.json", ["pipe.end>boiler.in"] },
+        { "levels/daily/003.json", ["wait:4", "pipe.end>glass.in"] },
+        { "levels/daily/004.json", ["poisonPipe.end>left.head", "healthPipe.end>right.head"] },
+        { "levels/daily/005.json", ["healthPipe.end>glass.in"] },
+        { "levels/daily/006.json", ["pipe.end>far.head"] },
+        { "levels/daily/007.json", ["pipe.end>boiler.in"] },
+        { "levels/daily/008.json", ["wait:0.3", "lavaPipe.end>branch.head"] },
+        { "levels/daily/009.json", ["pipeA.end>relay.head", "pipeB.end>glass.in"] },
+    };
 
     public static TheoryData<string> Files => [.. Solutions.Concat(DailySolutions).Select(row => (string)row[0])];
 
@@ -90,9 +85,11 @@ public class ShippedLevelTests
     }
 
     [Theory]
-    [InlineData("levels/normal/004.json", "poisonPipe.end>glass.in")]
+    [InlineData("levels/normal/002.json", "poisonPipe.end>glass.in")]
     [InlineData("levels/normal/014.json", "lavaPipe.end>glass.in")]
-    [InlineData("levels/normal/007.json", "wait:8")]
+    [InlineData("levels/normal/019.json", "wait:8")]
+    [InlineData("levels/normal/006.json", "poisonPipe.end>branch.head")] // poison pushes the water back too
+    [InlineData("levels/normal/007.json", "pipe.end>heroTank.in")]
     public void The_wrong_move_loses(string file, string move)
     {
         using var kit = Open(file);

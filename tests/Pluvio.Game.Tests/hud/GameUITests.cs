@@ -30,9 +30,9 @@ public sealed class GameUITests : HudKit
         hud.ResetAnimation();
 
         AssertIcon(0, "ui/goal_frame_passed", Hero, ticked: true, current: false);
-        AssertIcon(1, "ui/goal_frame_active", PoisonEnemy, ticked: false, current: true);
-        AssertIcon(2, "ui/goal_frame_locked", Hero, ticked: false, current: false);
-        AssertIcon(3, "ui/goal_frame_locked", Princess, ticked: false, current: false);
+        AssertIcon(1, "ui/goal_frame_active", NormalEnemy, ticked: false, current: true);
+        AssertIcon(2, "ui/goal_frame_locked", PoisonEnemy, ticked: false, current: false);
+        AssertIcon(3, "ui/goal_frame_locked", Hero, ticked: false, current: false);
         AssertRoomItem(4, "I1");
         Assert.Equal(0.25f, hud.progressImage!.FillAmount, 4);
         Assert.Same(hud.targets[4].itemLoot, hud.GetItemLoot());
@@ -46,7 +46,7 @@ public sealed class GameUITests : HudKit
         hud.ResetAnimation();
 
         AssertIcon(0, "ui/goal_frame_passed", Hero, ticked: true, current: false);
-        AssertIcon(1, "ui/goal_frame_passed", Princess, ticked: true, current: false);
+        AssertIcon(1, "ui/goal_frame_passed", Hero, ticked: true, current: false);
         AssertIcon(2, "ui/goal_frame_passed", NormalEnemy, ticked: true, current: false);
         AssertRoomItem(4, "I4");
         Assert.Equal(new Vector3(1.2f), hud.targets[4].Transform.LocalScale);
