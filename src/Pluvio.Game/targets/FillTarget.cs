@@ -1,4 +1,8 @@
+using System.Numerics;
+using Pluvio.Engine.Core;
 using Pluvio.Engine.Particles;
+using Pluvio.Engine.Physics;
+using Pluvio.Engine.Rendering;
 using Pluvio.Game.Board;
 using Pluvio.Engine.Tweening;
 using Pluvio.Game.Core;
@@ -9,12 +13,40 @@ namespace Pluvio.Game.Targets;
 /// <summary>A tank beside a character that fills with the liquid that arrives, then decides the character's fate.</summary>
 public sealed class FillTarget : AbstractTarget
 {
+    public const string FrontSprite = "characters/tank/front";
+
+    /// <summary>The tank's outer size, as the board draws its back.</summary>
+    public static readonly Vector2 Size = new(2.2f, 1.8f);
+
+    /// <summary>
+    /// Drops in a tank are a little larger than in a glass, so the hundred of one arrival fill
+    /// most of it rather than its bottom third.
+    /// </summary>
+    public const float DropRadius = 0.085f;
+
+    private const float WallInset = 0.12f;
+
+    /// <summary>The walls rise above the rim, so a drop splashing up falls back in.</summary>
+    private const float WallRise = 0.6f;
+
+    private const float MouthAboveRim = 0.35f;
+
     /// <summary>Pours the liquid's drops into the tank.</summary>
     public DropSpawner? spawner;
+
+    /// <summary>The tank's inside, which holds the drops.</summary>
+    public EdgeCollider2D? walls;
 
     public bool IsSpawning { get; private set; }
 
     public SourceType ShownLiquid { get; private set; }
+
+    /// <summary>Half the tank's inside width and its floor and rim heights, in the tank's own space.</summary>
+    public static float InnerHalfWidth => (Size.X / 2) - WallInset;
+
+    public static float Floor => (-Size.Y / 2) + WallInset;
+
+    public static float Rim => Size.Y / 2;
 
     public override void Init(Map map)
     {
@@ -24,6 +56,8 @@ public sealed class FillTarget : AbstractTarget
             // A hero beside a tank counts as free until a liquid decides otherwise.
             character.State = CharacterState.FREEDOM;
         }
+
+        AimMouthAtInlet();
     }
 
     public override void OnReached(SourceType sourceType, Action? onComplete)
@@ -32,8 +66,9 @@ public sealed class FillTarget : AbstractTarget
         IsSpawning = true;
         if (spawner is { IsDestroyed: false })
         {
-            LiquidDrops.Pour(spawner, sourceType);
+            Pour(spawner, sourceType);
         }
+
         // A scheduler timer, so whoever waits for the board to settle sees the decision coming.
         var handBack = TrackDecision(onComplete);
         Runtime.Scheduler.After(delayCheckTime, () => Decide(sourceType, handBack));
@@ -48,7 +83,68 @@ public sealed class FillTarget : AbstractTarget
         }
     }
 
-    protected override void Awake() => TargetEffects.EnsureRegistered(TemplateResources.Instance);
+    protected override void Awake()
+    {
+        TargetEffects.EnsureRegistered(TemplateResources.Instance);
+        if (spawner == null)
+        {
+            BuildTank();
+        }
+    }
+
+    /// <summary>The liquid's drop kind in its colour, at the tank's drop size; other liquids keep the kind already set.</summary>
+    private static void Pour(DropSpawner spawner, SourceType kind)
+    {
+        spawner.DropCategory = LiquidDrops.DropCategory;
+        spawner.DropCollidesWith = LiquidDrops.DropCollidesWith;
+        var template = LiquidDrops.TemplateOf(kind) ?? spawner.Template;
+        if (template.Radius != DropRadius)
+        {
+            template = template with { Radius = DropRadius };
+        }
+
+        spawner.SetUp(template, TemplateResources.Instance.GetDropColor(kind));
+        spawner.Emit(LiquidDrops.PourCount);
+    }
+
+    /// <summary>Walls round the inside of the tank, the mouth the drops pour from, and the glass front drawn over them.</summary>
+    private void BuildTank()
+    {
+        var half = InnerHalfWidth;
+        var wallObject = new GameObject(Runtime, "Walls", Transform);
+        walls = wallObject.AddComponent<EdgeCollider2D>(e => e.Category = LiquidDrops.WallCategory);
+        walls.SetPoints([new(-half, Rim + WallRise), new(-half, Floor), new(half, Floor), new(half, Rim + WallRise)]);
+
+        var mouth = new GameObject(Runtime, "Spawner", Transform);
+        mouth.Transform.LocalPosition = new Vector3(0, Rim + MouthAboveRim, 0);
+        spawner = mouth.AddComponent<DropSpawner>();
+        spawner.MouthWidth = 0.5f;
+        spawner.DropsPerSecond = 110f;
+        var look = spawner.LiquidRenderer;
+        look.SortingLayer = SortingLayers.Foreground;
+        look.SortingOrder = 1;
+
+        var front = new GameObject(Runtime, "TankFront", Transform);
+        var glass = front.AddComponent<SpriteRenderer>();
+        glass.Sprite = FrontSprite;
+        glass.Size = Size + new Vector2(0.1f, 0.1f);
+        glass.SortingLayer = SortingLayers.Foreground;
+        glass.SortingOrder = 2;
+    }
+
+    /// <summary>The drops fall from under the inlet's head, kept inside the walls.</summary>
+    private void AimMouthAtInlet()
+    {
+        if (spawner == null || spawner.IsDestroyed || finishNode == null || finishNode.IsDestroyed)
+        {
+            return;
+        }
+
+        var inlet = Transform.InverseTransformPoint(finishNode.Transform.Position);
+        var reach = InnerHalfWidth - (spawner.MouthWidth / 2) - 0.05f;
+        var mouth = spawner.Transform.LocalPosition;
+        spawner.Transform.LocalPosition = new Vector3(Math.Clamp(inlet.X, -reach, reach), mouth.Y, mouth.Z);
+    }
 
     private void Decide(SourceType sourceType, Action onComplete)
     {
