@@ -17,6 +17,9 @@ public sealed class ElectricArcs : Behaviour
     /// <summary>How long one crackle lasts.</summary>
     public float duration = 0.9f;
 
+    /// <summary>Seconds from one crackle to the next; 0 or less crackles once.</summary>
+    public float replayInterval;
+
     /// <summary>Seconds between re-drawn bolts.</summary>
     public float jitterInterval = 0.05f;
 
@@ -39,6 +42,7 @@ public sealed class ElectricArcs : Behaviour
     private Random random = new(7);
     private float left;
     private float jitterClock;
+    private float replayClock;
 
     /// <summary>Crackles started, the first included.</summary>
     public int PlayCount { get; private set; }
@@ -67,12 +71,25 @@ public sealed class ElectricArcs : Behaviour
 
     protected override void Update()
     {
+        var dt = Runtime.Time.DeltaTime;
+
+        // Counted here rather than with timers, so crackling on and on allocates nothing.
+        if (replayInterval > 0f && PlayCount > 0)
+        {
+            replayClock += dt;
+            if (replayClock >= replayInterval)
+            {
+                replayClock -= replayInterval;
+                Play();
+                return;
+            }
+        }
+
         if (left <= 0f)
         {
             return;
         }
 
-        var dt = Runtime.Time.DeltaTime;
         left -= dt;
         if (left <= 0f)
         {

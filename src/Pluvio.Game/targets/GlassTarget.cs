@@ -62,7 +62,6 @@ public sealed class GlassTarget : AbstractTarget
     public GameObject? electric;
     public float fadeDuration = 1.5f;
 
-    private TimerHandle electricReplay;
     private bool broken;
 
     /// <summary>The liquid showing in the glass, NONE while dry.</summary>
@@ -322,16 +321,10 @@ public sealed class GlassTarget : AbstractTarget
 
     private void ScheduleElectricReplay()
     {
-        electricReplay = Runtime.Scheduler.After(ElectricReplay, () =>
+        if (electric!.GetComponent<ElectricArcs>() is { } arcs)
         {
-            if (electric == null || electric.IsDestroyed)
-            {
-                return;
-            }
-
-            electric.GetComponent<ElectricArcs>()?.Play();
-            ScheduleElectricReplay();
-        });
+            arcs.replayInterval = ElectricReplay;
+        }
     }
 
     private GameObject? GrowStrong(Character c, Template? template, Vector3 scale, Vector3 rise)
@@ -388,7 +381,6 @@ public sealed class GlassTarget : AbstractTarget
     /// <summary>The target goes with its level: the sparks stop with it.</summary>
     private void StopElectric()
     {
-        electricReplay.Cancel();
         electric?.Destroy();
         electric = null;
     }
