@@ -53,13 +53,8 @@ public static class FxSceneBench
     public static int Run(string[] args)
     {
         GameBase.Store = new MemorySettingsStore();
-        if (args.Contains("--no-sweep"))
-        {
-            nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
-        }
-
-        var only = args.FirstOrDefault(a => a.StartsWith("--only=", StringComparison.Ordinal))?["--only=".Length..];
-        Only = only;
+        // "--only=drops" or "--only=fx" keeps one half of the scene, to see what each costs.
+        Only = args.FirstOrDefault(a => a.StartsWith("--only=", StringComparison.Ordinal))?["--only=".Length..];
         using (var host = new HeadlessHost(1f / 60f, 540, 960))
         {
             Build(host.Runtime);
@@ -94,7 +89,12 @@ public static class FxSceneBench
     /// <summary>The window scene, booted by the game's host through PLUVIO_BOOT.</summary>
     public static void Start(EngineRuntime runtime, HostServices services)
     {
-        GameBase.Store ??= new MemorySettingsStore();
+        var only = Environment.GetEnvironmentVariable("PLUVIO_FX_ONLY");
+        Only = string.IsNullOrEmpty(only) ? null : only;
+        if (!GameBase.HasStore)
+        {
+            GameBase.Store = new MemorySettingsStore();
+        }
         runtime.Scenes.Register("FxBench", _ => Build(runtime));
         runtime.Scenes.LoadScene("FxBench");
     }
@@ -197,7 +197,8 @@ public static class FxSceneBench
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
             psi.Environment["PLUVIO_BOOT"] = "Pluvio.Bench.FxSceneBench, Pluvio.Bench";
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pluvio.dll"), "--data-dir", data, "--frames", "960", "--frame-stats" })
+            psi.Environment["PLUVIO_FX_ONLY"] = Only ?? string.Empty;
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pluvio.dll"), "--data-dir", data, "--frames", "2460", "--frame-stats" })
             {
                 psi.ArgumentList.Add(a);
             }
@@ -205,8 +206,7 @@ public static class FxSceneBench
             using var p = Process.Start(psi)!;
             var output = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
-            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("frame stats", StringComparison.Ordinal)) ?? "frame stats: none printed";
-            Console.WriteLine($"fx scene in the window: {line}");
+            foreach (var line in output.Split('\n').Where(l => l.StartsWith("frame stats", StringComparison.Ordinal))) Console.WriteLine($"fx scene in the window: {line}");
             return p.ExitCode;
         }
         finally

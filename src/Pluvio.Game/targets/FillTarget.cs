@@ -26,6 +26,9 @@ public sealed class FillTarget : AbstractTarget
 
     private const float WallInset = 0.12f;
 
+    /// <summary>Solid walls rather than lines: a drop pressed into one is pushed back out on the inside.</summary>
+    private const float WallThickness = 0.2f;
+
     /// <summary>The walls rise above the rim, so a drop splashing up falls back in.</summary>
     private const float WallRise = 0.6f;
 
@@ -34,8 +37,8 @@ public sealed class FillTarget : AbstractTarget
     /// <summary>Pours the liquid's drops into the tank.</summary>
     public DropSpawner? spawner;
 
-    /// <summary>The tank's inside, which holds the drops.</summary>
-    public EdgeCollider2D? walls;
+    /// <summary>The floor of the tank's inside, with a wall at each side; together they hold the drops.</summary>
+    public BoxCollider2D? walls;
 
     public bool IsSpawning { get; private set; }
 
@@ -112,8 +115,10 @@ public sealed class FillTarget : AbstractTarget
     {
         var half = InnerHalfWidth;
         var wallObject = new GameObject(Runtime, "Walls", Transform);
-        walls = wallObject.AddComponent<EdgeCollider2D>(e => e.Category = LiquidDrops.WallCategory);
-        walls.SetPoints([new(-half, Rim + WallRise), new(-half, Floor), new(half, Floor), new(half, Rim + WallRise)]);
+        var height = Rim + WallRise - Floor;
+        Wall(wallObject, new Vector2(-half - (WallThickness / 2), Floor + (height / 2)), new Vector2(WallThickness, height));
+        Wall(wallObject, new Vector2(half + (WallThickness / 2), Floor + (height / 2)), new Vector2(WallThickness, height));
+        walls = Wall(wallObject, new Vector2(0, Floor - (WallThickness / 2)), new Vector2((half + WallThickness) * 2, WallThickness));
 
         var mouth = new GameObject(Runtime, "Spawner", Transform);
         mouth.Transform.LocalPosition = new Vector3(0, Rim + MouthAboveRim, 0);
@@ -131,6 +136,14 @@ public sealed class FillTarget : AbstractTarget
         glass.SortingLayer = SortingLayers.Foreground;
         glass.SortingOrder = 2;
     }
+
+    private static BoxCollider2D Wall(GameObject walls, Vector2 centre, Vector2 size) =>
+        walls.AddComponent<BoxCollider2D>(b =>
+        {
+            b.Category = LiquidDrops.WallCategory;
+            b.Offset = centre;
+            b.Size = size;
+        });
 
     /// <summary>The drops fall from under the inlet's head, kept inside the walls.</summary>
     private void AimMouthAtInlet()
