@@ -34,6 +34,9 @@ public sealed class FillTarget : AbstractTarget
 
     private const float MouthAboveRim = 0.35f;
 
+    /// <summary>The stream starts just under the head the liquid arrives through.</summary>
+    private const float MouthBelowInlet = 0.3f;
+
     /// <summary>Pours the liquid's drops into the tank.</summary>
     public DropSpawner? spawner;
 
@@ -145,7 +148,7 @@ public sealed class FillTarget : AbstractTarget
             b.Size = size;
         });
 
-    /// <summary>The drops fall from under the inlet's head, kept inside the walls.</summary>
+    /// <summary>The drops fall from just under the inlet's head, kept inside the walls.</summary>
     private void AimMouthAtInlet()
     {
         if (spawner == null || spawner.IsDestroyed || finishNode == null || finishNode.IsDestroyed)
@@ -156,7 +159,8 @@ public sealed class FillTarget : AbstractTarget
         var inlet = Transform.InverseTransformPoint(finishNode.Transform.Position);
         var reach = InnerHalfWidth - (spawner.MouthWidth / 2) - 0.05f;
         var mouth = spawner.Transform.LocalPosition;
-        spawner.Transform.LocalPosition = new Vector3(Math.Clamp(inlet.X, -reach, reach), mouth.Y, mouth.Z);
+        var y = MathF.Max(Rim + MouthAboveRim, inlet.Y - MouthBelowInlet);
+        spawner.Transform.LocalPosition = new Vector3(Math.Clamp(inlet.X, -reach, reach), y, mouth.Z);
     }
 
     private void Decide(SourceType sourceType, Action onComplete)

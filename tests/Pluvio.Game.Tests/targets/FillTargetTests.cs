@@ -51,7 +51,7 @@ public class FillTargetTests
         using var kit = Tank("ENEMY", "NORMAL");
         var tank = kit.Find<FillTarget>("t");
         Assert.Equal(0.4f, tank.spawner!.Transform.LocalPosition.X, 3);
-        Assert.True(tank.spawner.Transform.LocalPosition.Y > FillTarget.Rim);
+        Assert.Equal(2f - 0.3f, tank.spawner.Transform.LocalPosition.Y, 3);
     }
 
     // A tank decides like a glass, a second later, by the liquid rule; a hero beside one is free until then.
