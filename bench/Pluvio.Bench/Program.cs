@@ -13,6 +13,7 @@ public static class Program
         ["startup"] = _ => Done(() => StartupBench.Run()),
         ["board"] = BoardFrameBench.Run,
         ["liquid"] = LiquidDropsBench.Run,
+        ["fx"] = FxSceneBench.Run,
     };
 
     public static int Main(string[] args)

@@ -11,10 +11,16 @@ internal sealed class FrameStats
     private readonly double[] logic = new double[Capacity];
     private readonly double[] total = new double[Capacity];
     private long frameStart;
+    private long frameBytes;
+    private long allocated;
     private long drawStart;
     private int count;
 
-    public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
+    public void BeginFrame()
+    {
+        frameBytes = GC.GetAllocatedBytesForCurrentThread();
+        frameStart = Stopwatch.GetTimestamp();
+    }
 
     public void BeginDraw() => drawStart = Stopwatch.GetTimestamp();
 
@@ -28,6 +34,7 @@ internal sealed class FrameStats
 
         logic[count] = Stopwatch.GetElapsedTime(frameStart, drawStart).TotalMilliseconds;
         total[count] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        allocated += GC.GetAllocatedBytesForCurrentThread() - frameBytes;
         count++;
     }
 
@@ -40,7 +47,7 @@ internal sealed class FrameStats
 
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"frame stats: {count} frames; logic median {Percentile(logic, 0.5):F3} ms, p99 {Percentile(logic, 0.99):F3} ms; logic and drawing median {Percentile(total, 0.5):F3} ms, p99 {Percentile(total, 0.99):F3} ms");
+            $"frame stats: {count} frames; logic median {Percentile(logic, 0.5):F3} ms, p99 {Percentile(logic, 0.99):F3} ms; logic and drawing median {Percentile(total, 0.5):F3} ms, p99 {Percentile(total, 0.99):F3} ms; {allocated / (double)count:F1} bytes allocated per frame");
     }
 
     private double Percentile(double[] values, double p)

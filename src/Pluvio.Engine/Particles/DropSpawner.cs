@@ -164,9 +164,14 @@ public sealed class DropSpawner : Behaviour
         }
 
         var floor = Transform.Position.Y - FallLimit;
+        var step = MathF.Max(Runtime.Time.FixedDeltaTime, 1e-4f);
         for (var i = live.Count - 1; i >= 0; i--)
         {
             var d = live[i];
+            if (!d.IsDestroyed)
+            {
+                LimitSpeed(d, step);
+            }
 
             // A drop destroyed by someone else is forgotten, not reused.
             if (d.IsDestroyed || d.GameObject.IsDestroyRequested)
@@ -195,6 +200,23 @@ public sealed class DropSpawner : Behaviour
 
         live.Clear();
         pool.Clear();
+    }
+
+    /// <summary>Share of its radius a drop may move in one physics step.</summary>
+    public const float MaxStepShare = 0.8f;
+
+    /// <summary>Fastest a drop of this radius may go, so it never moves past a thin wall between two steps.</summary>
+    public static float MaxSpeedFor(float radius, float fixedStep) => MaxStepShare * radius / fixedStep;
+
+    private static void LimitSpeed(LiquidDropBody drop, float fixedStep)
+    {
+        var v = drop.Body.LinearVelocity;
+        var max = MaxSpeedFor(drop.Radius, fixedStep);
+        var sq = v.LengthSquared();
+        if (sq > max * max)
+        {
+            drop.Body.LinearVelocity = v * (max / MathF.Sqrt(sq));
+        }
     }
 
     private void PourDue()
@@ -250,7 +272,13 @@ public sealed class DropSpawner : Behaviour
         }
 
         var go = new GameObject(Runtime, "drop", null, active: false);
-        var body = go.AddComponent<Rigidbody2D>(b => b.FixedRotation = true);
+        // Drops stay out of the physics library's continuous sweep, which allocates every step;
+        // their speed is held below a radius per step instead, so they cannot pass a wall.
+        var body = go.AddComponent<Rigidbody2D>(b =>
+        {
+            b.FixedRotation = true;
+            b.IgnoreContinuous = true;
+        });
         var circle = go.AddComponent<CircleCollider2D>();
         var drop = go.AddComponent<LiquidDropBody>();
         drop.Spawner = this;

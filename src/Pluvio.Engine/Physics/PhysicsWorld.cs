@@ -483,6 +483,7 @@ public sealed class PhysicsWorld
         body.FixedRotation = false;
         body.IgnoreGravity = false;
         body.IsBullet = false;
+        body.IgnoreCCD = false;
         body.LinearDamping = 0f;
         body.AngularDamping = 0f;
         body.Tag = null;

@@ -18,6 +18,7 @@ public sealed class Rigidbody2D : Component
     private float linearDamping;
     private float angularDamping;
     private bool isBullet;
+    private bool ignoreContinuous;
     private Vector2 pendingVelocity;
     private float pendingAngularVelocity;
     private bool attached;
@@ -154,6 +155,23 @@ public sealed class Rigidbody2D : Component
 
     public bool IsAwake => Body?.Awake ?? false;
 
+    /// <summary>
+    /// Leaves the body out of the continuous sweep against static bodies. The sweep allocates on
+    /// every step; a body that sets this must keep its own speed low enough not to pass walls.
+    /// </summary>
+    public bool IgnoreContinuous
+    {
+        get => ignoreContinuous;
+        set
+        {
+            ignoreContinuous = value;
+            if (Body != null)
+            {
+                Body.IgnoreCCD = value;
+            }
+        }
+    }
+
     internal Body? Body { get; set; }
 
     internal List<Collider2D> Colliders { get; } = new(1);
@@ -203,6 +221,7 @@ public sealed class Rigidbody2D : Component
         body.LinearDamping = linearDamping;
         body.AngularDamping = angularDamping;
         body.IsBullet = isBullet;
+        body.IgnoreCCD = ignoreContinuous;
         body.IgnoreGravity = gravityScale != 1f;
         body.LinearVelocity = pendingVelocity.ToAether();
         body.AngularVelocity = pendingAngularVelocity;

@@ -173,7 +173,8 @@ public sealed class GameManager : Behaviour
             return;
         }
 
-        bubbleMonster = template.Instantiate(head.Position);
+        // On the head point, so the bubble follows the drowned figure and goes with it.
+        bubbleMonster = template.Instantiate(head.Position, head);
     }
 
     public void DestroyBubbleMonster()

@@ -285,6 +285,15 @@ public class Character : Behaviour, IObjectAvailable
         Transform.Position = new Vector3(p.X, p.Y, -5f);
     }
 
+    protected override void Start()
+    {
+        // The bubble of a drowned figure shows at its head point: keep that point on the animated head.
+        if (head != null && !head.IsDestroyed && anim is { IsValid: true } a && head.GameObject.GetComponent<BoneFollower>() == null)
+        {
+            head.GameObject.AddComponent<BoneFollower>(f => f.rig = a);
+        }
+    }
+
     private TrackEntry? PlayLoop(string name) => Play(name, true, null);
 
     private void PlayOnce(string name, Action? onComplete)

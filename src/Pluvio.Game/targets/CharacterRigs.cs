@@ -15,6 +15,9 @@ public static class CharacterRigs
     public const string EnemyYeti = "skeletons/enemy_yeti.json";
     public const string EnemyWater = "skeletons/enemy_water.json";
 
+    /// <summary>The tutorial hand's rig.</summary>
+    public const string Hand = "skeletons/hand.json";
+
     private static readonly Lock gate = new();
     private static AssetDatabase? database;
     private static SkeletonLibrary? library;
@@ -35,6 +38,9 @@ public static class CharacterRigs
     };
 
     public static SkeletonData Get(CharacterType kind, EnemyType enemy = EnemyType.NORMAL) => Library.Get(PathOf(kind, enemy));
+
+    /// <summary>Any rig by its path under the assets folder, shared like the characters' rigs.</summary>
+    public static SkeletonData Get(string path) => Library.Get(path);
 
     private static SkeletonLibrary Library
     {

@@ -62,7 +62,6 @@ public sealed class GlassTarget : AbstractTarget
     public GameObject? electric;
     public float fadeDuration = 1.5f;
 
-    private TimerHandle electricReplay;
     private bool broken;
     private bool countdownWaiting;
 
@@ -134,7 +133,11 @@ public sealed class GlassTarget : AbstractTarget
         HideAllFx();
     }
 
-    protected override void OnDestroy() => ReleaseGlass();
+    protected override void OnDestroy()
+    {
+        StopElectric();
+        ReleaseGlass();
+    }
 
     protected override void Update()
     {
@@ -314,7 +317,8 @@ public sealed class GlassTarget : AbstractTarget
 
     private void GrowStrongHero(Character hero)
     {
-        var strong = GrowStrong(hero, TemplateResources.Instance.StrongHero, GameConfig.Instance.ScaleStrongHero, new Vector3(0, HeroStrongRise, 0));
+        // Heights are measured from the hero's feet, so the aura wraps his body and the sparks his head.
+        var strong = GrowStrong(hero, TemplateResources.Instance.StrongHero, GameConfig.Instance.ScaleStrongHero, new Vector3(0, CharacterLook.FeetOffset + HeroStrongRise, 0));
         if (strong == null)
         {
             return;
@@ -322,14 +326,15 @@ public sealed class GlassTarget : AbstractTarget
 
         Runtime.Scheduler.After(StrongGrowDuration, () =>
             {
-                // A glass already gone gets no sparks: nothing would be left to clear them.
+                // A glass already gone gets no sparks: the hero was never seen charged in it.
                 if (IsGlassGone || hero.IsDestroyed)
                 {
                     return;
                 }
 
-                var p = hero.Transform.Position;
-                electric = TemplateResources.Instance.Electric?.Instantiate(new Vector3(p.X, p.Y + ElectricRise, p.Z));
+                // The sparks ride on the hero, so they follow him and go with the level; they
+                // outlive the glass, which bursts a moment after they first crackle.
+                electric = TemplateResources.Instance.Electric?.Instantiate(new Vector3(0, CharacterLook.FeetOffset + ElectricRise, 0), hero.Transform, worldPosition: false);
                 if (electric != null)
                 {
                     ScheduleElectricReplay();
@@ -339,16 +344,10 @@ public sealed class GlassTarget : AbstractTarget
 
     private void ScheduleElectricReplay()
     {
-        electricReplay = Runtime.Scheduler.After(ElectricReplay, () =>
+        if (electric!.GetComponent<ElectricArcs>() is { } arcs)
         {
-            if (electric == null || electric.IsDestroyed)
-            {
-                return;
-            }
-
-            electric.GetComponent<FlashEffect>()?.Play();
-            ScheduleElectricReplay();
-        });
+            arcs.replayInterval = ElectricReplay;
+        }
     }
 
     private GameObject? GrowStrong(Character c, Template? template, Vector3 scale, Vector3 rise)
@@ -402,12 +401,16 @@ public sealed class GlassTarget : AbstractTarget
         glassObject?.Destroy();
     }
 
-    /// <summary>What goes with the glass: the sparks and the liquid held on its own node.</summary>
-    private void ReleaseGlass()
+    /// <summary>The target goes with its level: the sparks stop with it.</summary>
+    private void StopElectric()
     {
-        electricReplay.Cancel();
         electric?.Destroy();
         electric = null;
+    }
+
+    /// <summary>What goes with the glass: its countdown and the liquid held on its own node.</summary>
+    private void ReleaseGlass()
+    {
         glassTargetProgress?.Stop();
         if (node == null || node.IsDestroyed)
         {

@@ -113,6 +113,28 @@ public class DropSpawnerTests
         }
     }
 
+    [Fact]
+    public void Drops_falling_from_high_up_never_pass_a_thin_floor_and_never_outrun_their_radius_per_step()
+    {
+        // Drops skip the physics library's continuous sweep; only their speed limit keeps them in.
+        using var host = new HeadlessHost();
+        Glass(halfWidth: 1f, height: 1f);
+        var spawner = Spawner(new Vector2(0, 12f));
+        spawner.Emit(60);
+        var max = DropSpawner.MaxSpeedFor(Water.Radius, host.Runtime.Time.FixedDeltaTime);
+        for (var i = 0; i < 360; i++)
+        {
+            host.Step();
+            foreach (var d in spawner.Drops)
+            {
+                Assert.True(d.GetComponent<Rigidbody2D>()!.LinearVelocity.Length() <= max + 0.2f);
+            }
+        }
+
+        Assert.Equal(60, spawner.LiveCount);
+        Assert.All(spawner.Drops, d => Assert.InRange(d.Transform.Position.Y, 0f, 1f));
+    }
+
     [Theory]
     [InlineData("water meets lava", 0, 3, 0, 1)]
     [InlineData("lava meets water", 3, 0, 1, 0)]

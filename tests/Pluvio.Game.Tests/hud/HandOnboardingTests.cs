@@ -49,6 +49,35 @@ public sealed class HandOnboardingTests : HudKit
     }
 
     [Fact]
+    public void The_rig_presses_drags_pressed_and_lets_go_where_the_drag_ended()
+    {
+        var hand = Hand();
+        var rig = hand.hand!;
+        Assert.True(rig.IsValid);
+        string Playing() => rig.AnimationState.GetCurrent(0)?.AnimationName ?? "";
+
+        Host.StepSeconds(0.3f + 0.3f + 0.1f);
+        Assert.Equal(hand.tap, Playing());
+        Assert.True(Host.StepUntil(() => hand.isMoving, 60));
+        Host.Step();
+        Assert.Equal(HandOnboarding.DragAnimation, Playing());
+
+        // The end: the hand goes back to the start, the release plays where the drag ended.
+        Assert.True(Host.StepUntil(() => hand.IsReleasing, 120));
+        Host.Step();
+        Assert.Equal(hand.idle, Playing());
+        Assert.True(X(hand) < 0.1f);
+        Assert.Equal(4f, rig.Transform.Position.X, 2);
+
+        // Before the next press the rig is back on the hand, fading in.
+        Assert.True(Host.StepUntil(() => Playing() == hand.tap, 60));
+        Assert.False(hand.IsReleasing);
+        Assert.Equal(X(hand), rig.Transform.Position.X, 3);
+        Host.StepSeconds(HandOnboarding.FadeInDuration + 0.05f);
+        Assert.Equal(1f, rig.Color.A, 3);
+    }
+
+    [Fact]
     public void Switching_to_back_starts_from_the_end_and_travels_towards_the_start()
     {
         var hand = Hand();

@@ -159,3 +159,41 @@ public class WaterDeathTests
         }
     }
 }
+
+public class BubbleMonsterTests
+{
+    [Fact]
+    public void The_bubble_of_a_drowned_figure_sits_on_its_animated_head_and_wobbles()
+    {
+        using var kit = new Pluvio.Game.Tests.Flow.FlowKit(Pluvio.Game.Tests.Flow.FlowLevels.Win);
+        var templates = TemplateResources.Instance;
+        var before = templates.BubbleMonster;
+        templates.BubbleMonster = null;
+        TargetEffects.EnsureRegistered(templates);
+        try
+        {
+            var go = new GameObject(kit.Runtime, "Figure");
+            var hero = go.AddComponent<Character>();
+            hero.characterType = CharacterType.HERO;
+            CharacterLook.Dress(hero);
+            kit.Host.Step();
+            var setup = hero.head!.Position;
+
+            hero.PlayLoseAnimation(SourceType.WATER, null);
+            kit.Host.StepSeconds(2f);
+            var bubble = kit.Game.bubbleMonster!;
+            Assert.Same(hero.head, bubble.Transform.Parent);
+            Assert.True(Vector3.Distance(setup, hero.head.Position) > 0.05f, "the head point stayed put while the figure moved");
+
+            var body = bubble.GetComponent<BubbleMonster>()!.body!;
+            var a = body.LocalScale;
+            kit.Host.StepSeconds(0.2f);
+            Assert.NotEqual(a, body.LocalScale);
+            Assert.InRange(body.LocalScale.X, 0.8f, 1.2f);
+        }
+        finally
+        {
+            templates.BubbleMonster = before;
+        }
+    }
+}

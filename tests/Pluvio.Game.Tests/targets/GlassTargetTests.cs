@@ -69,6 +69,32 @@ public class GlassTargetTests
         Assert.False(glass.IsDeciding);
         Assert.Equal("win_evolved", hero.CurrentAnimation);
         Assert.True(glass.IsGlassGone);
+    }
+
+    [Fact]
+    public void The_sparks_ride_on_the_strong_hero_outlive_his_glass_and_stop_with_the_level()
+    {
+        using var kit = Glass("HERO", oxy: true);
+        var (glass, hero) = Parts(kit);
+        glass.OnReached(SourceType.OXY, null);
+        kit.StepSeconds(2.1f);
+        var sparks = glass.electric!;
+        Assert.Same(hero.Transform, sparks.Transform.Parent);
+        Assert.True(sparks.Transform.Position.Y > hero.head!.Position.Y);
+        var arcs = sparks.GetComponent<ElectricArcs>()!;
+        Assert.True(arcs.IsCrackling);
+
+        kit.StepSeconds(0.5f);
+        Assert.True(glass.IsGlassGone);
+        Assert.False(sparks.IsDestroyed);
+        kit.StepSeconds(1.5f);
+        Assert.Equal(2, arcs.PlayCount);
+        kit.StepSeconds(3f);
+        Assert.Equal(4, arcs.PlayCount);
+
+        glass.GameObject.Destroy();
+        kit.Step(2);
+        Assert.True(sparks.IsDestroyed);
         Assert.Null(glass.electric);
     }
 

@@ -3,24 +3,33 @@ using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Paths;
 using Pluvio.Engine.Rendering;
+using Pluvio.Game.Targets;
 
 namespace Pluvio.Game.Hud.Onboarding;
 
 /// <summary>
-/// The tutorial hand: pauses, taps the pipe end, slides along its path to the head where the
-/// end must go, rests, and starts again. A rig plays the tap and idle animations when one is
-/// set; otherwise the hand's picture gives a short press.
+/// The tutorial hand: pauses, presses the pipe end, drags along its path to the head where the
+/// end must go, lets go, and starts again. Its rig plays the press (a small lift first, then a
+/// squash onto the end), a pressed lean while dragging and the release (a stretch as it lifts).
+/// The release is seen where the drag ended, though the hand itself is already back at the
+/// start; the rig fades in there before the next press. A hand given a picture instead of a rig
+/// gives a short squeeze for the press.
 /// </summary>
 public sealed class HandOnboarding : PathFollower
 {
     public const string HandSprite = "ui/hand";
+    public const string RigName = "HandRig";
+    public const string DragAnimation = "drag";
 
-    /// <summary>How long the tap lasts when there is no rig to play it.</summary>
+    /// <summary>How long the tap lasts when there is no rig to play it; the rig's press lasts as long.</summary>
     public const float PlainTapDuration = 0.4f;
+
+    public const float FadeInDuration = 0.15f;
 
     public SkeletonAnimation? hand;
     public string idle = "idle";
     public string tap = "tap";
+    public string drag = DragAnimation;
 
     /// <summary>Seconds of each pause.</summary>
     public float delay = 0.3f;
@@ -31,6 +40,13 @@ public sealed class HandOnboarding : PathFollower
     private Phase phase;
     private float phaseLeft;
     private Action<TrackEntry>? onTapComplete;
+    private Action<TrackEntry>? onReleaseComplete;
+    private bool releasing;
+    private Vector3 releaseAt;
+    private float fadeIn = -1f;
+
+    /// <summary>Whether the rig is still showing the release where the last drag ended.</summary>
+    public bool IsReleasing => releasing;
 
     /// <summary>A gently bowed path between two points given in the space's own coordinates (world when none).</summary>
     public static VertexPath PathBetween(Vector3 from, Vector3 to, Transform? space = null)
@@ -67,23 +83,28 @@ public sealed class HandOnboarding : PathFollower
         Wait(Phase.BeforeTap, Pause);
     }
 
-    public override void EndPath() => PlayOnce(idle);
+    public override void EndPath()
+    {
+        if (HasRig && hand!.GameObject != GameObject)
+        {
+            // This frame the hand is at the far end; from the next it is back at the start.
+            releasing = true;
+            releaseAt = hand.Transform.Position;
+        }
+
+        PlayOnce(idle);
+    }
 
     protected override void Awake()
     {
         onTapComplete = _ => Wait(Phase.AfterTap, Pause);
+        onReleaseComplete = _ => EndRelease();
         if (hand == null && view == null)
         {
-            view = new GameObject(Runtime, "HandView", Transform);
-            view.AddComponent<SpriteRenderer>(s =>
-            {
-                s.Sprite = HandSprite;
-                s.Size = new Vector2(1.6f, 1.6f);
-
-                // The fingertip, not the middle of the picture, points at the path.
-                s.Pivot = new Vector2(0.35f, 0.9f);
-                s.SortingLayer = SortingLayers.Effects;
-            });
+            var rig = new GameObject(Runtime, RigName, Transform);
+            hand = rig.AddComponent<SkeletonAnimation>();
+            hand.SortingLayer = SortingLayers.Effects;
+            hand.Initialize(CharacterRigs.Get(CharacterRigs.Hand));
         }
     }
 
@@ -97,9 +118,21 @@ public sealed class HandOnboarding : PathFollower
     protected override void Update()
     {
         // The pauses are counted here rather than with timers, so a running tutorial allocates nothing.
-        TickPhase(Runtime.Time.DeltaTime);
+        var dt = Runtime.Time.DeltaTime;
+        TickPhase(dt);
+        TickFade(dt);
         base.Update();
     }
+
+    protected override void LateUpdate()
+    {
+        if (releasing && hand != null)
+        {
+            hand.Transform.Position = releaseAt;
+        }
+    }
+
+    private bool HasRig => hand != null && !hand.IsDestroyed && hand.IsValid;
 
     /// <summary>A pause in whole milliseconds, as the hand's timing is authored.</summary>
     private float Pause => (int)(delay * 1000f) / 1000f;
@@ -145,23 +178,69 @@ public sealed class HandOnboarding : PathFollower
             default:
                 phase = Phase.None;
                 isMoving = true;
+                if (HasRig && hand!.SkeletonData!.FindAnimation(drag) != null)
+                {
+                    hand.AnimationState.SetAnimation(0, drag, true);
+                }
+
                 break;
+        }
+    }
+
+    /// <summary>The release is over: the rig rejoins the hand at the start and fades in.</summary>
+    private void EndRelease()
+    {
+        if (!releasing || hand == null)
+        {
+            return;
+        }
+
+        releasing = false;
+        hand.Transform.LocalPosition = Vector3.Zero;
+        fadeIn = 0f;
+        hand.Color = hand.Color.WithAlpha(0f);
+    }
+
+    private void TickFade(float dt)
+    {
+        if (fadeIn < 0f || hand == null)
+        {
+            return;
+        }
+
+        fadeIn += dt;
+        var a = Math.Clamp(fadeIn / FadeInDuration, 0f, 1f);
+        hand.Color = hand.Color.WithAlpha(a);
+        if (a >= 1f)
+        {
+            fadeIn = -1f;
         }
     }
 
     private void PlayOnce(string animation)
     {
-        if (hand != null && hand.IsValid && hand.SkeletonData?.FindAnimation(animation) != null)
+        if (animation == tap)
+        {
+            // The press starts at the start of the path, whatever the release was still showing.
+            EndRelease();
+        }
+
+        if (HasRig && hand!.SkeletonData!.FindAnimation(animation) != null)
         {
             var entry = hand.AnimationState.SetAnimation(0, animation, false);
             if (animation == tap)
             {
                 entry.Complete += onTapComplete;
             }
+            else if (releasing)
+            {
+                entry.Complete += onReleaseComplete;
+            }
 
             return;
         }
 
+        EndRelease();
         if (animation == tap)
         {
             // Without a rig the picture gives a short press instead.
