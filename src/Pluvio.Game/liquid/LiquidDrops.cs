@@ -40,6 +40,9 @@ public static class LiquidDrops
         _ => null,
     };
 
+    /// <summary>Whether a tag is one of the drop tags.</summary>
+    public static bool IsDropTag(string? tag) => Array.IndexOf(tags, tag) >= 0;
+
     /// <summary>The drop kind of a liquid, or null for a liquid that never pours as drops.</summary>
     public static DropTemplate? TemplateOf(SourceType kind)
     {

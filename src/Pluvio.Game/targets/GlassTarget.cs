@@ -376,7 +376,20 @@ public sealed class GlassTarget : AbstractTarget
     private void DestroyGlass()
     {
         ReleaseGlass();
+        SpillHeldDrops();
         glassObject?.Destroy();
+    }
+
+    // The drops a glass held fall out when it goes, free to land in whatever lies below.
+    private void SpillHeldDrops()
+    {
+        if (spawner is not { IsDestroyed: false, LiveCount: > 0 } held || glassObject == null || !held.Transform.IsChildOf(glassObject.Transform))
+        {
+            return;
+        }
+
+        held.Stop();
+        held.Transform.SetParent(Transform, keepWorld: true);
     }
 
     /// <summary>What goes with the glass: the sparks and the liquid held on its own node.</summary>
