@@ -714,10 +714,10 @@ internal sealed class MapBuilder
         // One beam carries the shelf's chains and the bottle's rope, high enough for both.
         var shelfY = go.Transform.Position.Y;
         var beamY = MathF.Max(shelfY + PropLook.HangHeight, bottleObject.Transform.Position.Y + (PropLook.BottleSize.Y / 2) + 0.8f);
-        PropLook.Bottle(bottle, beamY);
+        var pulley = PropLook.Bottle(bottle, beamY, pd.X);
         lever.prison = PropLook.ShelfAndCage(go, shelf.Transform, beamY, pd.Target != null);
         var nearX = bottlePlace.X < pd.X ? pd.X - (PropLook.ShelfWidth / 2) + 0.15f : pd.X + (PropLook.ShelfWidth / 2) - 0.15f;
-        PropLook.Beam(go, new Vector3(bottlePlace.X, beamY, 0), new Vector3(nearX, beamY, 0));
+        PropLook.Beam(go, pulley, new Vector3(nearX, beamY, 0));
 
         map.leverTarget = lever;
         map.leverLiquid = bottle;

@@ -19,13 +19,21 @@ public sealed class SpillDrops : Behaviour
     /// <summary>Drops are taken back this far below the mouth, before they reach a stage below.</summary>
     public const float FallLimit = 16f;
 
+    /// <summary>Seconds a drop may take to fall onto whatever lies below the spill.</summary>
+    public const float LandingSeconds = 2f;
+
     private const int Batch = 60;
+
+    private float age;
 
     private DropSpawner? spawner;
 
     public SourceType SourceType { get; set; }
 
     public DropSpawner? Spawner => spawner;
+
+    /// <summary>True while the first drops may still be on their way down.</summary>
+    public bool IsFreshlyPouring => spawner != null && age < LandingSeconds;
 
     protected override void Awake()
     {
@@ -61,6 +69,7 @@ public sealed class SpillDrops : Behaviour
             return;
         }
 
+        age += Runtime.Time.DeltaTime;
         Aim();
         if (spawner.PendingCount < Batch / 2)
         {

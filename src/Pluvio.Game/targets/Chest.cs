@@ -28,6 +28,7 @@ public sealed class Chest : Behaviour, IObjectAvailable, ITriggerHandler2D
     public GameObject? player;
 
     private bool isOpen;
+    private bool heroOpening;
 
     public bool IsOpen
     {
@@ -37,6 +38,9 @@ public sealed class Chest : Behaviour, IObjectAvailable, ITriggerHandler2D
 
     /// <summary>True once the hero has been sent to the open chest.</summary>
     public bool IsCalledHero => player != null;
+
+    /// <summary>Rising, or open with the hero on his way to it.</summary>
+    public bool IsBusy => isMoveTop || heroOpening;
 
     public bool IsAvailable() => isOpen;
 
@@ -109,11 +113,13 @@ public sealed class Chest : Behaviour, IObjectAvailable, ITriggerHandler2D
             return;
         }
 
+        heroOpening = true;
         hero.OpenChess(Transform, ShowReward);
     }
 
     private void ShowReward()
     {
+        heroOpening = false;
         if (PopupManager.Instance is { } popups)
         {
             popups.ShowChestPopup();

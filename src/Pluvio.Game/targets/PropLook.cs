@@ -36,6 +36,9 @@ public static class PropLook
     /// <summary>Height of the beam the shelf and bottle hang from, above the shelf's top.</summary>
     public const float HangHeight = 3.3f;
 
+    /// <summary>How far to the side of the bottle its rope's pulley sits.</summary>
+    public const float BottlePulleyOffset = 1.1f;
+
     private static readonly Color RopeColor = new(0.55f, 0.4f, 0.25f);
     private static readonly Color ChainColor = new(0.42f, 0.45f, 0.5f);
 
@@ -109,16 +112,20 @@ public static class PropLook
         AddRope(top.GameObject.Transform.Parent!.GameObject, "Chain", ChainColor, 0.08f, top, new Vector3(0, 0.55f, 0), new Vector3(p.X, chainTop, 0));
     }
 
-    /// <summary>A glass bottle with walls that hold the drops, hung on a rope, and its drop trigger.</summary>
-    public static void Bottle(LeverLiquid lever, float hookY)
+    /// <summary>
+    /// A glass bottle with walls that hold the drops and its drop trigger, hung by the rim on a
+    /// rope that runs up to a pulley on the side of <paramref name="towardsX"/>. Returns the pulley.
+    /// </summary>
+    public static Vector3 Bottle(LeverLiquid lever, float hookY, float towardsX)
     {
         var go = lever.GameObject;
         var bottle = new GameObject(go.Runtime, "Bottle", go.Transform);
         bottle.AddComponent<Rigidbody2D>().BodyKind = BodyKind.Kinematic;
         var w = BottleSize.X / 2;
         var h = BottleSize.Y / 2;
+        var neck = 0.19f;
         bottle.AddComponent<EdgeCollider2D>(e => e.Category = LiquidDrops.WallCategory)
-            .SetPoints([new(-0.16f, h), new(-0.16f, h * 0.45f), new(-w + 0.08f, h * 0.1f), new(-w + 0.08f, -h + 0.08f), new(w - 0.08f, -h + 0.08f), new(w - 0.08f, h * 0.1f), new(0.16f, h * 0.45f), new(0.16f, h)]);
+            .SetPoints([new(-neck, h), new(-neck, h * 0.5f), new(-w + 0.07f, h * 0.1f), new(-w + 0.07f, -h + 0.08f), new(w - 0.07f, -h + 0.08f), new(w - 0.07f, h * 0.1f), new(neck, h * 0.5f), new(neck, h)]);
         var view = AddSprite(bottle, "BottleView", BottleSprite, Color.White, SortingLayers.Foreground, 1);
         view.Size = BottleSize;
         lever.bottle = bottle.Transform;
@@ -128,9 +135,13 @@ public static class PropLook
         trigger.IsTrigger = true;
         trigger.Category = LiquidDrops.PropCategory;
 
+        // Off to one side, so liquid poured in from above never runs down the rope.
         var at = go.Transform.Position;
-        AddRope(go, "Rope", RopeColor, 0.07f, bottle.Transform, new Vector3(0, h, 0), new Vector3(at.X, hookY, 0));
-        AddPulley(go, new Vector3(at.X, hookY, 0));
+        var side = towardsX >= at.X ? 1f : -1f;
+        var pulley = new Vector3(at.X + (side * BottlePulleyOffset), hookY, 0);
+        AddRope(go, "Rope", RopeColor, 0.07f, bottle.Transform, new Vector3(side * neck, h - 0.04f, 0), pulley);
+        AddPulley(go, pulley);
+        return pulley;
     }
 
     /// <summary>A wooden shelf hung on two chains, with a cage over whatever stands on it.</summary>
