@@ -13,8 +13,8 @@ namespace Pluvio.Game.Liquid;
 /// </summary>
 public sealed class SpillDrops : Behaviour
 {
-    public const float DropsPerSecond = 30f;
-    public const int MaxDrops = 80;
+    public const float DropsPerSecond = 24f;
+    public const int MaxDrops = 60;
 
     /// <summary>Drops are taken back this far below the mouth, before they reach a stage below.</summary>
     public const float FallLimit = 16f;
@@ -58,7 +58,7 @@ public sealed class SpillDrops : Behaviour
         if (spawner != null)
         {
             Aim();
-            LiquidDrops.Pour(spawner, SourceType, Batch);
+            LiquidDrops.Pour(spawner, SourceType, InView() ? Batch : 0);
         }
     }
 
@@ -69,12 +69,33 @@ public sealed class SpillDrops : Behaviour
             return;
         }
 
+        // A spill on a stage the camera is not showing pours nothing: nobody sees it, and its
+        // drops would only cost time.
+        if (!InView())
+        {
+            spawner.Stop();
+            age = 0f;
+            return;
+        }
+
         age += Runtime.Time.DeltaTime;
         Aim();
         if (spawner.PendingCount < Batch / 2)
         {
             spawner.Emit(Batch);
         }
+    }
+
+    private bool InView()
+    {
+        var cam = Runtime.MainCamera;
+        if (cam == null)
+        {
+            return true;
+        }
+
+        var v = cam.WorldToViewportPoint(Transform.Position);
+        return v.X > -0.1f && v.X < 1.1f && v.Y > -0.1f && v.Y < 1.1f;
     }
 
     // A free end faces back along its own pipe; its liquid leaves the other way.
