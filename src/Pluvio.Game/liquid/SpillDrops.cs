@@ -25,6 +25,7 @@ public sealed class SpillDrops : Behaviour
     private const int Batch = 60;
 
     private float age;
+    private bool inView;
 
     private DropSpawner? spawner;
 
@@ -33,7 +34,7 @@ public sealed class SpillDrops : Behaviour
     public DropSpawner? Spawner => spawner;
 
     /// <summary>True while the first drops may still be on their way down.</summary>
-    public bool IsFreshlyPouring => spawner != null && age < LandingSeconds;
+    public bool IsFreshlyPouring => spawner != null && inView && age < LandingSeconds;
 
     protected override void Awake()
     {
@@ -71,7 +72,8 @@ public sealed class SpillDrops : Behaviour
 
         // A spill on a stage the camera is not showing pours nothing: nobody sees it, and its
         // drops would only cost time.
-        if (!InView())
+        inView = InView();
+        if (!inView)
         {
             spawner.Stop();
             age = 0f;

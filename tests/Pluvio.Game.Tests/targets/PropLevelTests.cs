@@ -32,7 +32,7 @@ public class PropLevelCheckDebug(ITestOutputHelper output)
     public void Debug041Check()
     {
         using var kit = new BoardKit();
-        var r = LevelCheck.Run(GameAssets.Database.ReadText("levels/normal/041.json"), "levels/normal/041.json");
+        var r = LevelCheck.Run(GameAssets.Database.ReadText("levels/normal/045.json"), "levels/normal/045.json");
         output.WriteLine($"idle={r.IdleResult} plays={r.Plays} sol={r.Solutions.Count} winnable={r.Winnable}");
     }
 }
