@@ -2,37 +2,54 @@ using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Targets;
 using Pluvio.Game.Tests.Board;
-using Xunit.Abstractions;
 
 namespace Pluvio.Game.Tests.Targets;
 
-public class PropLevelTests(ITestOutputHelper output)
+/// <summary>The prop levels played to their end with real drags, one stage after another.</summary>
+public class PropLevelTests
 {
-    [Fact]
-    public void Debug041()
+    [Theory]
+    [InlineData("041", "waterPipe.end>drain.in healthPipe.end>heroGlass.in")]
+    [InlineData("042", "lavaPipe.end>drain.in waterPipe.end>demonGlass.in")]
+    [InlineData("043", "poisonPipe.end>split.in")]
+    [InlineData("044", "lavaPipe.end>boiler.in waterPipe.end>demonGlass.in")]
+    [InlineData("045", "healthPipe.end>princessGlass.in waterPipe.end>demonGlass.in water2Pipe.end>spout.in")]
+    [InlineData("046", "waterPipe.end>drain.in poisonPipe.end>enemyGlass.in icePipe.end>boiler.in lavaPipe.end>spout.in")]
+    [InlineData("047", "lavaPipe.end>drain.in healthPipe.end>boiler.in")]
+    public void A_prop_level_is_won_by_its_moves(string level, string moves)
     {
+        var file = $"levels/normal/{level}.json";
         using var kit = new BoardKit();
-        kit.Load(GameAssets.Database.ReadText("levels/normal/041.json"), "levels/normal/041.json");
-        kit.StepSeconds(1.5f);
-        kit.Plug("waterPipe.end", "drain.in");
-        kit.StepSeconds(3f);
-        kit.Plug("healthPipe.end", "heroGlass.in");
-        for (var i = 0; i < 24; i++)
+        var map = kit.Load(GameAssets.Database.ReadText(file), file);
+        var boiler = map.GameObject.GetComponentsInChildren<Boiler>().FirstOrDefault();
+        kit.StepSeconds(1f);
+        foreach (var move in moves.Split(' '))
         {
+            var (end, head) = (move.Split('>')[0], move.Split('>')[1]);
+            // A later stage's end is played once the camera shows it.
+            Assert.True(kit.Host.StepUntil(() => GameFlowBridge.State == CurrentGameState.PLAYING && !map.IsInputBlocked && map.OnScreen(kit.N(end).Transform), 1800), $"{level}: the board never took {move}");
+            Assert.Null(map.Result);
+            kit.Plug(end, head);
+            Assert.True(kit.Dragger(end).IsConnected, $"{level}: {move} did not plug in");
             kit.StepSeconds(0.5f);
-            var spills = kit.Host.Runtime.FindObjectsOfType<Pluvio.Game.Liquid.SpillDrops>(includeInactive: true);
-            output.WriteLine($"t{i} connected={kit.Dragger("waterPipe.end").IsConnected} spills={spills.Count()} " + string.Join(",", spills.Select(s => $"{s.Transform.Position} live={s.Spawner?.LiveCount}")) + $" moving={kit.Map.leverLiquid!.isMoving} lever={kit.Map.leverTarget!.IsMoving} done={kit.Map.leverTarget!.isMoveDone} hero={kit.Map.hero!.State} p={kit.Map.princess!.State} result={kit.Map.Result} hc={kit.Dragger("healthPipe.end").IsConnected} onscreen={kit.Map.OnScreen(kit.Map.leverTarget.Transform)}");
         }
-    }
-}
 
-public class PropLevelCheckDebug(ITestOutputHelper output)
-{
-    [Fact]
-    public void Debug041Check()
-    {
-        using var kit = new BoardKit();
-        var r = LevelCheck.Run(GameAssets.Database.ReadText("levels/normal/045.json"), "levels/normal/045.json");
-        output.WriteLine($"idle={r.IdleResult} plays={r.Plays} sol={r.Solutions.Count} winnable={r.Winnable}");
+        Assert.True(kit.Host.StepUntil(() => map.Result != null, 1800), $"{level}: undecided");
+        Assert.True(map.Result, $"{level}: lost");
+        Assert.Equal((int)map.longMapType + 1, map.indexMap);
+        if (map.leverTarget != null)
+        {
+            Assert.True(map.leverTarget.IsMoveDone);
+        }
+
+        if (map.chest != null)
+        {
+            Assert.True(map.chest.IsOpen);
+        }
+
+        if (boiler != null)
+        {
+            Assert.True(boiler.RunCount > 0);
+        }
     }
 }
