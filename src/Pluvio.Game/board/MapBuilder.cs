@@ -716,8 +716,13 @@ internal sealed class MapBuilder
         var beamY = MathF.Max(shelfY + PropLook.HangHeight, bottleObject.Transform.Position.Y + (PropLook.BottleSize.Y / 2) + 0.8f);
         var pulley = PropLook.Bottle(bottle, beamY, pd.X);
         lever.prison = PropLook.ShelfAndCage(go, shelf.Transform, beamY, pd.Target != null);
-        var nearX = bottlePlace.X < pd.X ? pd.X - (PropLook.ShelfWidth / 2) + 0.15f : pd.X + (PropLook.ShelfWidth / 2) - 0.15f;
-        PropLook.Beam(go, pulley, new Vector3(nearX, beamY, 0));
+        // A gantry: the beam over every pulley, and a post on the shelf's far side down to where it goes.
+        var side = bottlePlace.X < pd.X ? 1f : -1f;
+        var farX = pd.X + (side * ((PropLook.ShelfWidth / 2) + 0.3f));
+        var top = beamY + 0.22f;
+        PropLook.Beam(go, new Vector3(pulley.X - (side * 0.3f), top, 0), new Vector3(farX + (side * 0.08f), top, 0));
+        var downTo = lever.usePosition ? lever.toPosition!.Position.Y : lever.column.Position.Y + lever.offset;
+        PropLook.Beam(go, new Vector3(farX, top, 0), new Vector3(farX, MathF.Min(downTo, shelfY) - PropLook.ShelfThickness, 0));
 
         map.leverTarget = lever;
         map.leverLiquid = bottle;

@@ -169,7 +169,7 @@ public static class PropLook
     {
         var go = new GameObject(lever.Runtime, "Beam", lever.Transform);
         var line = go.AddComponent<LineRenderer>();
-        line.Width = 0.16f;
+        line.Width = 0.2f;
         line.Style = LineStyle.Tube;
         line.StartColor = new Color(0.5f, 0.34f, 0.2f);
         line.EndColor = line.StartColor;
