@@ -27,6 +27,9 @@ public static class PropLook
     public const string DoorSprite = "props/door";
     public const string BoilerGlow = "props/boiler/glow";
 
+    /// <summary>The swinging hammer's picture; its handle's end is at the bottom middle, where it turns.</summary>
+    public const string Hammer = "props/hammer";
+
     public const float ShelfWidth = 2.2f;
     public const float ShelfThickness = 0.3f;
     public static readonly Vector2 BottleSize = new(0.95f, 1.25f);

@@ -209,4 +209,31 @@ public class PropTests
         """, "levels/bad.json"));
         Assert.Contains("props[0].target", error.Message, StringComparison.Ordinal);
     }
+
+    // A sprite name without its picture draws as a magenta box.
+    [Fact]
+    public void Every_picture_the_props_and_doors_use_exists()
+    {
+        using var kit = BoardKit.WithLevel("""
+        { "longMapType": "TWO",
+          "characters": [ { "id": "p", "kind": "PRINCESS", "x": 0, "y": 0 } ],
+          "props": [ { "id": "lever", "kind": "Lever", "x": 3, "y": 1, "bottle": { "x": -3, "y": 0 }, "target": "p" },
+                     { "id": "chest", "kind": "Chest", "x": 0, "y": -4, "top": { "x": 0, "y": -2 } },
+                     { "id": "boiler", "kind": "Boiler", "x": -3, "y": 4, "converter": { "id": "b.in", "x": -3, "y": 5, "convertTo": "LAVA" } } ],
+          "doors": [ { "x": 4, "y": -5 }, { "x": 4, "y": -5, "stage": 1 } ] }
+        """);
+        var names = new HashSet<string>(kit.Host.Runtime.FindObjectsOfType<SpriteRenderer>(includeInactive: true).Select(r => r.Sprite!));
+        foreach (var rig in new[] { PropLook.BoilerRig, PropLook.ChestRig })
+        {
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(GameAssets.Database.ReadText(rig), "\"sprite\":\\s*\"([^\"]+)\""))
+            {
+                names.Add(m.Groups[1].Value);
+            }
+        }
+
+        Assert.Contains(PropLook.BottleSprite, names);
+        Assert.Contains(PropLook.DoorSprite, names);
+        var missing = names.Where(n => !GameAssets.Database.Exists($"art/{n}.svg")).ToList();
+        Assert.True(missing.Count == 0, "no picture for: " + string.Join(", ", missing));
+    }
 }
