@@ -233,6 +233,7 @@ public class PropTests
 
         Assert.Contains(PropLook.BottleSprite, names);
         Assert.Contains(PropLook.DoorSprite, names);
+        Assert.Contains("props/boiler/fire", names);
         var missing = names.Where(n => !GameAssets.Database.Exists($"art/{n}.svg")).ToList();
         Assert.True(missing.Count == 0, "no picture for: " + string.Join(", ", missing));
     }
