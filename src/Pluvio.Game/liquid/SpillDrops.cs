@@ -59,7 +59,7 @@ public sealed class SpillDrops : Behaviour
         if (spawner != null)
         {
             Aim();
-            LiquidDrops.Pour(spawner, SourceType, InView() ? Batch : 0);
+            LiquidDrops.Pour(spawner, SourceType, InView() ? Batch : 0, LiquidDrops.SpillCollidesWith);
         }
     }
 

@@ -101,7 +101,7 @@ public static class PropLook
         box.Category = LiquidDrops.PropCategory;
         chest.boxCollider = box;
         var lid = new GameObject(go.Runtime, "Lid", go.Transform);
-        lid.AddComponent<EdgeCollider2D>(e => e.Category = LiquidDrops.WallCategory)
+        lid.AddComponent<EdgeCollider2D>(e => e.Category = LiquidDrops.PropWallCategory)
             .SetPoints([new(-ChestSize.X / 2, ChestSize.Y * 0.3f), new(-ChestSize.X / 2, ChestSize.Y / 2), new(ChestSize.X / 2, ChestSize.Y / 2), new(ChestSize.X / 2, ChestSize.Y * 0.3f)]);
     }
 
@@ -127,7 +127,7 @@ public static class PropLook
         var w = BottleSize.X / 2;
         var h = BottleSize.Y / 2;
         var neck = 0.19f;
-        bottle.AddComponent<EdgeCollider2D>(e => e.Category = LiquidDrops.WallCategory)
+        bottle.AddComponent<EdgeCollider2D>(e => e.Category = LiquidDrops.PropWallCategory)
             .SetPoints([new(-neck, h), new(-neck, h * 0.5f), new(-w + 0.07f, h * 0.1f), new(-w + 0.07f, -h + 0.08f), new(w - 0.07f, -h + 0.08f), new(w - 0.07f, h * 0.1f), new(neck, h * 0.5f), new(neck, h)]);
         var view = AddSprite(bottle, "BottleView", BottleSprite, Color.White, SortingLayers.Foreground, 1);
         view.Size = BottleSize;
