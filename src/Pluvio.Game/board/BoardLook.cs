@@ -116,17 +116,6 @@ public static class BoardLook
         tank.OutlineColor = HeadColor;
     }
 
-    public static void AddProp(GameObject prop, string kind)
-    {
-        var (size, color) = kind switch
-        {
-            "Boiler" => (new Vector2(1.6f, 1.4f), new Color(0.45f, 0.45f, 0.5f)),
-            "Chest" => (new Vector2(1.4f, 1f), new Color(0.85f, 0.65f, 0.2f)),
-            _ => (new Vector2(0.4f, 1.4f), new Color(0.55f, 0.4f, 0.25f)),
-        };
-        AddShape(prop, "PropView", ShapeKind.RoundedRectangle, size, color, SortingLayers.Default);
-    }
-
     /// <summary>
     /// Registers the glow shown where a pipe end plugs in, for every liquid whose catalog row
     /// names one and that has no template yet.
@@ -170,7 +159,4 @@ public static class BoardLook
         picture.SortingOrder = -100;
         go.AddComponent<BackgroundFit>().Picture = picture;
     }
-
-    public static void AddDoor(GameObject door) =>
-        AddShape(door, "DoorView", ShapeKind.RoundedRectangle, new Vector2(1.4f, 2.4f), new Color(0.5f, 0.32f, 0.18f), SortingLayers.Background, 1);
 }

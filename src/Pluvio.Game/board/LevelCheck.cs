@@ -3,6 +3,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
+using Pluvio.Game.Targets;
 
 namespace Pluvio.Game.Board;
 
@@ -112,7 +113,8 @@ public static class LevelCheck
                 return session.Map.Result;
             }
 
-            session.Host.StepUntil(() => GameFlowBridge.State == CurrentGameState.PLAYING || session.Map.Result != null, (int)(StageWaitSeconds / FrameTime));
+            // A lever or chest on its way may still win the stage; the next move waits for it.
+            session.Host.StepUntil(() => (GameFlowBridge.State == CurrentGameState.PLAYING && !PropActivity.IsBusy(session.Map)) || session.Map.Result != null, (int)(StageWaitSeconds / FrameTime));
             if (session.Map.Result != null || !session.TryPlug(move))
             {
                 applied = false;

@@ -16,6 +16,7 @@ internal sealed class MapBuilder
     private const float RegionSlack = 0.01f;
     private const float DefaultPlugDistance = 0.5f;
     private const float MinLinkLength = 0.05f;
+    private const float ChestChainLength = 4f;
 
     private readonly LevelData data;
     private readonly string file;
@@ -25,6 +26,8 @@ internal sealed class MapBuilder
     private readonly HashSet<string> ids = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Character> characters = new(StringComparer.Ordinal);
     private readonly HashSet<string> heldCharacters = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Chest> chests = new(StringComparer.Ordinal);
+    private readonly List<(LeverTarget Lever, string Id, string Field)> leverTargets = new();
 
     public MapBuilder(LevelData data, string file, GameObject root)
     {
@@ -79,6 +82,8 @@ internal sealed class MapBuilder
         {
             BuildProp(data.Props[i], $"props[{i}]");
         }
+
+        PlaceLeverTargets();
 
         BuildDoors();
         BuildTutorial();
@@ -535,6 +540,7 @@ internal sealed class MapBuilder
         switch (cd.Kind)
         {
             case CharacterType.HERO:
+                go.Tag = Chest.PlayerTag;
                 map.hero = map.hero == null ? character : throw Fail(field, "a level holds one hero");
                 break;
             case CharacterType.PRINCESS:
@@ -616,29 +622,155 @@ internal sealed class MapBuilder
         var go = new GameObject(root.Runtime, (pd.Kind ?? "Prop") + ":" + (pd.Id ?? field), root.Transform);
         go.Transform.Position = new Vector3(pd.X, pd.Y + offset, 0);
         Tag(go, pd.Id);
-        BoardLook.AddProp(go, pd.Kind ?? string.Empty);
         switch (pd.Kind)
         {
             case "Boiler":
-                go.AddComponent<Boiler>();
                 if (pd.Converter == null || pd.Converter.ConvertTo == null)
                 {
                     throw Fail(field + ".converter", "a boiler heats a converter node (with convertTo)");
                 }
 
+                PropLook.Boiler(go.AddComponent<Boiler>());
                 CreateNode(pd.Converter, field + ".converter", go.Transform, offset, null);
                 break;
             case "Chest":
-                map.chest = map.chest == null ? go.AddComponent<Chest>() : throw Fail(field, "a level holds one chest");
+                BuildChest(pd, field, go, offset);
                 break;
             case "Lever":
-                map.leverTarget = map.leverTarget == null ? go.AddComponent<LeverTarget>() : throw Fail(field, "a level holds one lever target");
-                break;
-            case "LeverLiquid":
-                map.leverLiquid = map.leverLiquid == null ? go.AddComponent<LeverLiquid>() : throw Fail(field, "a level holds one liquid lever");
+                BuildLever(pd, field, go, offset);
                 break;
             default:
-                throw Fail(field + ".kind", $"unknown prop kind '{pd.Kind}' (Boiler, Chest, Lever or LeverLiquid)");
+                throw Fail(field + ".kind", $"unknown prop kind '{pd.Kind}' (Boiler, Chest or Lever)");
+        }
+    }
+
+    private void BuildChest(PropData pd, string field, GameObject go, float offset)
+    {
+        if (map.chest != null)
+        {
+            throw Fail(field, "a level holds one chest");
+        }
+
+        if (pd.Speed <= 0)
+        {
+            throw Fail(field + ".speed", "a chest rises at a speed above 0");
+        }
+
+        var chest = go.AddComponent<Chest>();
+        chest.speed = pd.Speed;
+        PropLook.Chest(chest);
+        if (pd.Top is { } top)
+        {
+            var marker = new GameObject(root.Runtime, "TopPosition:" + (pd.Id ?? field), root.Transform);
+            marker.Transform.Position = new Vector3(top.X, top.Y + offset, 0);
+            PropLook.ChestHook(marker.Transform, top.Y + offset + ChestChainLength);
+            chest.topPosition = marker.Transform;
+        }
+
+        map.chest = chest;
+        if (pd.Id != null)
+        {
+            chests.Add(pd.Id, chest);
+        }
+    }
+
+    private void BuildLever(PropData pd, string field, GameObject go, float offset)
+    {
+        if (map.leverTarget != null)
+        {
+            throw Fail(field, "a level holds one lever");
+        }
+
+        if (pd.Bottle is not { } bottlePlace)
+        {
+            throw Fail(field + ".bottle", "a lever needs the place of its bottle");
+        }
+
+        if (pd.Duration < 0 || pd.BottleDuration < 0)
+        {
+            throw Fail(field + (pd.Duration < 0 ? ".duration" : ".bottleDuration"), "cannot be negative");
+        }
+
+        var lever = go.AddComponent<LeverTarget>();
+        lever.duration = pd.Duration;
+        lever.offset = pd.Offset;
+        var shelf = new GameObject(root.Runtime, "Shelf", go.Transform);
+        shelf.Transform.Position = go.Transform.Position;
+        lever.shelf = shelf.Transform;
+        lever.column = Place(go, "Column", pd.Column, offset) ?? shelf.Transform;
+        if (pd.ToPosition != null)
+        {
+            lever.usePosition = true;
+            lever.toPosition = Place(go, "ToPosition", pd.ToPosition, offset);
+        }
+
+        var bottleObject = new GameObject(root.Runtime, "LeverLiquid", go.Transform);
+        bottleObject.Transform.Position = new Vector3(bottlePlace.X, bottlePlace.Y + offset, 0);
+        var bottle = bottleObject.AddComponent<LeverLiquid>();
+        bottle.offset = pd.BottleOffset;
+        bottle.duration = pd.BottleDuration;
+        bottle.LeverTarget = lever;
+
+        // One beam carries the shelf's chains and the bottle's rope, high enough for both.
+        var shelfY = go.Transform.Position.Y;
+        var beamY = MathF.Max(shelfY + PropLook.HangHeight, bottleObject.Transform.Position.Y + (PropLook.BottleSize.Y / 2) + 0.8f);
+        var pulley = PropLook.Bottle(bottle, beamY, pd.X);
+        lever.prison = PropLook.ShelfAndCage(go, shelf.Transform, beamY, pd.Target != null);
+        // A gantry: the beam over every pulley, and a post on the shelf's far side down to where it goes.
+        var side = bottlePlace.X < pd.X ? 1f : -1f;
+        var farX = pd.X + (side * ((PropLook.ShelfWidth / 2) + 0.3f));
+        var top = beamY + 0.22f;
+        PropLook.Beam(go, new Vector3(pulley.X - (side * 0.3f), top, 0), new Vector3(farX + (side * 0.08f), top, 0));
+        var downTo = lever.usePosition ? lever.toPosition!.Position.Y : lever.column.Position.Y + lever.offset;
+        PropLook.Beam(go, new Vector3(farX, top, 0), new Vector3(farX, MathF.Min(downTo, shelfY) - PropLook.ShelfThickness, 0));
+
+        map.leverTarget = lever;
+        map.leverLiquid = bottle;
+        if (pd.Target != null)
+        {
+            leverTargets.Add((lever, pd.Target, field + ".target"));
+        }
+    }
+
+    // The target of a lever is set on its shelf and rides down with it; a chest there is the lever's, not the level's.
+    private void PlaceLeverTargets()
+    {
+        foreach (var (lever, id, field) in leverTargets)
+        {
+            var shelf = lever.shelf!;
+            var top = shelf.Position;
+            if (characters.TryGetValue(id, out var character))
+            {
+                if (!heldCharacters.Add(id))
+                {
+                    throw Fail(field, $"character '{id}' is held by a target already");
+                }
+
+                character.Transform.Position = new Vector3(top.X, top.Y - CharacterLook.FeetOffset, character.Transform.Position.Z);
+                character.Transform.SetParent(shelf, keepWorld: true);
+                lever.target = character.GameObject;
+            }
+            else if (chests.TryGetValue(id, out var chest))
+            {
+                if (chest.topPosition != null)
+                {
+                    throw Fail(field, $"chest '{id}' rises to a top marker; a chest on a shelf has none");
+                }
+
+                chest.Transform.Position = new Vector3(top.X, top.Y + (PropLook.ChestSize.Y / 2), 0);
+                chest.Transform.SetParent(shelf, keepWorld: true);
+                chest.boxCollider!.Enabled = false;
+                if (map.chest == chest)
+                {
+                    map.chest = null;
+                }
+
+                lever.target = chest.GameObject;
+            }
+            else
+            {
+                throw Fail(field, $"no character or chest with id '{id}'");
+            }
         }
     }
 
@@ -660,7 +792,7 @@ internal sealed class MapBuilder
             go.Transform.Position = new Vector3(dd.X, dd.Y + offset, 0);
             go.Transform.EulerAngles = new Vector3(0, dd.Facing, 0);
             Tag(go, dd.Id);
-            BoardLook.AddDoor(go);
+            PropLook.StageDoor(go);
             var door = go.AddComponent<Door>();
             door.positionIn = Place(go, "In", dd.In, offset);
             door.positionOut = Place(go, "Out", dd.Out, offset);

@@ -1,5 +1,6 @@
 using Pluvio.Engine.Core;
 using Pluvio.Game.Core;
+using Pluvio.Game.Liquid;
 
 namespace Pluvio.Game.Board;
 
@@ -21,6 +22,8 @@ public sealed class SpillEffect : Component
         {
             go.AddComponent<SpillView>(v => v.SourceType = kind);
         }
+
+        go.AddComponent<SpillDrops>(d => d.SourceType = kind);
 
         return go;
     }

@@ -24,8 +24,17 @@ public static class LiquidDrops
     /// <summary>Category for props whose triggers drops set off (bottles, chests).</summary>
     public const int PropCategory = 1 << 8;
 
+    /// <summary>Category for the walls of props that catch drops (a lever's bottle, a chest's lid).</summary>
+    public const int PropWallCategory = 1 << 9;
+
     /// <summary>What drops touch: each other, walls and props; never the board's pipe heads and ends.</summary>
-    public const int DropCollidesWith = DropCategory | WallCategory | PropCategory;
+    public const int DropCollidesWith = DropCategory | WallCategory | PropCategory | PropWallCategory;
+
+    /// <summary>
+    /// What spilled drops touch: props and their walls, but not the glasses and tanks, which take
+    /// liquid only through their inlets; a spill above one falls behind it.
+    /// </summary>
+    public const int SpillCollidesWith = DropCategory | PropCategory | PropWallCategory;
 
     private static readonly string[] tags = [Constants.WaterDropTag, Constants.IceDropTag, Constants.PoisonDropTag, Constants.LavaDropTag];
     private static readonly DropTemplate?[] templates = new DropTemplate?[Enum.GetValues<SourceType>().Length];
@@ -39,6 +48,9 @@ public static class LiquidDrops
         SourceType.LAVA => Constants.LavaDropTag,
         _ => null,
     };
+
+    /// <summary>Whether a tag is one of the drop tags.</summary>
+    public static bool IsDropTag(string? tag) => Array.IndexOf(tags, tag) >= 0;
 
     /// <summary>The drop kind of a liquid, or null for a liquid that never pours as drops.</summary>
     public static DropTemplate? TemplateOf(SourceType kind)
@@ -57,10 +69,10 @@ public static class LiquidDrops
     /// Sets the spawner up for the liquid (its drop kind when it has one, else the kind already
     /// set) in the liquid's drop colour, and pours <paramref name="count"/> drops.
     /// </summary>
-    public static void Pour(DropSpawner spawner, SourceType kind, int count = PourCount)
+    public static void Pour(DropSpawner spawner, SourceType kind, int count = PourCount, int collidesWith = DropCollidesWith)
     {
         spawner.DropCategory = DropCategory;
-        spawner.DropCollidesWith = DropCollidesWith;
+        spawner.DropCollidesWith = collidesWith;
         spawner.SetUp(TemplateOf(kind) ?? spawner.Template, TemplateResources.Instance.GetDropColor(kind));
         spawner.Emit(count);
     }

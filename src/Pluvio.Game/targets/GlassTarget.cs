@@ -398,7 +398,20 @@ public sealed class GlassTarget : AbstractTarget
     private void DestroyGlass()
     {
         ReleaseGlass();
+        SpillHeldDrops();
         glassObject?.Destroy();
+    }
+
+    // The drops a glass held fall out when it goes, free to land in whatever lies below.
+    private void SpillHeldDrops()
+    {
+        if (spawner is not { IsDestroyed: false, LiveCount: > 0 } held || glassObject == null || !held.Transform.IsChildOf(glassObject.Transform))
+        {
+            return;
+        }
+
+        held.Stop();
+        held.Transform.SetParent(Transform, keepWorld: true);
     }
 
     /// <summary>The target goes with its level: the sparks stop with it.</summary>

@@ -255,6 +255,11 @@ public sealed class LevelSession : IDisposable
 
     private bool AnyTargetDeciding()
     {
+        if (PropActivity.IsBusy(Map))
+        {
+            return true;
+        }
+
         foreach (var t in Map.targetContainers)
         {
             if (t != null && !t.IsDestroyed && t.IsDeciding)

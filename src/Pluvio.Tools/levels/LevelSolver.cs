@@ -183,9 +183,16 @@ public sealed class LevelSolver
     private static List<Move> Candidates(LevelSession session)
     {
         var moves = new List<Move>();
-        var heads = session.FreeHeads();
+
+        // The player sees one stage of a long map at a time; ends and heads off screen are out of reach.
+        var heads = session.FreeHeads().FindAll(h => session.Map.OnScreen(h.Transform));
         foreach (var dragger in session.Draggers())
         {
+            if (!session.Map.OnScreen(dragger.Node.Transform))
+            {
+                continue;
+            }
+
             var endId = LevelSession.IdOf(dragger.Node.GameObject)!;
             foreach (var head in heads)
             {
