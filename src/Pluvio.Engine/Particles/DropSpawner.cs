@@ -50,6 +50,13 @@ public sealed class DropSpawner : Behaviour
 
     public int DropCollidesWith { get; set; } = -1;
 
+    /// <summary>
+    /// Drops that must fly freely (a stream arcing onto a prop) keep the physics library's
+    /// continuous sweep and their full speed; it allocates while they move, so only short
+    /// streams use it. Set before the first pour.
+    /// </summary>
+    public bool ContinuousCollision { get; set; }
+
     /// <summary>The drops in the world now, for drawing and tests.</summary>
     public IReadOnlyList<LiquidDropBody> Drops => live;
 
@@ -168,7 +175,7 @@ public sealed class DropSpawner : Behaviour
         for (var i = live.Count - 1; i >= 0; i--)
         {
             var d = live[i];
-            if (!d.IsDestroyed)
+            if (!d.IsDestroyed && !ContinuousCollision)
             {
                 LimitSpeed(d, step);
             }
@@ -277,7 +284,7 @@ public sealed class DropSpawner : Behaviour
         var body = go.AddComponent<Rigidbody2D>(b =>
         {
             b.FixedRotation = true;
-            b.IgnoreContinuous = true;
+            b.IgnoreContinuous = !ContinuousCollision;
         });
         var circle = go.AddComponent<CircleCollider2D>();
         var drop = go.AddComponent<LiquidDropBody>();

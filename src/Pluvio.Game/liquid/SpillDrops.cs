@@ -49,6 +49,8 @@ public sealed class SpillDrops : Behaviour
         spawner.MaxDrops = MaxDrops;
         spawner.FallLimit = FallLimit;
         spawner.MouthWidth = 0.2f;
+        // A spill's stream arcs out at full speed to land on the prop below it.
+        spawner.ContinuousCollision = true;
         spawner.LiquidRenderer.SortingLayer = SortingLayers.Liquid;
         spawner.LiquidRenderer.SortingOrder = 2;
     }

@@ -135,6 +135,30 @@ public class DropSpawnerTests
         Assert.All(spawner.Drops, d => Assert.InRange(d.Transform.Position.Y, 0f, 1f));
     }
 
+    [Fact]
+    public void Drops_with_continuous_collision_fall_at_full_speed_and_still_land_on_a_thin_floor()
+    {
+        using var host = new HeadlessHost();
+        Glass(halfWidth: 1f, height: 1f);
+        var spawner = Spawner(new Vector2(0, 12f));
+        spawner.ContinuousCollision = true;
+        spawner.Emit(20);
+        var max = DropSpawner.MaxSpeedFor(Water.Radius, host.Runtime.Time.FixedDeltaTime);
+        var fastest = 0f;
+        for (var i = 0; i < 360; i++)
+        {
+            host.Step();
+            foreach (var d in spawner.Drops)
+            {
+                fastest = MathF.Max(fastest, d.GetComponent<Rigidbody2D>()!.LinearVelocity.Length());
+            }
+        }
+
+        Assert.True(fastest > max * 1.5f, $"fastest {fastest}, cap {max}");
+        Assert.Equal(20, spawner.LiveCount);
+        Assert.All(spawner.Drops, d => Assert.InRange(d.Transform.Position.Y, 0f, 1f));
+    }
+
     [Theory]
     [InlineData("water meets lava", 0, 3, 0, 1)]
     [InlineData("lava meets water", 3, 0, 1, 0)]
