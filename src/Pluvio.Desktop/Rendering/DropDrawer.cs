@@ -27,6 +27,9 @@ internal sealed unsafe class DropDrawer
     private const float BlobReach = 2.2f;
     private const float FieldScale = 0.5f;
 
+    /// <summary>Window pixels kept between two liquids that share a field.</summary>
+    private const float FieldGap = 6f;
+
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -62,6 +65,7 @@ internal sealed unsafe class DropDrawer
     private readonly EngineColor[] colors = new EngineColor[MaxColors];
     private readonly List<RenderTexture2D> fields = new();
     private readonly List<FieldPass> passes = new();
+    private readonly List<PlannedField> planned = new();
     private bool loaded;
     private bool usable;
     private Texture2D blob;
@@ -74,11 +78,13 @@ internal sealed unsafe class DropDrawer
     /// <summary>
     /// Renders the fields of every visible drop renderer. Runs before anything else is drawn in
     /// the frame: going back to the window's framebuffer after it has been drawn to costs a
-    /// reload of that framebuffer on many drivers.
+    /// reload of that framebuffer on many drivers. Liquids whose boxes lie apart share one field
+    /// texture, so a level with several glasses binds and clears one texture, not one per glass.
     /// </summary>
     public void Prepare(List<Renderer> renderers, Letterbox view, in Matrix3x2 worldToWindow, float pixelsPerUnit)
     {
         passes.Clear();
+        planned.Clear();
         var any = false;
         for (var i = 0; i < renderers.Count && !any; i++)
         {
@@ -90,9 +96,9 @@ internal sealed unsafe class DropDrawer
             return;
         }
 
-        var width = Math.Max(1, (int)MathF.Ceiling(view.Width * FieldScale));
-        var height = Math.Max(1, (int)MathF.Ceiling(view.Height * FieldScale));
-        Rlgl.DrawRenderBatchActive();
+        var origin = new Vector2(view.X, view.Y);
+        var viewMax = origin + new Vector2(view.Width, view.Height);
+        var fieldCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not DropLiquidRenderer { IsVisible: true, Spawner: { LiveCount: > 0 } spawner } renderer)
@@ -103,12 +109,69 @@ internal sealed unsafe class DropDrawer
             var colorCount = CollectColors(spawner);
             for (var c = 0; c < colorCount; c++)
             {
-                var takeRest = c == MaxColors - 1;
-                RenderField(renderer, spawner, colors[c], takeRest, FieldTexture(passes.Count, width, height), view, worldToWindow, pixelsPerUnit);
+                var plan = new PlannedField(renderer, colors[c], c == MaxColors - 1, colors[0], colors[1], colors[2], Math.Min(colorCount, MaxColors - 1));
+                var (min, max) = Bounds(spawner, plan, worldToWindow, pixelsPerUnit);
+                min = Vector2.Max(min, origin);
+                max = Vector2.Min(max, viewMax);
+                if (min.X >= max.X || min.Y >= max.Y)
+                {
+                    continue;
+                }
+
+                var field = PickField(planned, min, max);
+                fieldCount = Math.Max(fieldCount, field + 1);
+                planned.Add(plan with { Field = field, Min = min, Max = max });
             }
         }
 
+        if (planned.Count == 0)
+        {
+            return;
+        }
+
+        var width = Math.Max(1, (int)MathF.Ceiling(view.Width * FieldScale));
+        var height = Math.Max(1, (int)MathF.Ceiling(view.Height * FieldScale));
+        Rlgl.DrawRenderBatchActive();
+        for (var f = 0; f < fieldCount; f++)
+        {
+            RenderField(f, FieldTexture(f, width, height), origin, worldToWindow, pixelsPerUnit);
+        }
+
+        for (var i = 0; i < planned.Count; i++)
+        {
+            var p = planned[i];
+            passes.Add(new FieldPass(p.Renderer, p.Color, p.Field, p.Min, p.Max, origin));
+        }
+
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    /// <summary>The first field whose liquids all lie clear of the box, or a new one.</summary>
+    internal static int PickField(List<PlannedField> placed, Vector2 min, Vector2 max)
+    {
+        for (var field = 0; ; field++)
+        {
+            var used = false;
+            var clear = true;
+            for (var i = 0; i < placed.Count && clear; i++)
+            {
+                var p = placed[i];
+                if (p.Field != field)
+                {
+                    continue;
+                }
+
+                used = true;
+
+                // A little apart, so the field's smoothing never reads a neighbour's edge.
+                clear = p.Max.X + FieldGap <= min.X || max.X + FieldGap <= p.Min.X || p.Max.Y + FieldGap <= min.Y || max.Y + FieldGap <= p.Min.Y;
+            }
+
+            if (!used || clear)
+            {
+                return field;
+            }
+        }
     }
 
     /// <summary>Composites the prepared fields of one renderer, in its place in the drawing order.</summary>
@@ -124,9 +187,44 @@ internal sealed unsafe class DropDrawer
         }
     }
 
+    private static bool Takes(in PlannedField plan, EngineColor c)
+    {
+        if (c == plan.Color)
+        {
+            return true;
+        }
+
+        // The last field of a renderer with many colours takes every colour not given its own.
+        return plan.TakeRest && !(plan.KnownCount > 0 && c == plan.Known0) && !(plan.KnownCount > 1 && c == plan.Known1) && !(plan.KnownCount > 2 && c == plan.Known2);
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(DropSpawner spawner, in PlannedField plan, in Matrix3x2 worldToWindow, float pixelsPerUnit)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var drops = spawner.Drops;
+        for (var i = 0; i < drops.Count; i++)
+        {
+            var d = drops[i];
+            if (!Takes(plan, d.LiquidColor))
+            {
+                continue;
+            }
+
+            var p = d.Transform.Position;
+            var w = Vector2.Transform(new Vector2(p.X, p.Y), worldToWindow);
+            var r = d.Radius * BlobReach * pixelsPerUnit;
+            min = Vector2.Min(min, w - new Vector2(r));
+            max = Vector2.Max(max, w + new Vector2(r));
+        }
+
+        return (min, max);
+    }
+
     private int CollectColors(DropSpawner spawner)
     {
         var n = 0;
+        colors[0] = colors[1] = colors[2] = default;
         var drops = spawner.Drops;
         for (var i = 0; i < drops.Count; i++)
         {
@@ -148,7 +246,7 @@ internal sealed unsafe class DropDrawer
 
     private int FieldTexture(int index, int width, int height)
     {
-        if (index == fields.Count)
+        while (index >= fields.Count)
         {
             fields.Add(default);
         }
@@ -169,42 +267,40 @@ internal sealed unsafe class DropDrawer
         return index;
     }
 
-    private void RenderField(DropLiquidRenderer renderer, DropSpawner spawner, EngineColor color, bool takeRest, int fieldIndex, Letterbox view, in Matrix3x2 worldToWindow, float pixelsPerUnit)
+    /// <summary>Draws the blobs of every liquid planned into one field texture.</summary>
+    private void RenderField(int field, int fieldIndex, Vector2 origin, in Matrix3x2 worldToWindow, float pixelsPerUnit)
     {
-        // The field lives in view pixels scaled down; the box keeps the composite to the drops.
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        var drops = spawner.Drops;
         Raylib.BeginTextureMode(fields[fieldIndex]);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         Raylib.BeginBlendMode(BlendMode.AddColors);
         var white = new RlColor(255, 255, 255, 255);
         var source = new Rectangle(0, 0, BlobSize, BlobSize);
-        for (var i = 0; i < drops.Count; i++)
+        for (var k = 0; k < planned.Count; k++)
         {
-            var d = drops[i];
-            if (d.LiquidColor != color && !(takeRest && !IsKnown(d.LiquidColor)))
+            var plan = planned[k];
+            if (plan.Field != field || plan.Renderer.Spawner is not { } spawner)
             {
                 continue;
             }
 
-            var p = d.Transform.Position;
-            var w = Vector2.Transform(new Vector2(p.X, p.Y), worldToWindow);
-            var r = d.Radius * BlobReach * pixelsPerUnit;
-            min = Vector2.Min(min, w - new Vector2(r));
-            max = Vector2.Max(max, w + new Vector2(r));
-            var f = (w - new Vector2(view.X, view.Y)) * FieldScale;
-            var fr = r * FieldScale;
-            Draw2D.Quad(blob, source, f + new Vector2(-fr, -fr), f + new Vector2(-fr, fr), f + new Vector2(fr, fr), f + new Vector2(fr, -fr), white);
+            var drops = spawner.Drops;
+            for (var i = 0; i < drops.Count; i++)
+            {
+                var d = drops[i];
+                if (!Takes(plan, d.LiquidColor))
+                {
+                    continue;
+                }
+
+                var p = d.Transform.Position;
+                var w = Vector2.Transform(new Vector2(p.X, p.Y), worldToWindow);
+                var f = (w - origin) * FieldScale;
+                var fr = d.Radius * BlobReach * pixelsPerUnit * FieldScale;
+                Draw2D.Quad(blob, source, f + new Vector2(-fr, -fr), f + new Vector2(-fr, fr), f + new Vector2(fr, fr), f + new Vector2(fr, -fr), white);
+            }
         }
 
         Raylib.EndTextureMode();
-        min = Vector2.Max(min, new Vector2(view.X, view.Y));
-        max = Vector2.Min(max, new Vector2(view.X + view.Width, view.Y + view.Height));
-        if (min.X < max.X && min.Y < max.Y)
-        {
-            passes.Add(new FieldPass(renderer, color, fieldIndex, min, max, new Vector2(view.X, view.Y)));
-        }
     }
 
     private void Composite(DropLiquidRenderer renderer, in FieldPass pass, RenderTexture2D field)
@@ -241,19 +337,6 @@ internal sealed unsafe class DropDrawer
         Rlgl.End();
         Rlgl.SetTexture(0);
         Raylib.EndShaderMode();
-    }
-
-    private bool IsKnown(EngineColor c)
-    {
-        for (var k = 0; k < MaxColors - 1; k++)
-        {
-            if (colors[k] == c)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private bool EnsureLoaded()
