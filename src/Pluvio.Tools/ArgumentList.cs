@@ -19,8 +19,9 @@ public sealed class ArgumentList
             {
                 Positional.Add(a);
             }
-            else if (Switches.Contains(a))
+            else if (Switches.Contains(a) || (a == "--daily" && (i + 1 == args.Count || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))))
             {
+                // "--daily N" names a challenge level; a bare "--daily" asks for challenge levels.
                 flags.Add(a);
             }
             else if (i + 1 < args.Count)
