@@ -23,15 +23,21 @@ public static class GenerateCommand
         var daily = options.Has("--daily");
         var start = options.TakeInt("--start") ?? 1;
         var jobs = options.TakeInt("--jobs") ?? Environment.ProcessorCount;
+        var keep = options.Has("--keep-existing");
         var requests = Plan(from, to, count, start, seed, daily);
+        var existing = new List<string>();
+        if (keep)
+        {
+            // Levels already in the folder stay, and nothing new may look like them.
+            existing = requests.Select(r => Path.Combine(outDir, r.FileName)).Where(File.Exists).Select(File.ReadAllText).ToList();
+            requests = requests.Where(r => !File.Exists(Path.Combine(outDir, r.FileName))).ToList();
+        }
+
         var generator = new LevelGenerator(BackgroundResources.Instance, GameConfig.Instance);
         var checker = new LevelChecker(new SolverOptions { BudgetSeconds = 60, MaxPlays = CandidateVerdict.MaxPlays + 1 }, jobs, WorkerCommand.ForThisProcess(), GameAssets.Database.Root);
         Directory.CreateDirectory(outDir);
-        var results = Generate(generator, checker, requests, output, error);
-        foreach (var (request, level) in results)
-        {
-            File.WriteAllText(Path.Combine(outDir, request.FileName), level.Json);
-        }
+        // Each level is written as soon as it is chosen, so a long run that is stopped keeps what it found.
+        var results = Generate(generator, checker, requests, output, error, existing.Select(LevelGenerator.SignatureOf), level => File.WriteAllText(Path.Combine(outDir, level.Request.FileName), LevelBalance.Apply(level.Json)));
 
         var missing = requests.Where(r => !results.ContainsKey(r)).Select(r => r.FileName).ToList();
         output.WriteLine(missing.Count == 0
@@ -59,10 +65,11 @@ public static class GenerateCommand
     }
 
     /// <summary>Rounds of composing and checking until every request has a level or the rounds run out.</summary>
-    public static Dictionary<LevelRequest, GeneratedLevel> Generate(LevelGenerator generator, LevelChecker checker, IReadOnlyList<LevelRequest> requests, TextWriter output, TextWriter error)
+    public static Dictionary<LevelRequest, GeneratedLevel> Generate(LevelGenerator generator, LevelChecker checker, IReadOnlyList<LevelRequest> requests, TextWriter output, TextWriter error, IEnumerable<string>? taken = null, Action<GeneratedLevel>? chosenNow = null)
     {
         var chosen = new Dictionary<LevelRequest, GeneratedLevel>();
-        var signatures = new HashSet<string>(StringComparer.Ordinal);
+        var signatures = new HashSet<string>(taken ?? [], StringComparer.Ordinal);
+        var next = new Dictionary<LevelRequest, int>();
         var temp = Path.Combine(Path.GetTempPath(), "pluvio-generate-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(temp);
         try
@@ -72,13 +79,19 @@ public static class GenerateCommand
                 var candidates = new List<(GeneratedLevel Level, string File)>();
                 foreach (var request in requests.Where(r => !chosen.ContainsKey(r)))
                 {
-                    for (var a = round * PerRound; a < (round + 1) * PerRound; a++)
+                    // Composing is cheap and playing is not: only promising, cleanly laid out candidates are played.
+                    var found = 0;
+                    for (var tries = 0; found < PerRound && tries < PerRound * 10; tries++)
                     {
+                        var a = next.GetValueOrDefault(request);
+                        next[request] = a + 1;
                         var level = generator.Compose(request, a);
-                        if (LevelLayout.Problems(level.Json).Count > 0)
+                        if (!level.Promising || LevelLayout.Problems(level.Json).Count > 0 || LevelLayout.Problems(LevelBalance.Apply(level.Json)).Count > 0)
                         {
                             continue;
                         }
+
+                        found++;
 
                         var file = Path.Combine(temp, $"{request.Number:000}-{a:000}.json");
                         File.WriteAllText(file, level.Json);
@@ -108,6 +121,7 @@ public static class GenerateCommand
                     {
                         chosen[level.Request] = level;
                         signatures.Add(level.Signature);
+                        chosenNow?.Invoke(level);
                         var row = LevelTable.Row(reports[i], level.Json);
                         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level.Request.FileName}: difficulty {level.Request.Difficulty}, score {row.Score}, attempt {level.Attempt}, {row.Moves} moves, {row.Solutions} solutions, {string.Join(", ", row.Mechanics)}"));
                         output.Flush();

@@ -101,7 +101,43 @@ public sealed class LevelGenerator
         sketch.TargetType = plan.TargetType();
         sketch.Name = plan.Name(rng, featured);
         sketch.Comment = string.Join(" ", lines) + (stages > 1 ? " The hero walks through a door to each next floor." : string.Empty);
-        return new GeneratedLevel(request, attempt, sketch.ToJson(), plan.Signature(featured, stages));
+        var json = sketch.ToJson();
+        var ends = sketch.Count("movablePipes");
+        var heads = Occurrences(json, "\"head\":{") - Occurrences(json, "\"plug\":true");
+        // The report's score as far as it can be told before playing: one move per lane, the
+        // rest of the pieces decoys; the bonus for a single solution is not known yet.
+        var estimate = (2 * plan.LaneCount) + (2 * plan.Hurried) + Math.Max(0, ends - plan.LaneCount) + Math.Max(0, heads - plan.LaneCount) + (plan.HasCountdown ? 1 : 0) + (stages - 1);
+        return new GeneratedLevel(request, attempt, json, SignatureOf(json)) { Ends = ends, Heads = heads, Estimate = estimate };
+    }
+
+    /// <summary>
+    /// What two levels must not share, read from a level file: the stages, who waits in which kind
+    /// of glass or tank, and the pipes and props that lead to them.
+    /// </summary>
+    public static string SignatureOf(string json)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        IEnumerable<System.Text.Json.JsonElement> Items(string name) =>
+            root.TryGetProperty(name, out var a) && a.ValueKind == System.Text.Json.JsonValueKind.Array ? a.EnumerateArray() : [];
+        string Id(System.Text.Json.JsonElement e) => e.TryGetProperty("id", out var id) ? id.GetString() ?? string.Empty : string.Empty;
+        var stages = LevelMechanics.Stages(root);
+        var targets = Items("targets").Select(t => Id(t) + (t.TryGetProperty("isGlassOxy", out _) ? ":oxy" : string.Empty) + (t.TryGetProperty("timeGlassProgress", out _) ? ":countdown" : string.Empty) + (t.TryGetProperty("inlet", out var i) && i.TryGetProperty("head", out _) ? ":head" : string.Empty));
+        var pipes = Items("fixedPipes").Select(p => Id(p) + (p.GetRawText().Contains("convertTo", StringComparison.Ordinal) ? ":convert" : string.Empty) + (p.GetRawText().Contains("\"plug\":true", StringComparison.Ordinal) ? ":plug" : string.Empty));
+        var props = Items("props").Select(Id);
+        var risers = Items("movablePipes").Select(Id).Where(id => id.EndsWith("Riser", StringComparison.Ordinal));
+        return $"{stages}|{string.Join(",", targets.Order(StringComparer.Ordinal))}|{string.Join(",", pipes.Concat(props).Concat(risers).Order(StringComparer.Ordinal))}";
+    }
+
+    private static int Occurrences(string text, string what)
+    {
+        var n = 0;
+        for (var i = text.IndexOf(what, StringComparison.Ordinal); i >= 0; i = text.IndexOf(what, i + what.Length, StringComparison.Ordinal))
+        {
+            n++;
+        }
+
+        return n;
     }
 
     private static int Mix(params int[] parts)
@@ -276,7 +312,8 @@ public sealed class LevelGenerator
 
                 case Feed.Junction:
                 {
-                    var plugged = want == "plugged head" || rng.Next(6) == 0;
+                    // Two open heads on one lane multiply the moves to try; most forks have one plugged.
+                    var plugged = want == "plugged head" || rng.Next(2) == 0;
                     var dx = lanes == 3 ? 0.95 : 1.1;
                     lane.Junction(dx, plugged ? rng.Next(2) : -1);
                     feeders.Add((Pick(rng, good), targetX));
@@ -296,6 +333,7 @@ public sealed class LevelGenerator
                     var preset = Pick(rng, weak.Length > 0 ? weak : LiquidRules.Bad(enemy));
                     var sideX = targetX + (Math.Abs(slot - targetX) < 0.3 ? -side * 1.1 : Math.Sign(targetX - slot) * 1.1);
                     lane.Preset(plan, slot, sideX, preset);
+                    plan.NoteHurry();
                     var stronger = good.Where(g => LiquidRules.Strength(g) > LiquidRules.Strength(preset)).ToArray();
                     feeders.Add((Pick(rng, stronger.Length > 0 ? stronger : good), sideX));
                     line += $"; {LiquidRules.Word(preset)} already runs towards it";

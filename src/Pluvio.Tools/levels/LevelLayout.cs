@@ -11,7 +11,16 @@ namespace Pluvio.Tools.Levels;
 public static class LevelLayout
 {
     /// <summary>The problems found, each naming the pieces; empty for a clean layout.</summary>
-    public static List<string> Problems(string json)
+    public static List<string> Problems(string json) => Measure(json).Problems;
+
+    /// <summary>The lowest and highest edge of any piece, each stage measured in its own frame.</summary>
+    public static (double Bottom, double Top) Extent(string json)
+    {
+        var (_, bottom, top) = Measure(json);
+        return (bottom, top);
+    }
+
+    private static (List<string> Problems, double Bottom, double Top) Measure(string json)
     {
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
@@ -207,7 +216,10 @@ public static class LevelLayout
             }
         }
 
-        return problems.Distinct().ToList();
+        var solidBoxes = boxes.Where(b => b.Solid).ToList();
+        return (problems.Distinct().ToList(),
+            solidBoxes.Count == 0 ? 0 : solidBoxes.Min(b => b.Bottom),
+            solidBoxes.Count == 0 ? -1 : solidBoxes.Max(b => b.Top));
     }
 
     private static string OwnerOf(Dictionary<string, string> owners, string node) => owners.GetValueOrDefault(node, node);

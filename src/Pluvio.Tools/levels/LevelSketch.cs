@@ -69,40 +69,53 @@ public sealed class LevelSketch
 
     public string ToJson()
     {
-        var compact = new JsonSerializerOptions { WriteIndented = false };
-        var sb = new StringBuilder();
-        sb.Append("{\n");
-        var fields = new List<string>
+        var root = new JsonObject
         {
-            $"  \"_comment\": {JsonSerializer.Serialize(Comment)}",
-            $"  \"name\": {JsonSerializer.Serialize(Name)}",
-            $"  \"targetType\": {JsonSerializer.Serialize(TargetType)}",
+            ["_comment"] = Comment,
+            ["name"] = Name,
+            ["targetType"] = TargetType,
         };
         if (Background != null)
         {
-            fields.Add($"  \"background\": {JsonSerializer.Serialize(Background)}");
+            root["background"] = Background;
         }
 
         if (ExtraStages > 0)
         {
-            fields.Add($"  \"longMapType\": \"{StageName(ExtraStages)}\"");
+            root["longMapType"] = StageName(ExtraStages);
         }
 
-        foreach (var s in Sections)
+        foreach (var s in Sections.Where(s => sections[s].Count > 0))
         {
-            var items = sections[s];
-            if (items.Count == 0)
-            {
-                continue;
-            }
-
-            var lines = items.Select(i => "    " + i!.ToJsonString(compact));
-            fields.Add($"  \"{s}\": [\n{string.Join(",\n", lines)}\n  ]");
+            root[s] = sections[s].DeepClone();
         }
 
-        var pairs = links.Select(l => l!.ToJsonString(compact)).ToList();
-        var rows = pairs.Chunk(4).Select(c => "    " + string.Join(", ", c));
-        fields.Add($"  \"links\": [\n{string.Join(",\n", rows)}\n  ]");
+        root["links"] = links.DeepClone();
+        return Format(root);
+    }
+
+    /// <summary>A level file's text: one field per line, one element of a list per line, four links to a line.</summary>
+    public static string Format(JsonObject root)
+    {
+        var compact = new JsonSerializerOptions { WriteIndented = false };
+        var fields = new List<string>();
+        foreach (var (key, value) in root)
+        {
+            var name = JsonSerializer.Serialize(key);
+            if (value is JsonArray items && items.Count > 0 && items[0] is JsonObject or JsonArray)
+            {
+                var texts = items.Select(i => i!.ToJsonString(compact)).ToList();
+                var rows = key == "links" ? texts.Chunk(4).Select(c => "    " + string.Join(", ", c)) : texts.Select(t => "    " + t);
+                fields.Add($"  {name}: [\n{string.Join(",\n", rows)}\n  ]");
+            }
+            else
+            {
+                fields.Add($"  {name}: {(value == null ? "null" : value.ToJsonString(compact))}");
+            }
+        }
+
+        var sb = new StringBuilder();
+        sb.Append("{\n");
         sb.Append(string.Join(",\n", fields));
         sb.Append("\n}\n");
         return sb.ToString();

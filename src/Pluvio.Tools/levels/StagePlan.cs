@@ -39,7 +39,20 @@ public sealed class StagePlan(Random rng, IReadOnlyList<string> enemies)
         return ("ENEMY", enemy);
     }
 
+    /// <summary>Lanes so far; each needs at least one move.</summary>
+    public int LaneCount => lanes.Count;
+
+    /// <summary>Lanes a source already feeds, each asking for a move at once.</summary>
+    public int Hurried { get; private set; }
+
+    public bool HasCountdown { get; private set; }
+
+    public void NoteHurry() => Hurried++;
+
     public void AddLane(string kind, string? enemy, string feed, bool fill, bool oxy, bool countdown) =>
+        AddLaneText(kind, enemy, feed, fill, oxy, HasCountdown |= countdown);
+
+    private void AddLaneText(string kind, string? enemy, string feed, bool fill, bool oxy, bool countdown) =>
         lanes.Add($"{enemy ?? kind}:{feed}{(fill ? ":fill" : string.Empty)}{(oxy ? ":oxy" : string.Empty)}{(countdown ? ":countdown" : string.Empty)}");
 
     public void NoteFlow() => Flows = true;
@@ -56,7 +69,4 @@ public sealed class StagePlan(Random rng, IReadOnlyList<string> enemies)
     };
 
     public string Name(Random random, string mechanic) => $"{Adjectives[random.Next(Adjectives.Length)]} {Nouns[random.Next(Nouns.Length)]}";
-
-    /// <summary>What two levels must not share: the same characters fed the same ways.</summary>
-    public string Signature(string mechanic, int stages) => $"{stages}|{string.Join(",", lanes)}";
 }
