@@ -87,8 +87,10 @@ public sealed class GeneratorTests : IDisposable
     {
         var normal = GenerateCommand.Plan(6, 12, 20, start: 51, seed: 1, daily: false);
         Assert.Equal(6, normal[0].Difficulty);
-        Assert.Equal(12, normal[^1].Difficulty);
+        Assert.Equal(12, normal[^2].Difficulty);
         Assert.Equal(["060.json", "070.json"], normal.Where(r => r.LongMap).Select(r => r.FileName));
+        // A long map is a step above its neighbours.
+        Assert.Equal(normal[^2].Difficulty + 2, normal[^1].Difficulty);
 
         var daily = GenerateCommand.Plan(4, 12, 18, start: 28, seed: 1, daily: true);
         Assert.DoesNotContain(daily, r => r.LongMap);

@@ -7,10 +7,10 @@ namespace Pluvio.Tools.Levels;
 public static class CandidateVerdict
 {
     /// <summary>Most winning move sets a shipped level may have.</summary>
-    public const int MaxSolutions = 5;
+    public const int MaxSolutions = 6;
 
     /// <summary>Most plays its check may take, so that checking every level stays quick.</summary>
-    public const int MaxPlays = 200;
+    public const int MaxPlays = 300;
 
     /// <summary>Null when the candidate passes, else why not.</summary>
     public static string? Judge(LevelReport report, string json, int difficulty, int tolerance)

@@ -58,7 +58,9 @@ public static class GenerateCommand
             var number = start + k;
             double t = daily ? ((number - 1) % 9) / 8.0 : count == 1 ? 0 : k / (double)(count - 1);
             var difficulty = (int)Math.Round(from + ((to - from) * t));
-            list.Add(new LevelRequest(difficulty, number, daily, !daily && number % 10 == 0, seed));
+            var longMap = !daily && number % 10 == 0;
+            // A long map is a step up: its stages add moves and its doors a stage bonus.
+            list.Add(new LevelRequest(longMap ? difficulty + 2 : difficulty, number, daily, longMap, seed));
         }
 
         return list;
@@ -77,6 +79,7 @@ public static class GenerateCommand
             for (var round = 0; round < MaxRounds && chosen.Count < requests.Count; round++)
             {
                 var candidates = new List<(GeneratedLevel Level, string File)>();
+                var unplayed = new Dictionary<string, int>(StringComparer.Ordinal);
                 foreach (var request in requests.Where(r => !chosen.ContainsKey(r)))
                 {
                     // Composing is cheap and playing is not: only promising, cleanly laid out candidates are played.
@@ -86,8 +89,16 @@ public static class GenerateCommand
                         var a = next.GetValueOrDefault(request);
                         next[request] = a + 1;
                         var level = generator.Compose(request, a);
-                        if (!level.Promising || LevelLayout.Problems(level.Json).Count > 0 || LevelLayout.Problems(LevelBalance.Apply(level.Json)).Count > 0)
+                        if (!level.Promising)
                         {
+                            unplayed[$"not promising (ends {level.Ends}, heads {level.Heads}, estimate {level.Estimate})"] = unplayed.GetValueOrDefault($"not promising (ends {level.Ends}, heads {level.Heads}, estimate {level.Estimate})") + 1;
+                            continue;
+                        }
+
+                        var problems = LevelLayout.Problems(level.Json).Concat(LevelLayout.Problems(LevelBalance.Apply(level.Json))).ToList();
+                        if (problems.Count > 0)
+                        {
+                            unplayed["layout: " + problems[0]] = unplayed.GetValueOrDefault("layout: " + problems[0]) + 1;
                             continue;
                         }
 
@@ -128,7 +139,7 @@ public static class GenerateCommand
                     }
                 }
 
-                error.WriteLine($"round {round + 1}: {candidates.Count} candidates laid out cleanly; {chosen.Count} of {requests.Count} levels chosen; turned down: {string.Join(", ", reasons.OrderByDescending(r => r.Value).Select(r => $"{r.Key} x{r.Value}"))}");
+                error.WriteLine($"round {round + 1}: {candidates.Count} candidates laid out cleanly; {chosen.Count} of {requests.Count} levels chosen; turned down: {string.Join(", ", reasons.OrderByDescending(r => r.Value).Select(r => $"{r.Key} x{r.Value}"))}; not played: {string.Join(", ", unplayed.OrderByDescending(r => r.Value).Take(5).Select(r => $"{r.Key} x{r.Value}"))}");
                 if (Environment.GetEnvironmentVariable("PLUVIO_GENERATE_KEEP") is not { Length: > 0 })
                 {
                     foreach (var (_, file) in candidates)

@@ -13,8 +13,9 @@ public sealed record GeneratedLevel(LevelRequest Request, int Attempt, string Js
     public int Estimate { get; init; }
 
     /// <summary>
-    /// Worth playing at all: few enough pieces for a quick check, and an expected score that can
+    /// Worth playing at all: few enough pieces for a quick check (a long map's stages are played
+    /// one after another, so only its number of ends counts), and an expected score that can
     /// land on the asked one.
     /// </summary>
-    public bool Promising => Ends <= 4 && Ends * Heads <= 9 && Estimate - 1 <= Request.Difficulty && Request.Difficulty <= Estimate + 3;
+    public bool Promising => (Request.LongMap ? Ends <= 5 : Ends <= 4 && Ends * Heads <= 9) && Estimate - 1 <= Request.Difficulty && Request.Difficulty <= Estimate + 3;
 }

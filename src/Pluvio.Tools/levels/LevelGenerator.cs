@@ -90,7 +90,7 @@ public sealed class LevelGenerator
             // A long map spreads its difficulty over its stages.
             var share = stages == 1 ? request.Difficulty : Math.Max(4, (request.Difficulty - stages + 1) / stages + rng.Next(-1, 2));
             var mechanic = s == 0 ? featured : Mechanics[rng.Next(Mechanics.Length)];
-            lines.Add(ComposeStage(sketch, plan, s, share, mechanic, stages > 1));
+            lines.Add(ComposeStage(sketch, plan, s, share, mechanic, stages > 1, decoy: s == stages - 1));
         }
 
         if (stages > 1)
@@ -183,7 +183,7 @@ public sealed class LevelGenerator
     private const double DoorX = 4.7;
     private const double DoorY = -5.6;
 
-    private string ComposeStage(LevelSketch sketch, StagePlan plan, int stage, int difficulty, string mechanic, bool longMap)
+    private string ComposeStage(LevelSketch sketch, StagePlan plan, int stage, int difficulty, string mechanic, bool longMap, bool decoy)
     {
         var rng = plan.Rng;
         var lanes = difficulty switch
@@ -198,7 +198,8 @@ public sealed class LevelGenerator
         var feeders = new List<(string Liquid, double NearX)>();
         // Every further free end multiplies the moves to try, so decoys stay few.
         // One wrong bottle within reach gives the careless player a way to lose.
-        var decoys = lanes == 3 ? 0 : 1;
+        // A long map keeps its decoy for its last stage, so that its ends stay few.
+        var decoys = lanes == 3 || !decoy ? 0 : 1;
         var said = new List<string>();
         var featuredLane = rng.Next(lanes);
         var laneEnemies = new List<string?>();
@@ -213,6 +214,12 @@ public sealed class LevelGenerator
             if (feed == Feed.Preset && enemy == "DEMON")
             {
                 feed = Feed.Junction;
+            }
+
+            // Both need a bottle slot of their own.
+            if (feed is Feed.Preset or Feed.OpenVessel && free.Count < 3)
+            {
+                feed = Feed.Straight;
             }
 
             var charId = sketch.Id(enemy == null ? kind.ToLowerInvariant() : EnemyStem(enemy));

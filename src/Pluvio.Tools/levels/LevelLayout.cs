@@ -31,10 +31,11 @@ public static class LevelLayout
         var segments = new List<Segment>();
         var heldBy = new Dictionary<string, string>(StringComparer.Ordinal);
 
-        void AddNode(JsonElement n, string owner, int stage, bool ownBox)
+        void AddNode(JsonElement n, string owner, int stage, bool ownBox, bool free = false)
         {
             var id = n.GetProperty("id").GetString()!;
-            var p = (Num(n, "x"), Num(n, "y") - (LevelGenerator.StageStep * stage));
+            // Free-standing nodes carry stage-shifted y; everything else is authored in its stage's frame.
+            var p = (Num(n, "x"), Num(n, "y") + (free ? LevelGenerator.StageStep * stage : 0));
             nodePos[id] = p;
             nodeOwner[id] = owner;
             nodeStage[id] = stage;
@@ -48,7 +49,7 @@ public static class LevelLayout
         {
             var id = Id(s, "source");
             var stage = StageOf(s);
-            boxes.Add(new Box("bottle " + id, id, stage, Num(s, "x"), Num(s, "y") - (LevelGenerator.StageStep * stage), 1.2, 1.6, true));
+            boxes.Add(new Box("bottle " + id, id, stage, Num(s, "x"), Num(s, "y"), 1.2, 1.6, true));
             if (s.TryGetProperty("outlet", out var o))
             {
                 AddNode(o, id, stage, false);
@@ -60,7 +61,7 @@ public static class LevelLayout
             var id = Id(t, "target");
             var stage = StageOf(t);
             var fill = t.TryGetProperty("kind", out var k) && k.GetString() == "Fill";
-            boxes.Add(new Box((fill ? "tank " : "glass ") + id, id, stage, Num(t, "x"), Num(t, "y") - (LevelGenerator.StageStep * stage), 2.2, fill ? 1.8 : 2.6, true));
+            boxes.Add(new Box((fill ? "tank " : "glass ") + id, id, stage, Num(t, "x"), Num(t, "y"), 2.2, fill ? 1.8 : 2.6, true));
             if (t.TryGetProperty("character", out var c))
             {
                 heldBy[c.GetString()!] = id;
@@ -77,7 +78,7 @@ public static class LevelLayout
             var id = Id(c, "character");
             var stage = StageOf(c);
             var owner = heldBy.GetValueOrDefault(id, id);
-            boxes.Add(new Box("character " + id, owner, stage, Num(c, "x"), Num(c, "y") + 0.1 - (LevelGenerator.StageStep * stage), 1.4, 2.2, true));
+            boxes.Add(new Box("character " + id, owner, stage, Num(c, "x"), Num(c, "y") + 0.1, 1.4, 2.2, true));
         }
 
         foreach (var p in Items(root, "props"))
@@ -90,7 +91,7 @@ public static class LevelLayout
                 "Chest" => (1.4, 1.0),
                 _ => (0.4, 1.4),
             } : (1.0, 1.0);
-            boxes.Add(new Box("prop " + id, id, stage, Num(p, "x"), Num(p, "y") - (LevelGenerator.StageStep * stage), w, h, true));
+            boxes.Add(new Box("prop " + id, id, stage, Num(p, "x"), Num(p, "y"), w, h, true));
             if (p.TryGetProperty("converter", out var conv))
             {
                 AddNode(conv, id, stage, false);
@@ -102,7 +103,7 @@ public static class LevelLayout
             var id = Id(d, "door");
             var stage = StageOf(d);
             // The hero walks in front of the doors, so they take no part in overlaps.
-            boxes.Add(new Box("door " + id, "door", stage, Num(d, "x"), Num(d, "y") - (LevelGenerator.StageStep * stage), 1.4, 2.4, false));
+            boxes.Add(new Box("door " + id, "door", stage, Num(d, "x"), Num(d, "y"), 1.4, 2.4, false));
         }
 
         foreach (var f in Items(root, "fixedPipes"))
@@ -116,7 +117,7 @@ public static class LevelLayout
 
             if (f.TryGetProperty("curve", out var curve))
             {
-                var pts = curve.EnumerateArray().Select(p => (p[0].GetDouble(), p[1].GetDouble() - (LevelGenerator.StageStep * stage))).ToList();
+                var pts = curve.EnumerateArray().Select(p => (p[0].GetDouble(), p[1].GetDouble())).ToList();
                 for (var i = 0; i + 3 < pts.Count; i += 3)
                 {
                     var prev = pts[i];
@@ -145,7 +146,7 @@ public static class LevelLayout
         {
             var id = Id(n, "node");
             var y = Num(n, "y");
-            AddNode(n, "node " + id, (int)Math.Round(-y / LevelGenerator.StageStep), false);
+            AddNode(n, "node " + id, (int)Math.Round(-y / LevelGenerator.StageStep), false, free: true);
         }
 
         var curvedEnds = new HashSet<string>(StringComparer.Ordinal);
