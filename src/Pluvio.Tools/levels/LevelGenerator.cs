@@ -208,7 +208,14 @@ public sealed class LevelGenerator
         {
             var x = xs[i];
             var want = i == featuredLane ? mechanic : Mechanics[rng.Next(Mechanics.Length)];
-            var (kind, enemy) = plan.PickCharacter(want == "countdown");
+            // Later floors of a long map start their clocks before the camera gets there, and
+            // the hero walks down through the doors, so both stay on the first floor.
+            if (stage > 0 && want == "countdown")
+            {
+                want = "crossing";
+            }
+
+            var (kind, enemy) = plan.PickCharacter(want == "countdown", allowHero: stage == 0);
             var fill = enemy != null && want == "fill tank" && !(lanes == 3);
             var feed = FeedFor(want, rng, difficulty);
             if (feed == Feed.Preset && enemy == "DEMON")
@@ -411,7 +418,7 @@ public sealed class LevelGenerator
         if (!plan.HasHero)
         {
             // The hero waits by the first door for the way down to open.
-            sketch.Add("characters", new JsonObject { ["id"] = sketch.Id("hero"), ["kind"] = "HERO", ["x"] = DoorX - 1.3, ["y"] = DoorY, ["facing"] = 0 });
+            sketch.Add("characters", new JsonObject { ["id"] = sketch.Id("hero"), ["kind"] = "HERO", ["x"] = LevelSketch.Round(DoorX - 1.3), ["y"] = DoorY, ["facing"] = 0 });
         }
 
         for (var s = 0; s < stages; s++)
@@ -423,10 +430,10 @@ public sealed class LevelGenerator
                 door["stage"] = s;
             }
 
-            door["in"] = new JsonObject { ["x"] = DoorX + 0.4, ["y"] = DoorY };
+            door["in"] = new JsonObject { ["x"] = LevelSketch.Round(DoorX + 0.4), ["y"] = DoorY };
             if (s > 0)
             {
-                door["out"] = new JsonObject { ["x"] = DoorX - 1.3, ["y"] = DoorY };
+                door["out"] = new JsonObject { ["x"] = LevelSketch.Round(DoorX - 1.3), ["y"] = DoorY };
             }
 
             sketch.Add("doors", door);

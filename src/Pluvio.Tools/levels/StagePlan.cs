@@ -19,10 +19,10 @@ public sealed class StagePlan(Random rng, IReadOnlyList<string> enemies)
     public bool Flows { get; private set; }
 
     /// <summary>A character for the next lane: the hero and the princess at most once each, else an enemy the level may show.</summary>
-    public (string Kind, string? Enemy) PickCharacter(bool wantsCountdown)
+    public (string Kind, string? Enemy) PickCharacter(bool wantsCountdown, bool allowHero = true)
     {
         var roll = Rng.Next(10);
-        if ((wantsCountdown || roll < 3) && !HasHero)
+        if ((wantsCountdown || roll < 3) && !HasHero && allowHero)
         {
             HasHero = true;
             return ("HERO", null);
