@@ -111,8 +111,8 @@ public sealed class LevelGenerator
     }
 
     /// <summary>
-    /// What two levels must not share, read from a level file: the stages, who waits in which kind
-    /// of glass or tank, and the pipes and props that lead to them.
+    /// What two levels must not share, read from a level file: the bottles, the stages, who waits
+    /// in which kind of glass or tank, and the pipes and props that lead to them.
     /// </summary>
     public static string SignatureOf(string json)
     {
@@ -126,7 +126,8 @@ public sealed class LevelGenerator
         var pipes = Items("fixedPipes").Select(p => Id(p) + (p.GetRawText().Contains("convertTo", StringComparison.Ordinal) ? ":convert" : string.Empty) + (p.GetRawText().Contains("\"plug\":true", StringComparison.Ordinal) ? ":plug" : string.Empty));
         var props = Items("props").Select(Id);
         var risers = Items("movablePipes").Select(Id).Where(id => id.EndsWith("Riser", StringComparison.Ordinal));
-        return $"{stages}|{string.Join(",", targets.Order(StringComparer.Ordinal))}|{string.Join(",", pipes.Concat(props).Concat(risers).Order(StringComparer.Ordinal))}";
+        var sources = Items("sources").Select(x => x.GetProperty("kind").ToString() + (x.TryGetProperty("outlet", out var o) && o.TryGetProperty("head", out _) ? "/open" : string.Empty));
+        return $"{string.Join(",", sources.Order(StringComparer.Ordinal))}|{stages}|{string.Join(",", targets.Order(StringComparer.Ordinal))}|{string.Join(",", pipes.Concat(props).Concat(risers).Order(StringComparer.Ordinal))}";
     }
 
     private static int Occurrences(string text, string what)
