@@ -13,9 +13,12 @@ public static class ToolCommands
         usage: Pluvio.Tools [--assets DIR] <command>
           levels solve (--level N | --daily N | FILE) [--budget SECONDS] [--max-moves N]
             prints "END -> HEAD" per move ("END -> home" unplugs; "(at once)": before the liquid settles)
-          levels check [--jobs N] [--budget SECONDS] [--max-moves N] [--first] [FILE...]
+          levels check [--jobs N] [--budget SECONDS] [--max-moves N] [--max-plays N] [--first] [FILE...]
             --first: stop at the shortest solution instead of counting every winning move set
           levels check --worker FILE...    (one JSON line per level; used by levels check)
+          levels generate --difficulty D[-D2] --count N --out DIR [--seed S] [--daily] [--start N] [--jobs N] [--keep-existing]
+            composes levels at a difficulty score (rising from D to D2), keeps those the checker proves fair
+          levels balance FILE...            moves each level up or down so its pieces sit in the middle of the frame
           levels report [--jobs N] [--budget SECONDS] [--out FILE] [FILE...]
             a table per level (mechanics, moves, solutions, decoys, score), also written to levels/REPORT.md
           assets check
@@ -41,6 +44,22 @@ public static class ToolCommands
             if (words.Count >= 2 && words[0] == "levels" && words[1] == "check")
             {
                 return CheckCommand.Run(options, words.Skip(2).ToList(), output, error);
+            }
+
+            if (words.Count == 2 && words[0] == "levels" && words[1] == "generate")
+            {
+                return GenerateCommand.Run(options, output, error);
+            }
+
+            if (words.Count >= 3 && words[0] == "levels" && words[1] == "balance")
+            {
+                foreach (var file in words.Skip(2))
+                {
+                    File.WriteAllText(file, LevelBalance.Apply(File.ReadAllText(file)));
+                }
+
+                output.WriteLine($"balanced {words.Count - 2} level files");
+                return 0;
             }
 
             if (words.Count >= 2 && words[0] == "levels" && words[1] == "report")

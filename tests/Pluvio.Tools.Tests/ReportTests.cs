@@ -1,5 +1,6 @@
 using Pluvio.Engine.Assets;
 using Pluvio.Game.Core;
+using Pluvio.Tools.Levels;
 
 namespace Pluvio.Tools.Tests;
 
@@ -55,4 +56,23 @@ public class ReportTests
 
     private static string[] Cells(string line) =>
         line.Trim().Trim('|').Split('|').Select(c => c.Trim()).ToArray();
+
+    [Fact]
+    public void Under_the_table_the_mean_score_of_every_ten_normal_levels_and_of_each_challenge_position()
+    {
+        static LevelTableRow Row(string file, int score, bool winnable = true) => new(file, winnable, [], 1, 0, 1, [], score, "stays undecided");
+        var rows = new List<LevelTableRow>
+        {
+            Row("levels/normal/001.json", 4), Row("levels/normal/010.json", 6), Row("levels/normal/011.json", 9),
+            Row("levels/normal/012.json", 0, winnable: false),
+            Row("levels/daily/001.json", 3), Row("levels/daily/010.json", 5), Row("levels/daily/009.json", 12),
+        };
+
+        var text = LevelTable.Markdown(rows);
+
+        Assert.Contains("| 001-010 | 2 | 5.0 |", text, StringComparison.Ordinal);
+        Assert.Contains("| 011-020 | 1 | 9.0 |", text, StringComparison.Ordinal);
+        Assert.Contains("| 1 | 2 | 4.0 |", text, StringComparison.Ordinal);
+        Assert.Contains("| 9 | 1 | 12.0 |", text, StringComparison.Ordinal);
+    }
 }

@@ -197,6 +197,12 @@ public sealed class LevelChecker
             args.Add(options.MaxMoves.ToString(CultureInfo.InvariantCulture));
         }
 
+        if (options.MaxPlays > 0)
+        {
+            args.Add("--max-plays");
+            args.Add(options.MaxPlays.ToString(CultureInfo.InvariantCulture));
+        }
+
         if (options.StopAtFirst)
         {
             args.Add("--first");

@@ -70,6 +70,11 @@ public static class LevelFiles
             result = result with { MaxMoves = maxMoves };
         }
 
+        if (options.TakeInt("--max-plays") is { } maxPlays)
+        {
+            result = result with { MaxPlays = maxPlays };
+        }
+
         if (options.Has("--first"))
         {
             result = result with { StopAtFirst = true };

@@ -34,6 +34,8 @@ public sealed record LevelReport
 
     public int Played { get; init; }
 
+    public int LosingPlays { get; init; }
+
     public bool BudgetReached { get; init; }
 
     public double Seconds { get; init; }
@@ -53,6 +55,7 @@ public sealed record LevelReport
         Ends = [.. result.Ends],
         Heads = [.. result.Heads],
         Played = result.Played,
+        LosingPlays = result.LosingPlays,
         BudgetReached = result.BudgetReached,
         Seconds = Math.Round(result.Seconds, 3),
     };

@@ -33,6 +33,7 @@ public sealed class LevelSolver
         var (ends, heads) = Pieces();
         IReadOnlyList<Move>? shortest = null;
         var played = 0;
+        var losing = 0;
         var budgetReached = false;
 
         var frontier = new List<Move[]> { Array.Empty<Move>() };
@@ -42,7 +43,7 @@ public sealed class LevelSolver
             var next = new List<Move[]>();
             foreach (var sequence in frontier)
             {
-                if (clock.Elapsed.TotalSeconds > options.BudgetSeconds)
+                if (clock.Elapsed.TotalSeconds > options.BudgetSeconds || (options.MaxPlays > 0 && played >= options.MaxPlays))
                 {
                     budgetReached = true;
                     break;
@@ -66,6 +67,11 @@ public sealed class LevelSolver
                     winningSets.Add(SetKey(sequence));
                     winningPairs.UnionWith(sequence.Select(m => m.Pair));
                     continue;
+                }
+
+                if (play.Outcome == Outcome.Lost)
+                {
+                    losing++;
                 }
 
                 if (play.Outcome == Outcome.Impossible || depth >= maxMoves)
@@ -103,6 +109,7 @@ public sealed class LevelSolver
             Heads = heads,
             LeftAlone = leftAlone,
             Played = played,
+            LosingPlays = losing,
             BudgetReached = budgetReached,
             Seconds = clock.Elapsed.TotalSeconds,
         };

@@ -64,6 +64,54 @@ public static class LevelTable
             sb.AppendLine(CultureInfo.InvariantCulture, $"| {r.File} | {mechanics} | {moves} | {r.Solutions} | {decoys} | {r.LeftAlone} | {r.Score} |");
         }
 
+        AppendBands(sb, rows);
         return sb.ToString();
+    }
+
+    /// <summary>
+    /// The curve in short: the mean score of every ten normal levels, and of each challenge
+    /// position 1 to 9 over all days. Levels that cannot be won are left out.
+    /// </summary>
+    public static void AppendBands(StringBuilder sb, IReadOnlyList<LevelTableRow> rows)
+    {
+        var scored = rows.Where(r => r.Winnable && Number(r.File) > 0).ToList();
+        var normal = scored.Where(r => !LevelReport.IsDaily(r.File)).GroupBy(r => (Number(r.File) - 1) / 10).OrderBy(g => g.Key).ToList();
+        var daily = scored.Where(r => LevelReport.IsDaily(r.File)).GroupBy(r => ((Number(r.File) - 1) % 9) + 1).OrderBy(g => g.Key).ToList();
+        if (normal.Count == 0 && daily.Count == 0)
+        {
+            return;
+        }
+
+        sb.AppendLine();
+        sb.AppendLine("## Difficulty by band");
+        sb.AppendLine();
+        if (normal.Count > 0)
+        {
+            sb.AppendLine("| Normal levels | Levels | Mean score |");
+            sb.AppendLine("|---|---|---|");
+            foreach (var g in normal)
+            {
+                sb.AppendLine(CultureInfo.InvariantCulture, $"| {(g.Key * 10) + 1:000}-{(g.Key * 10) + 10:000} | {g.Count()} | {g.Average(r => r.Score):0.0} |");
+            }
+
+            sb.AppendLine();
+        }
+
+        if (daily.Count > 0)
+        {
+            sb.AppendLine("| Challenge position | Levels | Mean score |");
+            sb.AppendLine("|---|---|---|");
+            foreach (var g in daily)
+            {
+                sb.AppendLine(CultureInfo.InvariantCulture, $"| {g.Key} | {g.Count()} | {g.Average(r => r.Score):0.0} |");
+            }
+        }
+    }
+
+    // The number in a level's file name ("levels/normal/051.json" is 51), 0 when it has none.
+    private static int Number(string file)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
+        return int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
     }
 }

@@ -26,6 +26,9 @@ public sealed record SolveResult
     /// <summary>Move sequences played.</summary>
     public int Played { get; init; }
 
+    /// <summary>Played sequences that lost the level: careless moves the level punishes.</summary>
+    public int LosingPlays { get; init; }
+
     /// <summary>The search stopped at its time budget before it had tried everything.</summary>
     public bool BudgetReached { get; init; }
 

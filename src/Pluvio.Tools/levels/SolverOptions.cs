@@ -15,6 +15,9 @@ public sealed record SolverOptions
     /// <summary>Game seconds a level left alone is watched.</summary>
     public float LeftAloneSeconds { get; init; } = 30;
 
+    /// <summary>Most sequences played before the search stops and says so, as the time budget does; 0 for no limit.</summary>
+    public int MaxPlays { get; init; }
+
     /// <summary>Stop at the first (shortest) solution instead of counting the others.</summary>
     public bool StopAtFirst { get; init; }
 }
