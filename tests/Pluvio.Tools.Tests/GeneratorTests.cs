@@ -77,9 +77,29 @@ public sealed class GeneratorTests : IDisposable
             var result = new LevelSolver(level.Json, level.Request.FileName).Solve();
             Assert.True(result.Winnable, level.Json);
             Assert.NotEqual(Outcome.Won, result.LeftAlone);
+            Assert.True(result.LeftAlone != Outcome.Lost || result.LeftAloneSeconds >= CandidateVerdict.MinSecondsBeforeLoss, $"lost by waiting after {result.LeftAloneSeconds} s");
             Assert.True(result.LosingPlays > 0);
             Assert.InRange(result.WinningSets, 1, CandidateVerdict.MaxSolutions);
         }
+    }
+
+    [Theory]
+    [InlineData(2.0, "lost by waiting after 2.0 s")]
+    [InlineData(4.0, null)]
+    public void A_level_that_is_lost_before_a_player_can_read_it_is_turned_down(double seconds, string? expected)
+    {
+        var report = new LevelReport
+        {
+            File = "levels/normal/051.json",
+            Winnable = true,
+            WinningSets = 1,
+            Shortest = ["a.end -> b.in"],
+            LeftAlone = Outcome.Lost,
+            LeftAloneSeconds = seconds,
+            LosingPlays = 0,
+        };
+
+        Assert.Equal(expected ?? "no careless move loses", CandidateVerdict.Judge(report, "{}", 4, 1));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Pluvio.Engine.Particles;
 using Pluvio.Engine.Physics;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.Tweening;
+using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Liquid;
 
@@ -60,7 +61,7 @@ public static class PropLook
         anim.Initialize(Rigs.Get(BoilerRig), animation: boiler.idle, loop: true);
         boiler.anim = anim;
 
-        var glow = AddSprite(go, "IdleGlow", BoilerGlow, new Color(1f, 0.6f, 0.25f, 0.8f), SortingLayers.Foreground, 5);
+        var glow = BoardLook.AddSprite(go, "IdleGlow", BoilerGlow, new Color(1f, 0.6f, 0.25f, 0.8f), SortingLayers.Foreground, 5);
         glow.Transform.LocalPosition = new Vector3(0, -0.55f, 0);
         glow.Size = new Vector2(0.9f, 0.6f);
         glow.TweenFade(0.35f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(glow);
@@ -108,7 +109,7 @@ public static class PropLook
     /// <summary>The chest's top marker: a hook on a chain that comes down to meet it.</summary>
     public static void ChestHook(Transform top, float chainTop)
     {
-        var hook = AddSprite(top.GameObject, "HookView", Hook, Color.White, SortingLayers.Characters, 2);
+        var hook = BoardLook.AddSprite(top.GameObject, "HookView", Hook, Color.White, SortingLayers.Characters, 2);
         hook.Size = new Vector2(0.5f, 0.7f);
         hook.Transform.LocalPosition = new Vector3(0, 0.25f, 0);
         var p = top.Position;
@@ -129,7 +130,7 @@ public static class PropLook
         var neck = 0.19f;
         bottle.AddComponent<EdgeCollider2D>(e => e.Category = LiquidDrops.PropWallCategory)
             .SetPoints([new(-neck, h), new(-neck, h * 0.5f), new(-w + 0.07f, h * 0.1f), new(-w + 0.07f, -h + 0.08f), new(w - 0.07f, -h + 0.08f), new(w - 0.07f, h * 0.1f), new(neck, h * 0.5f), new(neck, h)]);
-        var view = AddSprite(bottle, "BottleView", BottleSprite, Color.White, SortingLayers.Foreground, 1);
+        var view = BoardLook.AddSprite(bottle, "BottleView", BottleSprite, Color.White, SortingLayers.Foreground, 1);
         view.Size = BottleSize;
         lever.bottle = bottle.Transform;
 
@@ -150,7 +151,7 @@ public static class PropLook
     /// <summary>A wooden shelf hung on two chains, with a cage over whatever stands on it.</summary>
     public static SpriteRenderer ShelfAndCage(GameObject lever, Transform shelf, float hangY, bool withCage)
     {
-        var plank = AddSprite(shelf.GameObject, "ShelfView", Shelf, Color.White, SortingLayers.Foreground, 0);
+        var plank = BoardLook.AddSprite(shelf.GameObject, "ShelfView", Shelf, Color.White, SortingLayers.Foreground, 0);
         plank.Size = new Vector2(ShelfWidth, ShelfThickness);
         plank.Transform.LocalPosition = new Vector3(0, -ShelfThickness / 2, 0);
         var x = shelf.Position.X;
@@ -160,7 +161,7 @@ public static class PropLook
         AddPulley(lever, new Vector3(x - half, hangY, 0));
         AddPulley(lever, new Vector3(x + half, hangY, 0));
 
-        var cage = AddSprite(shelf.GameObject, "Prison", Cage, Color.White, SortingLayers.Foreground, 2);
+        var cage = BoardLook.AddSprite(shelf.GameObject, "Prison", Cage, Color.White, SortingLayers.Foreground, 2);
         cage.Size = CageSize;
         cage.Transform.LocalPosition = new Vector3(0, CageSize.Y / 2, 0);
         cage.GameObject.SetActive(withCage);
@@ -183,14 +184,14 @@ public static class PropLook
     /// <summary>A wooden door in a stone arch, standing on the floor below its point.</summary>
     public static void StageDoor(GameObject door)
     {
-        var view = AddSprite(door, "DoorView", DoorSprite, Color.White, SortingLayers.Background, 1);
+        var view = BoardLook.AddSprite(door, "DoorView", DoorSprite, Color.White, SortingLayers.Background, 1);
         view.Size = new Vector2(1.7f, 2.7f);
         view.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
     }
 
     private static void AddPulley(GameObject owner, Vector3 at)
     {
-        var wheel = AddSprite(owner, "Pulley", Pulley, Color.White, SortingLayers.Default, 2);
+        var wheel = BoardLook.AddSprite(owner, "Pulley", Pulley, Color.White, SortingLayers.Default, 2);
         wheel.Size = new Vector2(0.36f, 0.36f);
         wheel.Transform.Position = at;
     }
@@ -209,17 +210,6 @@ public static class PropLook
         rope.Hanging = hanging;
         rope.Attach = attach;
         rope.SetFixed(fixedPoints);
-    }
-
-    private static SpriteRenderer AddSprite(GameObject owner, string name, string sprite, Color color, string layer, int order)
-    {
-        var go = new GameObject(owner.Runtime, name, owner.Transform);
-        var view = go.AddComponent<SpriteRenderer>();
-        view.Sprite = sprite;
-        view.Color = color;
-        view.SortingLayer = layer;
-        view.SortingOrder = order;
-        return view;
     }
 
     /// <summary>The prop rigs, parsed once per asset folder and shared.</summary>

@@ -12,6 +12,9 @@ public static class CandidateVerdict
     /// <summary>Most plays its check may take, so that checking every level stays quick.</summary>
     public const int MaxPlays = 300;
 
+    /// <summary>Fewest game seconds a level left alone may take to be lost: a player needs time to read it.</summary>
+    public const double MinSecondsBeforeLoss = 3.5;
+
     /// <summary>Null when the candidate passes, else why not.</summary>
     public static string? Judge(LevelReport report, string json, int difficulty, int tolerance)
     {
@@ -33,6 +36,11 @@ public static class CandidateVerdict
         if (report.LeftAlone == Outcome.Won)
         {
             return "won by waiting";
+        }
+
+        if (report.LeftAlone == Outcome.Lost && report.LeftAloneSeconds < MinSecondsBeforeLoss)
+        {
+            return $"lost by waiting after {report.LeftAloneSeconds:0.0} s";
         }
 
         if (report.LosingPlays == 0)

@@ -26,6 +26,8 @@ public sealed record LevelReport
 
     public Outcome LeftAlone { get; init; }
 
+    public double LeftAloneSeconds { get; init; }
+
     public string[] WinningPairs { get; init; } = [];
 
     public string[] Ends { get; init; } = [];
@@ -51,6 +53,7 @@ public sealed record LevelReport
         WinningSets = result.WinningSets,
         Shortest = result.Shortest?.Select(m => m.ToString()).ToArray() ?? [],
         LeftAlone = result.LeftAlone,
+        LeftAloneSeconds = result.LeftAloneSeconds,
         WinningPairs = [.. result.WinningPairs],
         Ends = [.. result.Ends],
         Heads = [.. result.Heads],
@@ -89,6 +92,7 @@ public sealed record LevelReport
         var head = Winnable
             ? $"{File}: winnable, {(SetsCounted ? $"{WinningSets} winning move set{(WinningSets == 1 ? string.Empty : "s")}" : "move sets not counted")}, shortest {Shortest.Length} move{(Shortest.Length == 1 ? string.Empty : "s")}: {string.Join("; ", Shortest)}"
             : BudgetReached ? $"{File}: NOT WINNABLE (no solution found before the time budget ran out)" : $"{File}: NOT WINNABLE";
-        return $"{head}; left alone {Describe(LeftAlone)}; {Played} plays in {seconds} s{budget}";
+        var after = LeftAlone == Outcome.Lost ? $" after {LeftAloneSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s" : string.Empty;
+        return $"{head}; left alone {Describe(LeftAlone)}{after}; {Played} plays in {seconds} s{budget}";
     }
 }

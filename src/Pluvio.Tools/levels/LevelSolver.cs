@@ -25,7 +25,7 @@ public sealed class LevelSolver
     public SolveResult Solve()
     {
         var clock = Stopwatch.StartNew();
-        var leftAlone = PlayLeftAlone();
+        var (leftAlone, leftAloneSeconds) = PlayLeftAlone();
         var settledSeen = new HashSet<string>(StringComparer.Ordinal);
         var quickSeen = new HashSet<string>(StringComparer.Ordinal);
         var winningSets = new HashSet<string>(StringComparer.Ordinal);
@@ -108,6 +108,7 @@ public sealed class LevelSolver
             Ends = ends,
             Heads = heads,
             LeftAlone = leftAlone,
+            LeftAloneSeconds = leftAloneSeconds,
             Played = played,
             LosingPlays = losing,
             BudgetReached = budgetReached,
@@ -170,10 +171,11 @@ public sealed class LevelSolver
         return (ends, heads);
     }
 
-    private Outcome PlayLeftAlone()
+    private (Outcome Outcome, double Seconds) PlayLeftAlone()
     {
         using var session = LevelSession.Open(json, fileName);
-        return session.RunToEnd(options.LeftAloneSeconds);
+        var outcome = session.RunToEnd(options.LeftAloneSeconds);
+        return (outcome, Math.Round(session.Time, 2));
     }
 
     private void AddChildren(List<Move[]> next, Move[] sequence, IReadOnlyList<Move> moves, bool atOnce)

@@ -23,6 +23,9 @@ public sealed record SolveResult
     /// <summary>How the level ends when nobody touches it.</summary>
     public Outcome LeftAlone { get; init; }
 
+    /// <summary>Game seconds until the level left alone was decided (or watched, when it was not).</summary>
+    public double LeftAloneSeconds { get; init; }
+
     /// <summary>Move sequences played.</summary>
     public int Played { get; init; }
 
