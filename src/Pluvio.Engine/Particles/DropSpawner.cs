@@ -279,8 +279,8 @@ public sealed class DropSpawner : Behaviour
         }
 
         var go = new GameObject(Runtime, "drop", null, active: false);
-        // Drops stay out of the physics library's continuous sweep, which allocates every step;
-        // their speed is held below a radius per step instead, so they cannot pass a wall.
+        // Unless asked for, drops stay out of the physics library's continuous sweep, which allocates
+        // every step; their speed is held below a radius per step instead, so they cannot pass a wall.
         var body = go.AddComponent<Rigidbody2D>(b =>
         {
             b.FixedRotation = true;

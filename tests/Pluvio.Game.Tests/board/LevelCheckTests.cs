@@ -5,10 +5,10 @@ namespace Pluvio.Game.Tests.Board;
 
 public class LevelCheckTests
 {
-    private static LevelCheckResult Check(string file)
+    private static LevelCheckResult Check(string file, int maxMoves = 4)
     {
         using var kit = new BoardKit(); // a clean store and tuning record for the plays
-        return LevelCheck.Run(GameAssets.Database.ReadText(file), file);
+        return LevelCheck.Run(GameAssets.Database.ReadText(file), file, maxMoves);
     }
 
     [Theory]
@@ -34,7 +34,7 @@ public class LevelCheckTests
     {
         foreach (var file in GameAssets.Database.List("levels", "*.json"))
         {
-            var result = IsHandMade(file) ? Check(file) : CheckLeftAlone(file);
+            var result = Check(file, maxMoves: IsHandMade(file) ? 4 : 0);
             Assert.True(!IsHandMade(file) || result.Winnable, $"{file}: no winning moves");
             Assert.NotEqual(true, result.IdleResult);
         }
@@ -44,11 +44,5 @@ public class LevelCheckTests
     {
         var number = int.Parse(Path.GetFileNameWithoutExtension(file), System.Globalization.CultureInfo.InvariantCulture);
         return file.Contains("/daily/", StringComparison.Ordinal) ? number <= LastHandMadeDaily : number <= LastHandMadeNormal;
-    }
-
-    private static LevelCheckResult CheckLeftAlone(string file)
-    {
-        using var kit = new BoardKit();
-        return LevelCheck.Run(GameAssets.Database.ReadText(file), file, maxMoves: 0);
     }
 }
