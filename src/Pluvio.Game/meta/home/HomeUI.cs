@@ -4,6 +4,7 @@ using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Skins;
+using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Meta.Home;
@@ -92,6 +93,7 @@ public sealed class HomeUI : Singleton<HomeUI>
         SoundManager.Instance?.PlayGameBackground();
         Show(false);
         GameManager.Instance?.PrepareGame();
+        LevelIntroductions.ShowForCurrentLevel();
     }
 
     /// <summary>The level label and the hero in the worn skin.</summary>
