@@ -1,6 +1,7 @@
 using Pluvio.Engine.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Home;
+using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
 
@@ -15,7 +16,7 @@ public sealed class UIManager : Singleton<UIManager>
     public HomeUI? homeUI;
     public GameUI? gameUI;
     public GameObject? castleUI;
-    public GameObject? skinUI;
+    public SkinHeroUI? skinHeroUI;
 
     /// <summary>The screen the player sees: "home", "game", "castle" or "skins".</summary>
     public string CurrentScreen
@@ -27,7 +28,7 @@ public sealed class UIManager : Singleton<UIManager>
                 return "castle";
             }
 
-            if (skinUI != null && skinUI.ActiveInHierarchy)
+            if (skinHeroUI != null && skinHeroUI.GameObject.ActiveInHierarchy)
             {
                 return "skins";
             }
@@ -47,7 +48,7 @@ public sealed class UIManager : Singleton<UIManager>
         homeUI?.PlayMenuBackground();
         gameUI?.Show(false);
         castleUI?.SetActive(false);
-        skinUI?.SetActive(false);
+        skinHeroUI?.GameObject.SetActive(false);
     }
 
     public void OnEndGame(bool win)

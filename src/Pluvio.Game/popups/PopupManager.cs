@@ -2,6 +2,8 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Shop;
+using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Popups;
@@ -95,9 +97,9 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowDailyPopup() => NotBuilt();
 
-    public void ShowShopPopup() => NotBuilt();
+    public void ShowShopPopup() => Show<ShopPopup>(null, ShowAction.DoNothing);
 
-    public void ShowShopGemsPopup() => NotBuilt();
+    public void ShowShopGemsPopup() => Show<ShopGemsPopup>(null, ShowAction.DoNothing);
 
     public void ShowGiftPopup() => Show<GiftPopup>(null, ShowAction.DoNothing);
 
@@ -127,7 +129,7 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowShareSocialPopup(object? data) => NotBuilt();
 
-    public void ShowPrincessPopup() => NotBuilt();
+    public void ShowPrincessPopup() => Show<PrincessPopup>(null, ShowAction.DoNothing);
 
     public void ShowDailyChallengePopup(object? data) => NotBuilt();
 

@@ -2,6 +2,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
 using Pluvio.Game.Scenes.Popups;
+using Pluvio.Game.Scenes.Skins;
 using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Scenes;
@@ -35,6 +36,8 @@ public static class GameSceneBuilder
         var ui = managers.AddComponent<UIManager>();
         ui.homeUI = HomeScreenBuilder.Build(runtime, quit);
         ui.gameUI = HudBuilder.Build(runtime);
+        ui.skinHeroUI = SkinScreenBuilder.Build(runtime);
+        ui.skinHeroUI.shareService = new ClipboardShareService(Utils.Platform);
 
         var confetti = new GameObject(runtime, "Confetti");
         managers.AddComponent<GameManager>(g =>

@@ -1,4 +1,5 @@
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Meta.Home;
 
@@ -8,10 +9,19 @@ namespace Pluvio.Game.Meta.Home;
 /// </summary>
 public static class HomeFeatures
 {
+    public const string Wardrobe = "Wardrobe";
     public const string Community = "Community";
 
     public static IReadOnlyList<HomeButton> Buttons() =>
     [
+        new HomeButton
+        {
+            Name = Wardrobe,
+            Icon = "ui/icon_wardrobe",
+            Side = HomeButtonSide.Right,
+            OnClick = () => UIManager.Instance?.skinHeroUI?.Show(true),
+            HasBadge = () => SkinResources.Instance.HasSkinCanBuy(),
+        },
         new HomeButton
         {
             Name = Community,

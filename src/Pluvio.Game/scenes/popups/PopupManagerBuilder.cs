@@ -1,6 +1,8 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Scenes.Shop;
+using Pluvio.Game.Scenes.Skins;
 
 namespace Pluvio.Game.Scenes.Popups;
 
@@ -19,6 +21,9 @@ public static class PopupManagerBuilder
         GiftPopupBuilder.Template(),
         NewItemPopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
+        PrincessPopupBuilder.Template(),
+        ShopPopupBuilder.Template(),
+        ShopGemsPopupBuilder.Template(),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
