@@ -2,6 +2,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Meta.Shop;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Services;
@@ -95,7 +96,7 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowWorldPopup() => NotBuilt();
 
-    public void ShowDailyPopup() => NotBuilt();
+    public void ShowDailyPopup() => Show<DailyPopup>(null, ShowAction.DoNothing);
 
     public void ShowShopPopup() => Show<ShopPopup>(null, ShowAction.DoNothing);
 

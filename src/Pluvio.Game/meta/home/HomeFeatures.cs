@@ -1,5 +1,7 @@
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Meta.Skins;
+using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Meta.Home;
 
@@ -9,11 +11,22 @@ namespace Pluvio.Game.Meta.Home;
 /// </summary>
 public static class HomeFeatures
 {
+    public const string DailyReward = "Daily reward";
     public const string Wardrobe = "Wardrobe";
     public const string Community = "Community";
 
     public static IReadOnlyList<HomeButton> Buttons() =>
     [
+        new HomeButton
+        {
+            Name = DailyReward,
+            Icon = "ui/icon_calendar",
+            OnClick = () => PopupManager.Instance?.ShowDailyPopup(),
+            IsVisible = () => !DailyResource.Instance.FinishAllDaily,
+            VisibilityOnLaunch = true,
+            HasBadge = () => DailyResource.Instance.HasDailyRewardCanReceive(),
+            OnLaunch = DailyPopupCheck.Run,
+        },
         new HomeButton
         {
             Name = Wardrobe,

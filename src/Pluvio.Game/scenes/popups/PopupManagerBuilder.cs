@@ -1,6 +1,7 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Scenes.Daily;
 using Pluvio.Game.Scenes.Shop;
 using Pluvio.Game.Scenes.Skins;
 
@@ -24,6 +25,7 @@ public static class PopupManagerBuilder
         PrincessPopupBuilder.Template(),
         ShopPopupBuilder.Template(),
         ShopGemsPopupBuilder.Template(),
+        DailyPopupBuilder.Template(),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
