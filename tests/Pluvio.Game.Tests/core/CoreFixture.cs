@@ -32,6 +32,7 @@ public abstract class CoreFixture : IDisposable
         LevelResources.ResetInstance();
         TemplateResources.ResetInstance();
         BackgroundResources.ResetInstance();
+        Pluvio.Game.Meta.Daily.DailyResource.ResetInstance();
         HolidayCalendar.ResetInstance();
         GameRandom.Reset();
         GameClock.Reset();
