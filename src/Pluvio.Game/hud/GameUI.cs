@@ -152,18 +152,8 @@ public sealed class GameUI : Singleton<GameUI>
 
     public void OnHomeClicked() => GameManager.Instance?.OpenHome();
 
-    /// <summary>Shows the castle screen, where the game has one.</summary>
-    public void OpenCastlePopup()
-    {
-        var castle = UIManager.Instance?.castleUI;
-        if (castle == null)
-        {
-            Log.Info("screen: castle is not built yet");
-            return;
-        }
-
-        castle.SetActive(true);
-    }
+    /// <summary>Shows the castle screen over the level.</summary>
+    public void OpenCastlePopup() => UIManager.Instance?.castleUI?.Show(true);
 
     public void ShowXmasPopup() => PopupManager.Instance?.ShowXmasPopup();
 

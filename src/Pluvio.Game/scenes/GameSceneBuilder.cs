@@ -1,6 +1,8 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Scenes.Meta;
 using Pluvio.Game.Scenes.Popups;
 using Pluvio.Game.Services;
 
@@ -35,6 +37,7 @@ public static class GameSceneBuilder
         var ui = managers.AddComponent<UIManager>();
         ui.homeUI = HomeScreenBuilder.Build(runtime, quit);
         ui.gameUI = HudBuilder.Build(runtime);
+        ui.castleUI = CastleScreenBuilder.Build(runtime, WorldResources.Instance);
 
         var confetti = new GameObject(runtime, "Confetti");
         managers.AddComponent<GameManager>(g =>

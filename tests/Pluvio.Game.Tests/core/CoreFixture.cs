@@ -1,5 +1,6 @@
 using Pluvio.Engine.Storage;
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Tests.Core;
@@ -24,6 +25,7 @@ public abstract class CoreFixture : IDisposable
         LevelResources.ResetInstance();
         TemplateResources.ResetInstance();
         BackgroundResources.ResetInstance();
+        WorldResources.ResetInstance();
         GameRandom.Reset();
         GameClock.Reset();
         GameBase.ResetSession();
