@@ -21,6 +21,7 @@ public static class PopupManagerBuilder
         NewItemPopupBuilder.Template(),
         BuildingPopupBuilder.Template(),
         WorldPopupBuilder.Template(),
+        AllLevelsDonePopupBuilder.Template(),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
