@@ -173,7 +173,7 @@ public sealed class CastleTests
         [Fact]
         public void The_castle_opened_from_a_level_hides_the_board_and_the_hud_until_back()
         {
-            kit.Home.Play();
+            kit.Home.StartGame();
             kit.StepUntilState(CurrentGameState.PLAYING);
             kit.Host.Step();
             kit.Host.Click("Castle");

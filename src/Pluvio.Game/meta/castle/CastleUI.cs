@@ -33,6 +33,9 @@ public sealed class CastleUI : Singleton<CastleUI>
 
     public Text? worldName;
 
+    /// <summary>Tells a player how to start while the shown castle has nothing built.</summary>
+    public GameObject? emptyHint;
+
     private GameObject? hiddenMap;
     private GameObject? hiddenHud;
 
@@ -80,10 +83,13 @@ public sealed class CastleUI : Singleton<CastleUI>
             }
         }
 
+        var current = CurrentCastleView()?.data;
         if (worldName != null)
         {
-            worldName.Content = CurrentCastleView()?.data?.worldName ?? string.Empty;
+            worldName.Content = current?.worldName ?? string.Empty;
         }
+
+        emptyHint?.SetActive(current != null && Array.TrueForAll(current.buildingDatas, b => b.CurrentLevel == 0));
     }
 
     public CastleView? CurrentCastleView()
@@ -104,7 +110,7 @@ public sealed class CastleUI : Singleton<CastleUI>
         }
 
         Show(false);
-        HomeUI.Instance?.Refresh();
+        HomeUI.Instance?.CheckNotiIcon();
     }
 
     public void OnClickBuildButton()
@@ -152,6 +158,7 @@ public sealed class CastleUI : Singleton<CastleUI>
         }
 
         view?.RefreshBuilding(building);
+        emptyHint?.SetActive(false);
         hammer?.SetActive(false);
         isBuilding = false;
         AnalyticController.BuildCastle(building.id, building.CurrentLevel);

@@ -65,6 +65,14 @@ public static class CastleScreenBuilder
         PopupLayout.Label(build.Transform, "Label", "BUILD", 70f, new Vector2(220, 110), new Vector2(50, 0), Color.White);
         var badge = MetaLayout.Badge(build.Transform, new Vector2(10, 10), 64f);
 
+        var hint = UiFactory.CreateImage(root, "EmptyHint", null, new Vector2(760, 120), plateColor);
+        hint.CornerRadius = 60f;
+        hint.RaycastTarget = false;
+        hint.RectTransform!.AnchoredPosition = new Vector2(0, -560);
+        var hintText = UiFactory.CreateText(hint.Transform, "Text", "Tap BUILD to raise your castle!", 50, Vector2.Zero, Palette.TextLight);
+        hintText.RectTransform!.Stretch(16f);
+        hintText.BestFit = true;
+
         var hammer = UiFactory.CreateImage(root, "Hammer", MetaSprites.Hammer, new Vector2(190, 240));
         hammer.RaycastTarget = false;
         hammer.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 240), new Vector2(0.5f, 0.1f));
@@ -85,6 +93,7 @@ public static class CastleScreenBuilder
             c.hammer = hammer.GameObject;
             c.notiBuildIcon = badge;
             c.worldName = worldName;
+            c.emptyHint = hint.GameObject;
             c.smokeFactory = Smoke;
         });
         back.OnClick += castle.Back;
