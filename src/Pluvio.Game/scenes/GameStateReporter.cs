@@ -4,6 +4,7 @@ using Pluvio.Engine.UI;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Scenes;
 

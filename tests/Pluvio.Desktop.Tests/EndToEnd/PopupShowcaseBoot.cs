@@ -5,6 +5,7 @@ using Pluvio.Game.Core;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Scenes;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Desktop.Tests.EndToEnd;
 
