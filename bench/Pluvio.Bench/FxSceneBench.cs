@@ -50,6 +50,9 @@ public static class FxSceneBench
     }
     """;
 
+    /// <summary>The bench's name for the window half, run as a child process with the host's options.</summary>
+    public const string WindowBench = "fx-window";
+
     public static int Run(string[] args)
     {
         GameBase.Store = new MemorySettingsStore();
@@ -86,7 +89,7 @@ public static class FxSceneBench
         return Window();
     }
 
-    /// <summary>The window scene, booted by the game's host through PLUVIO_BOOT.</summary>
+    /// <summary>The window scene, which the bench runs in a child process of its own (see <see cref="Window"/>).</summary>
     public static void Start(EngineRuntime runtime, HostServices services)
     {
         var only = Environment.GetEnvironmentVariable("PLUVIO_FX_ONLY");
@@ -196,9 +199,8 @@ public static class FxSceneBench
         try
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-            psi.Environment["PLUVIO_BOOT"] = "Pluvio.Bench.FxSceneBench, Pluvio.Bench";
             psi.Environment["PLUVIO_FX_ONLY"] = Only ?? string.Empty;
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pluvio.dll"), "--data-dir", data, "--frames", "2460", "--frame-stats" })
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pluvio.Bench.dll"), WindowBench, "--data-dir", data, "--frames", "2460", "--frame-stats" })
             {
                 psi.ArgumentList.Add(a);
             }
