@@ -146,6 +146,7 @@ public sealed class DesktopHost
         };
         runtime.RunOnMainLoop(() => boot(runtime, services));
 
+        var icon = new WindowIcon(atlas);
         var input = new WindowInput(runtime.Input);
         var stats = options.FrameStats ? new FrameStats() : null;
         long frame = 0;
@@ -164,6 +165,7 @@ public sealed class DesktopHost
             runtime.Step(Raylib.GetFrameTime());
             audio.Update();
             atlas.Update();
+            icon.Update();
             if (atlas.IsReady && !spritesAnnounced)
             {
                 spritesAnnounced = true;

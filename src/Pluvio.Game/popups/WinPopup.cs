@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Timing;
 using Pluvio.Engine.UI;
@@ -18,6 +19,10 @@ public sealed class WinPopup : BasePopup
     public const float DailyChallengeBarSeconds = 1.5f;
     public const float DailyChallengeGiftDelay = 1f;
 
+    /// <summary>Where the diamond badge sits in the reward row, and how far the coins move aside for it.</summary>
+    public const float DiamondBonusX = 250f;
+    public const float RewardRowShift = -90f;
+
     public Text? bonusText;
     public Text? videoBonusText;
     public Text? percentText;
@@ -33,6 +38,9 @@ public sealed class WinPopup : BasePopup
     public GameObject? levelText;
     public GameObject? challengeText;
     public GameObject? diamondBonus;
+
+    /// <summary>The coin and amount, moved aside when the diamond badge shares their row.</summary>
+    public RectTransform? rewardRow;
     public Routine? continueRoutine;
 
     private Routine? percentRoutine;
@@ -53,7 +61,9 @@ public sealed class WinPopup : BasePopup
             FetchPercentProgress();
         }
 
-        diamondBonus?.SetActive(LevelManager.Instance?.CurrentMap?.IsLongMap ?? false);
+        var diamonds = LevelManager.Instance?.CurrentMap?.IsLongMap ?? false;
+        diamondBonus?.SetActive(diamonds);
+        rewardRow?.AnchoredPosition = new Vector2(diamonds ? RewardRowShift : 0f, 0f);
     }
 
     /// <summary>The video-reward button.</summary>
@@ -200,11 +210,18 @@ public sealed class WinPopup : BasePopup
         var target = GameBase.CurrentGold + (GameConfig.Instance.BonusValue * 5f);
         if (coinGeneration == null)
         {
-            GameBase.SetGold(target);
+            PayVideoReward(target);
             return;
         }
 
-        coinGeneration.GenerateCoin(() => GameBase.AddGold(1), () => GameBase.SetGold(target));
+        coinGeneration.GenerateCoin(() => GameBase.AddGold(1), () => PayVideoReward(target));
+    }
+
+    /// <summary>Sets the exact total, and the label then tells the whole reward: the level's coins and five times them.</summary>
+    private void PayVideoReward(float target)
+    {
+        GameBase.SetGold(target);
+        SetText(bonusText, "+" + PopupText.Amount(GameConfig.Instance.BonusValue * 6f));
     }
 
     private void CheckShowNewItemPopup()
@@ -220,7 +237,7 @@ public sealed class WinPopup : BasePopup
         }
     }
 
-    private void ShowPercent() => SetText(percentText, PopupText.Percent(progressView?.FillAmount ?? 0f) + " %");
+    private void ShowPercent() => SetText(percentText, PopupText.Percent(progressView?.FillAmount ?? 0f) + "%");
 
     private void StopRoutine(ref Routine? routine)
     {
