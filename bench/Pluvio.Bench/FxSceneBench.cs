@@ -195,25 +195,12 @@ public static class FxSceneBench
 
     private static int Window()
     {
-        var data = Directory.CreateTempSubdirectory("pluvio-bench-").FullName;
-        try
+        var (exitCode, stats) = WindowChild.Run(WindowBench, 2460, new Dictionary<string, string> { ["PLUVIO_FX_ONLY"] = Only ?? string.Empty });
+        foreach (var line in stats)
         {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-            psi.Environment["PLUVIO_FX_ONLY"] = Only ?? string.Empty;
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pluvio.Bench.dll"), WindowBench, "--data-dir", data, "--frames", "2460", "--frame-stats" })
-            {
-                psi.ArgumentList.Add(a);
-            }
+            Console.WriteLine($"fx scene in the window: {line}");
+        }
 
-            using var p = Process.Start(psi)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            foreach (var line in output.Split('\n').Where(l => l.StartsWith("frame stats", StringComparison.Ordinal))) Console.WriteLine($"fx scene in the window: {line}");
-            return p.ExitCode;
-        }
-        finally
-        {
-            Directory.Delete(data, true);
-        }
+        return exitCode;
     }
 }
