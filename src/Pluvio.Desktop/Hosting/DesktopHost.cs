@@ -11,6 +11,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Storage;
+using Pluvio.Engine.Timing;
 using Pluvio.Game.Services.Sound;
 using Raylib_cs;
 
@@ -139,6 +140,7 @@ public sealed class DesktopHost
             Sprites = atlas,
             StartLevel = options.Level,
             BackendUrl = options.Backend,
+            Clock = options.Now is DateTime start ? new StartedClock(start) : TimeProvider.System,
             Quit = () => quitRequested = true,
         };
         GameBootLocator.Boot(runtime, services);

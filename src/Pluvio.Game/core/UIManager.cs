@@ -44,6 +44,7 @@ public sealed class UIManager : Singleton<UIManager>
     protected override void Start()
     {
         homeUI?.Show(true);
+        homeUI?.PlayMenuBackground();
         gameUI?.Show(false);
         castleUI?.SetActive(false);
         skinUI?.SetActive(false);

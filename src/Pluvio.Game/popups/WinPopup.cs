@@ -80,7 +80,7 @@ public sealed class WinPopup : BasePopup
         }
 
         game?.Next();
-        CheckShowNewItemPopup();
+        LevelIntroductions.ShowForCurrentLevel();
     }
 
     public void OnHomeClick()
@@ -221,19 +221,6 @@ public sealed class WinPopup : BasePopup
     {
         GameBase.SetGold(target);
         SetText(bonusText, "+" + PopupText.Amount(GameConfig.Instance.BonusValue * 6f));
-    }
-
-    private void CheckShowNewItemPopup()
-    {
-        var level = GameBase.CurrentLevel;
-        foreach (var record in GameConfig.Instance.EnemyPopUps)
-        {
-            if (record.map == level)
-            {
-                PopupManager.Instance?.ShowNewItemPopup();
-                return;
-            }
-        }
     }
 
     private void ShowPercent() => SetText(percentText, PopupText.Percent(progressView?.FillAmount ?? 0f) + "%");

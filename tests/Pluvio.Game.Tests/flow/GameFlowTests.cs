@@ -12,7 +12,10 @@ public class GameFlowTests
     {
         var kit = new FlowKit(FlowLevels.Win);
         GameBase.CurrentLevel = level;
-        kit.Home.Play();
+
+        // The kit's few maps would make most levels "past the last one"; that moment is tested elsewhere.
+        GameBase.SetBool(AllLevelsDonePopup.ALL_LEVELS_DONE_SHOWN, true);
+        kit.Home.StartGame();
         Assert.Equal(CurrentGameState.PLAYING, kit.State);
         kit.Host.Step();
         kit.Plug("m.end", "g.in");
@@ -24,7 +27,7 @@ public class GameFlowTests
     {
         using var kit = new FlowKit(FlowLevels.Win);
         Assert.Equal("home", UIManager.Instance!.CurrentScreen);
-        kit.Home.Play();
+        kit.Home.StartGame();
         Assert.Equal(CurrentGameState.PLAYING, kit.State);
         Assert.NotNull(kit.Levels.CurrentMap);
         Assert.Equal("game", UIManager.Instance.CurrentScreen);
@@ -73,7 +76,7 @@ public class GameFlowTests
     public void Leaving_during_the_lose_pause_still_shows_the_lose_popup()
     {
         using var kit = new FlowKit(FlowLevels.Lose);
-        kit.Home.Play();
+        kit.Home.StartGame();
         kit.Host.Step();
         kit.Plug("m.end", "g.in");
         var finished = kit.StepUntilState(CurrentGameState.FINISH);
@@ -90,7 +93,7 @@ public class GameFlowTests
     {
         using var kit = new FlowKit(FlowLevels.Win);
         GameBase.CurrentLevel = 2;
-        kit.Home.Play();
+        kit.Home.StartGame();
         Assert.Equal(1, kit.Map.Index);
         kit.Game.Next();
         Assert.Equal(3, GameBase.CurrentLevel);
