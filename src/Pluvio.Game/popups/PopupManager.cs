@@ -4,6 +4,7 @@ using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Popups;
 

@@ -5,6 +5,7 @@ using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Scenes.Meta;
 using Pluvio.Game.Scenes.Popups;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Scenes;
 

@@ -6,6 +6,7 @@ using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Flow;
 using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Scenes;

@@ -6,6 +6,7 @@ using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Meta.Home;
 

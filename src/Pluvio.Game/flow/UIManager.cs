@@ -4,8 +4,9 @@ using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
+using Pluvio.Game.Core;
 
-namespace Pluvio.Game.Core;
+namespace Pluvio.Game.Flow;
 
 /// <summary>Switches between the home, game, castle and skin screens and shows the result popup.</summary>
 public sealed class UIManager : Singleton<UIManager>
