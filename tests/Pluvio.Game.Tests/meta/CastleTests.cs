@@ -1,5 +1,6 @@
 using Pluvio.Engine.Assets;
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Tests.Core;
 using Pluvio.Game.Tests.Flow;

@@ -1,6 +1,7 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Popups;

@@ -1,4 +1,5 @@
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 using Pluvio.Game.Meta.Castle;
 
 namespace Pluvio.Game.Meta.Home;
