@@ -3,6 +3,7 @@ using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Popups;
 
@@ -19,6 +20,7 @@ public sealed class PopupManager : BasePopupManager
     public const string ChestPopup = "ChestPopup";
     public const string GiftPopup = "GiftPopup";
     public const string NewItemPopup = "NewItemPopup";
+    public const string AllLevelsDonePopup = "AllLevelsDonePopup";
 
     private static PopupManager? instance;
     private readonly List<string> stackNames = new();
@@ -105,6 +107,8 @@ public sealed class PopupManager : BasePopupManager
     public void ShowNewItemPopup() => Show<NewItemPopup>(null, ShowAction.DoNothing);
 
     public void ShowChestPopup() => Show<ChestPopup>(null, ShowAction.DoNothing);
+
+    public void ShowAllLevelsDonePopup() => Show<AllLevelsDonePopup>(null, ShowAction.DoNothing);
 
     public void ShowPreventUIPopup()
     {

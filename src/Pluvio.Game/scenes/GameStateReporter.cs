@@ -3,7 +3,10 @@ using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Flow;
+using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Scenes;
 
@@ -26,6 +29,13 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["level"] = inGame ? GameBase.CurrentLevel : null,
             ["coins"] = inGame ? GameBase.CurrentGold : null,
             ["diamonds"] = inGame ? GameBase.CurrentDiamond : null,
+            ["skin"] = inGame ? GameBase.CurrentSkinId : null,
+            ["princessSkin"] = inGame ? GameBase.CurrentSkinPrincessId : null,
+            ["badges"] = Badges(),
+            ["events"] = inGame ? HolidayManager.OpenEvents() : null,
+            ["socks"] = inGame ? GameBase.SocksTotal : null,
+            ["letters"] = inGame ? GameBase.LetterTotal : null,
+            ["luckyMoney"] = inGame ? GameBase.LuckyMoneyTotal : null,
             ["popups"] = popups?.Stack.ToList() ?? [],
             ["topPopup"] = popups?.Top,
             ["result"] = game?.LastResult switch { true => "won", false => "lost", null => null },
@@ -64,6 +74,13 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["at"] = new ScreenPoint(p.X, p.Y),
             [flag] = value,
         };
+    }
+
+    /// <summary>Names of the home screen's buttons whose badge shows, while home is on screen.</summary>
+    private static List<string> Badges()
+    {
+        var home = HomeUI.Instance;
+        return home != null && home.GameObject.ActiveInHierarchy ? [.. home.ShownBadges] : [];
     }
 
     private List<object?> Buttons()
