@@ -52,7 +52,7 @@ public sealed class HomeUI : Singleton<HomeUI>
         GameUI.Instance?.Show(true);
         SoundManager.Instance?.PlayGameBackground();
         GameManager.Instance?.PrepareGame();
-        LevelIntroductions.ShowForCurrentLevel();
+        LevelIntroductions.Instance?.QueueForCurrentLevel();
     }
 
     public void Refresh()
