@@ -1,6 +1,7 @@
 using Pluvio.Engine.Core;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Popups;
 

@@ -32,7 +32,7 @@ public class LevelIntroductionTests
     {
         using var kit = Kit();
         GameBase.CurrentLevel = 2;
-        kit.Home.Play();
+        kit.Home.StartGame();
         var seen = new List<string>();
         for (var frame = 0; frame < 1200 && (seen.Count == 0 || LevelIntroductions.Instance!.IsIntroducing); frame++)
         {
