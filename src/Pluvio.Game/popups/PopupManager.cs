@@ -21,6 +21,7 @@ public sealed class PopupManager : BasePopupManager
     public const string GiftPopup = "GiftPopup";
     public const string NewItemPopup = "NewItemPopup";
     public const string AllLevelsDonePopup = "AllLevelsDonePopup";
+    public const string TeachingCardPopup = "TeachingCardPopup";
 
     private static PopupManager? instance;
     private readonly List<string> stackNames = new();
@@ -109,6 +110,8 @@ public sealed class PopupManager : BasePopupManager
     public void ShowChestPopup() => Show<ChestPopup>(null, ShowAction.DoNothing);
 
     public void ShowAllLevelsDonePopup() => Show<AllLevelsDonePopup>(null, ShowAction.DoNothing);
+
+    public void ShowTeachingCardPopup(TeachingCard card) => Show<TeachingCardPopup>(card, ShowAction.DoNothing);
 
     public void ShowPreventUIPopup()
     {

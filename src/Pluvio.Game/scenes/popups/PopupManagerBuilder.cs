@@ -19,6 +19,7 @@ public static class PopupManagerBuilder
         GiftPopupBuilder.Template(),
         NewItemPopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
+        TeachingCardPopupBuilder.Template(),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
@@ -27,6 +28,7 @@ public static class PopupManagerBuilder
         go.AddComponent<RectTransform>().Stretch();
         go.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
         var manager = go.AddComponent<PopupManager>(m => m.popupTemplates = [.. templates ?? GameTemplates()]);
+        go.AddComponent<LevelIntroductions>();
         go.SetActive(true);
         return manager;
     }
