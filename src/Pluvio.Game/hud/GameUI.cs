@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Pluvio.Engine.Core;
-using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud.Motion;
@@ -176,9 +175,10 @@ public sealed class GameUI : Singleton<GameUI>
     protected override void OnEnable()
     {
         var challenge = GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE;
-        if (challenge)
+        if (challenge || UIManager.Instance?.castleUI == null)
         {
-            // The castle button is hidden here and left so: normal play never shows it again.
+            // Hidden here and left so: normal play never shows it again after a challenge, and a
+            // game without a castle screen never offers one.
             castleButton?.SetActive(false);
         }
 

@@ -22,6 +22,7 @@ public sealed class PopupManager : BasePopupManager
     public const string GiftPopup = "GiftPopup";
     public const string NewItemPopup = "NewItemPopup";
     public const string AllLevelsDonePopup = "AllLevelsDonePopup";
+    public const string TeachingCardPopup = "TeachingCardPopup";
 
     private static PopupManager? instance;
     private readonly List<string> stackNames = new();
@@ -110,6 +111,8 @@ public sealed class PopupManager : BasePopupManager
     public void ShowChestPopup() => Show<ChestPopup>(null, ShowAction.DoNothing);
 
     public void ShowAllLevelsDonePopup() => Show<AllLevelsDonePopup>(null, ShowAction.DoNothing);
+
+    public void ShowTeachingCardPopup(TeachingCard card) => Show<TeachingCardPopup>(card, ShowAction.DoNothing);
 
     public void ShowPreventUIPopup()
     {

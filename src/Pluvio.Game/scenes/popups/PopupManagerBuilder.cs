@@ -22,6 +22,7 @@ public static class PopupManagerBuilder
         BuildingPopupBuilder.Template(),
         WorldPopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
+        TeachingCardPopupBuilder.Template(),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
@@ -30,6 +31,7 @@ public static class PopupManagerBuilder
         go.AddComponent<RectTransform>().Stretch();
         go.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
         var manager = go.AddComponent<PopupManager>(m => m.popupTemplates = [.. templates ?? GameTemplates()]);
+        go.AddComponent<LevelIntroductions>();
         go.SetActive(true);
         return manager;
     }
