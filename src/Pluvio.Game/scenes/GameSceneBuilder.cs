@@ -37,8 +37,9 @@ public static class GameSceneBuilder
         PopupManagerBuilder.Build(runtime);
         var ui = managers.AddComponent<UIManager>();
         ui.homeUI = HomeScreenBuilder.Build(runtime, quit);
-        ui.gameUI = HudBuilder.Build(runtime);
+        // Before the HUD, which offers its castle button only where a castle screen exists.
         ui.castleUI = CastleScreenBuilder.Build(runtime, WorldResources.Instance);
+        ui.gameUI = HudBuilder.Build(runtime);
 
         var confetti = new GameObject(runtime, "Confetti");
         managers.AddComponent<GameManager>(g =>
