@@ -5,7 +5,9 @@ using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Meta.Shop;
 using Pluvio.Game.Meta.Skins;
+using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Popups;
 
@@ -23,6 +25,7 @@ public sealed class PopupManager : BasePopupManager
     public const string GiftPopup = "GiftPopup";
     public const string NewItemPopup = "NewItemPopup";
     public const string AllLevelsDonePopup = "AllLevelsDonePopup";
+    public const string TeachingCardPopup = "TeachingCardPopup";
 
     private static PopupManager? instance;
     private readonly List<string> stackNames = new();
@@ -92,9 +95,9 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowAchievementPopup() => NotBuilt();
 
-    public void ShowBuildingPopup() => NotBuilt();
+    public void ShowBuildingPopup() => Show<BuildingPopup>(null, ShowAction.DismissCurrent);
 
-    public void ShowWorldPopup() => NotBuilt();
+    public void ShowWorldPopup() => Show<WorldPopup>(null, ShowAction.DismissCurrent);
 
     public void ShowDailyPopup() => Show<DailyPopup>(null, ShowAction.DoNothing);
 
@@ -111,6 +114,8 @@ public sealed class PopupManager : BasePopupManager
     public void ShowChestPopup() => Show<ChestPopup>(null, ShowAction.DoNothing);
 
     public void ShowAllLevelsDonePopup() => Show<AllLevelsDonePopup>(null, ShowAction.DoNothing);
+
+    public void ShowTeachingCardPopup(TeachingCard card) => Show<TeachingCardPopup>(card, ShowAction.DoNothing);
 
     public void ShowPreventUIPopup()
     {

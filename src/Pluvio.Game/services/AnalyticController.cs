@@ -26,5 +26,7 @@ public static class AnalyticController
 
     public static void LogEvent(string name) => Log.Info($"analytics: {name}");
 
+    public static void BuildCastle(string buildingId, int stage) => Log.Info($"analytics: {Constants.BUILD_CASTLE} building={buildingId} stage={stage}");
+
     private static void Send(string eventName, int level) => Log.Info($"analytics: {eventName} {Constants.LEVEL_INDEX_NAME}={level}");
 }

@@ -1,5 +1,6 @@
 using Pluvio.Engine.Storage;
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Services;
 
@@ -33,6 +34,7 @@ public abstract class CoreFixture : IDisposable
         TemplateResources.ResetInstance();
         BackgroundResources.ResetInstance();
         Pluvio.Game.Meta.Daily.DailyResource.ResetInstance();
+        WorldResources.ResetInstance();
         HolidayCalendar.ResetInstance();
         GameRandom.Reset();
         GameClock.Reset();

@@ -1,6 +1,7 @@
 using Pluvio.Game.Core;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Tests.Popups;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Tests.Flow;
 

@@ -3,6 +3,7 @@ using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Tests.Flow;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Tests.Hud;
 

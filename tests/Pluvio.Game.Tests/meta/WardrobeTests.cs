@@ -1,5 +1,6 @@
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Meta.Shop;
 using Pluvio.Game.Meta.Skins;

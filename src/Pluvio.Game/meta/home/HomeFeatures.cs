@@ -1,4 +1,6 @@
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
+using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
@@ -14,6 +16,7 @@ public static class HomeFeatures
     public const string DailyReward = "Daily reward";
     public const string Wardrobe = "Wardrobe";
     public const string Community = "Community";
+    public const string Castle = "Castle";
 
     public static IReadOnlyList<HomeButton> Buttons() =>
     [
@@ -34,6 +37,14 @@ public static class HomeFeatures
             Side = HomeButtonSide.Right,
             OnClick = () => UIManager.Instance?.skinHeroUI?.Show(true),
             HasBadge = () => SkinResources.Instance.HasSkinCanBuy(),
+        },
+        new HomeButton
+        {
+            Name = Castle,
+            Icon = "ui/icon_castle",
+            Side = HomeButtonSide.Left,
+            OnClick = () => UIManager.Instance?.castleUI?.Show(true),
+            HasBadge = () => WorldResources.Instance.HasCastleCanBuy(),
         },
         new HomeButton
         {

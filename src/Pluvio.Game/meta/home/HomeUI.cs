@@ -6,6 +6,7 @@ using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Meta.Home;
 
@@ -93,7 +94,7 @@ public sealed class HomeUI : Singleton<HomeUI>
         SoundManager.Instance?.PlayGameBackground();
         Show(false);
         GameManager.Instance?.PrepareGame();
-        LevelIntroductions.ShowForCurrentLevel();
+        LevelIntroductions.Instance?.QueueForCurrentLevel();
     }
 
     /// <summary>The level label and the hero in the worn skin.</summary>

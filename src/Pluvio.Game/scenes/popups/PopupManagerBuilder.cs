@@ -4,6 +4,7 @@ using Pluvio.Game.Popups;
 using Pluvio.Game.Scenes.Daily;
 using Pluvio.Game.Scenes.Shop;
 using Pluvio.Game.Scenes.Skins;
+using Pluvio.Game.Scenes.Meta;
 
 namespace Pluvio.Game.Scenes.Popups;
 
@@ -21,11 +22,14 @@ public static class PopupManagerBuilder
         ChestPopupBuilder.Template(),
         GiftPopupBuilder.Template(),
         NewItemPopupBuilder.Template(),
+        BuildingPopupBuilder.Template(),
+        WorldPopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
         PrincessPopupBuilder.Template(),
         ShopPopupBuilder.Template(),
         ShopGemsPopupBuilder.Template(),
         DailyPopupBuilder.Template(),
+        TeachingCardPopupBuilder.Template(),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
@@ -34,6 +38,7 @@ public static class PopupManagerBuilder
         go.AddComponent<RectTransform>().Stretch();
         go.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
         var manager = go.AddComponent<PopupManager>(m => m.popupTemplates = [.. templates ?? GameTemplates()]);
+        go.AddComponent<LevelIntroductions>();
         go.SetActive(true);
         return manager;
     }
