@@ -20,6 +20,7 @@ public sealed class PopupManager : BasePopupManager
     public const string GiftPopup = "GiftPopup";
     public const string NewItemPopup = "NewItemPopup";
     public const string AllLevelsDonePopup = "AllLevelsDonePopup";
+    public const string LevelLoadFailedPopup = "LevelLoadFailedPopup";
 
     private static PopupManager? instance;
     private readonly List<string> stackNames = new();
@@ -108,6 +109,8 @@ public sealed class PopupManager : BasePopupManager
     public void ShowChestPopup() => Show<ChestPopup>(null, ShowAction.DoNothing);
 
     public void ShowAllLevelsDonePopup() => Show<AllLevelsDonePopup>(null, ShowAction.DoNothing);
+
+    public void ShowLevelLoadFailedPopup() => Show<LevelLoadFailedPopup>(null, ShowAction.DismissCurrent);
 
     public void ShowPreventUIPopup()
     {

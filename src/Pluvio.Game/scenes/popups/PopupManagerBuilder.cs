@@ -19,6 +19,7 @@ public static class PopupManagerBuilder
         GiftPopupBuilder.Template(),
         NewItemPopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
+        LevelLoadFailedPopupBuilder.Template(),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
