@@ -99,7 +99,7 @@ public sealed class GameManager : Behaviour
     {
         CancelSequence();
         AdController.Instance?.ShowInterstitial();
-        GameBase.CurrentLevel += 1;
+        GameBase.AdvancePastWin();
         levelManager?.CurrentMap?.TriggerAchievementChest();
         PrepareGame();
     }

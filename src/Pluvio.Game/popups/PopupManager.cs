@@ -21,6 +21,7 @@ public sealed class PopupManager : BasePopupManager
     public const string NewItemPopup = "NewItemPopup";
     public const string AllLevelsDonePopup = "AllLevelsDonePopup";
     public const string LevelLoadFailedPopup = "LevelLoadFailedPopup";
+    public const string ProgressNoticePopup = "ProgressNoticePopup";
 
     private static PopupManager? instance;
     private readonly List<string> stackNames = new();
@@ -111,6 +112,8 @@ public sealed class PopupManager : BasePopupManager
     public void ShowAllLevelsDonePopup() => Show<AllLevelsDonePopup>(null, ShowAction.DoNothing);
 
     public void ShowLevelLoadFailedPopup() => Show<LevelLoadFailedPopup>(null, ShowAction.DismissCurrent);
+
+    public void ShowProgressNoticePopup(ProgressNotice notice) => Show<ProgressNoticePopup>(notice, ShowAction.DoNothing);
 
     public void ShowPreventUIPopup()
     {

@@ -50,6 +50,8 @@ public sealed class WinPopup : BasePopup
 
     public override void Show(bool animated, object? data)
     {
+        // A win is one change: its reward, its progress and the pending level advance are committed together.
+        using var change = GameBase.Change();
         base.Show(animated, data);
         var bonus = GameConfig.Instance.BonusValue;
         SetText(bonusText, "+" + PopupText.Amount(bonus));
@@ -63,6 +65,11 @@ public sealed class WinPopup : BasePopup
         var diamonds = LevelManager.Instance?.CurrentMap?.IsLongMap ?? false;
         diamondBonus?.SetActive(diamonds);
         rewardRow?.AnchoredPosition = new Vector2(diamonds ? RewardRowShift : 0f, 0f);
+        GameBase.AddGold(bonus);
+        if (!IsDailyChallenge)
+        {
+            GameBase.WonLevel = GameBase.CurrentLevel;
+        }
     }
 
     /// <summary>The video-reward button.</summary>
@@ -88,7 +95,7 @@ public sealed class WinPopup : BasePopup
         Close();
         if (!IsDailyChallenge)
         {
-            GameBase.CurrentLevel += 1;
+            GameBase.AdvancePastWin();
         }
 
         GameManager.Instance?.OpenHome();
@@ -134,7 +141,6 @@ public sealed class WinPopup : BasePopup
         base.AfterShown();
         StopRoutine(ref continueRoutine);
         continueRoutine = Runtime.Scheduler.StartRoutine(PopupRoutines.ContinueAfter(tapToContinue, GameConfig.Instance.DelayContinueDuration), this);
-        GameBase.AddGold(GameConfig.Instance.BonusValue);
         if (IsDailyChallenge)
         {
             var from = dailyChallengeProgress?.FillAmount ?? 0f;

@@ -1,4 +1,5 @@
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Storage;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
@@ -41,6 +42,9 @@ public sealed class HomeUI : Singleton<HomeUI>
             GameUI.Instance?.Show(false);
             SoundManager.Instance?.PlayMenuBackground();
             Refresh();
+
+            // A calm moment: nothing is half-written, so the progress is worth keeping a copy of.
+            (GameBase.Store as IProgressStatus)?.TakeBackup();
         }
     }
 

@@ -20,6 +20,7 @@ public static class PopupManagerBuilder
         NewItemPopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
         LevelLoadFailedPopupBuilder.Template(),
+        ProgressNoticePopupBuilder.Template(),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
@@ -28,6 +29,7 @@ public static class PopupManagerBuilder
         go.AddComponent<RectTransform>().Stretch();
         go.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
         var manager = go.AddComponent<PopupManager>(m => m.popupTemplates = [.. templates ?? GameTemplates()]);
+        go.AddComponent<ProgressNotices>();
         go.SetActive(true);
         return manager;
     }
