@@ -1,4 +1,5 @@
 using Pluvio.Engine.Assets;
+using Pluvio.Game.Board.Solver;
 using Pluvio.Game.Core;
 using Pluvio.Tools.Levels;
 

@@ -3,6 +3,7 @@ using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Popups;
 
@@ -22,6 +23,7 @@ public sealed class PopupManager : BasePopupManager
     public const string AllLevelsDonePopup = "AllLevelsDonePopup";
     public const string LevelLoadFailedPopup = "LevelLoadFailedPopup";
     public const string ProgressNoticePopup = "ProgressNoticePopup";
+    public const string TeachingCardPopup = "TeachingCardPopup";
 
     private static PopupManager? instance;
     private readonly List<string> stackNames = new();
@@ -114,6 +116,8 @@ public sealed class PopupManager : BasePopupManager
     public void ShowLevelLoadFailedPopup() => Show<LevelLoadFailedPopup>(null, ShowAction.DismissCurrent);
 
     public void ShowProgressNoticePopup(ProgressNotice notice) => Show<ProgressNoticePopup>(notice, ShowAction.DoNothing);
+
+    public void ShowTeachingCardPopup(TeachingCard card) => Show<TeachingCardPopup>(card, ShowAction.DoNothing);
 
     public void ShowPreventUIPopup()
     {

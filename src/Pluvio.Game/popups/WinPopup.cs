@@ -5,6 +5,7 @@ using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Popups;
 
@@ -87,7 +88,7 @@ public sealed class WinPopup : BasePopup
         }
 
         game?.Next();
-        LevelIntroductions.ShowForCurrentLevel();
+        LevelIntroductions.Instance?.QueueForCurrentLevel();
     }
 
     public void OnHomeClick()

@@ -16,6 +16,7 @@ public static class GameBoot
         GameBase.CompletePendingWin();
         GameAssets.Database = services.Assets;
         Utils.Platform = services.Platform;
+        GameClock.Provider = services.Clock;
         UiContext.For(runtime).TextMeasurer = services.TextMeasurer;
         services.StateSource = new GameStateReporter(runtime);
 
@@ -44,6 +45,7 @@ public static class GameBoot
             () => _ = BackgroundResources.Instance,
             () => _ = SkinResources.Instance,
             () => _ = SkinPrincessResources.Instance,
+            () => _ = GameLinks.Instance,
             () => _ = HolidayCalendar.Instance,
         ];
         const float catalogShare = 0.2f;

@@ -52,7 +52,7 @@ public sealed class ResultFlowTests
             ? Pluvio.Game.Board.MapLoader.FromJson("""{ "sources": [ null ] }""", template.AssetPath, parent)
             : good(template, parent);
         GameBase.CurrentLevel = 2;
-        kit.Home.Play();
+        kit.Home.StartGame();
         kit.Host.StepSeconds(0.5f);
 
         Assert.Equal([PopupManager.LevelLoadFailedPopup], kit.Popups.Stack);
@@ -72,7 +72,7 @@ public sealed class ResultFlowTests
     {
         var kit = new FlowKit(json);
         GameBase.CurrentLevel = level;
-        kit.Home.Play();
+        kit.Home.StartGame();
         kit.Host.Step();
         kit.Plug("m.end", "g.in");
         return kit;

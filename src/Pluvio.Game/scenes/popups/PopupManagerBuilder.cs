@@ -21,6 +21,7 @@ public static class PopupManagerBuilder
         AllLevelsDonePopupBuilder.Template(),
         LevelLoadFailedPopupBuilder.Template(),
         ProgressNoticePopupBuilder.Template(),
+        TeachingCardPopupBuilder.Template(),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
@@ -29,6 +30,7 @@ public static class PopupManagerBuilder
         go.AddComponent<RectTransform>().Stretch();
         go.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
         var manager = go.AddComponent<PopupManager>(m => m.popupTemplates = [.. templates ?? GameTemplates()]);
+        go.AddComponent<LevelIntroductions>();
         go.AddComponent<ProgressNotices>();
         go.SetActive(true);
         return manager;
