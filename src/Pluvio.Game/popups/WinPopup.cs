@@ -51,8 +51,6 @@ public sealed class WinPopup : BasePopup
 
     public override void Show(bool animated, object? data)
     {
-        // A win is one change: its reward, its progress and the pending level advance are committed together.
-        using var change = GameBase.Change();
         base.Show(animated, data);
         var bonus = GameConfig.Instance.BonusValue;
         SetText(bonusText, "+" + PopupText.Amount(bonus));
@@ -66,11 +64,6 @@ public sealed class WinPopup : BasePopup
         var diamonds = LevelManager.Instance?.CurrentMap?.IsLongMap ?? false;
         diamondBonus?.SetActive(diamonds);
         rewardRow?.AnchoredPosition = new Vector2(diamonds ? RewardRowShift : 0f, 0f);
-        GameBase.AddGold(bonus);
-        if (!IsDailyChallenge)
-        {
-            GameBase.WonLevel = GameBase.CurrentLevel;
-        }
     }
 
     /// <summary>The video-reward button.</summary>
@@ -142,6 +135,7 @@ public sealed class WinPopup : BasePopup
         base.AfterShown();
         StopRoutine(ref continueRoutine);
         continueRoutine = Runtime.Scheduler.StartRoutine(PopupRoutines.ContinueAfter(tapToContinue, GameConfig.Instance.DelayContinueDuration), this);
+        PayWin();
         if (IsDailyChallenge)
         {
             var from = dailyChallengeProgress?.FillAmount ?? 0f;
@@ -156,6 +150,18 @@ public sealed class WinPopup : BasePopup
         if (videoButton != null)
         {
             videoButton.Interactable = AdController.Instance?.IsRewardAvailable ?? false;
+        }
+    }
+
+    // A win is one change: the reward and the level's advance (pending until Next or Home) are
+    // committed together, so closing the game on this popup cannot pay the same level twice.
+    private static void PayWin()
+    {
+        using var change = GameBase.Change();
+        GameBase.AddGold(GameConfig.Instance.BonusValue);
+        if (!IsDailyChallenge)
+        {
+            GameBase.WonLevel = GameBase.CurrentLevel;
         }
     }
 
