@@ -2,6 +2,7 @@ using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Board;
+using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Services;
@@ -65,6 +66,7 @@ public sealed class GameManager : Behaviour
         levelManager?.Init(this);
         SkinResources.Instance.Init();
         SkinPrincessResources.Instance.Init();
+        WorldResources.Instance.Wakeup();
     }
 
     protected override void Start() => confetiFX?.SetActive(false);

@@ -2,6 +2,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;
 
@@ -93,9 +94,9 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowAchievementPopup() => NotBuilt();
 
-    public void ShowBuildingPopup() => NotBuilt();
+    public void ShowBuildingPopup() => Show<BuildingPopup>(null, ShowAction.DismissCurrent);
 
-    public void ShowWorldPopup() => NotBuilt();
+    public void ShowWorldPopup() => Show<WorldPopup>(null, ShowAction.DismissCurrent);
 
     public void ShowDailyPopup() => NotBuilt();
 
