@@ -25,6 +25,8 @@ public sealed class PopupManager : BasePopupManager
     public const string GiftPopup = "GiftPopup";
     public const string NewItemPopup = "NewItemPopup";
     public const string AllLevelsDonePopup = "AllLevelsDonePopup";
+    public const string LevelLoadFailedPopup = "LevelLoadFailedPopup";
+    public const string ProgressNoticePopup = "ProgressNoticePopup";
     public const string TeachingCardPopup = "TeachingCardPopup";
 
     private static PopupManager? instance;
@@ -114,6 +116,10 @@ public sealed class PopupManager : BasePopupManager
     public void ShowChestPopup() => Show<ChestPopup>(null, ShowAction.DoNothing);
 
     public void ShowAllLevelsDonePopup() => Show<AllLevelsDonePopup>(null, ShowAction.DoNothing);
+
+    public void ShowLevelLoadFailedPopup() => Show<LevelLoadFailedPopup>(null, ShowAction.DismissCurrent);
+
+    public void ShowProgressNoticePopup(ProgressNotice notice) => Show<ProgressNoticePopup>(notice, ShowAction.DoNothing);
 
     public void ShowTeachingCardPopup(TeachingCard card) => Show<TeachingCardPopup>(card, ShowAction.DoNothing);
 

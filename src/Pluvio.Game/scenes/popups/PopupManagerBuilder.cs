@@ -2,9 +2,9 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Scenes.Daily;
+using Pluvio.Game.Scenes.Meta;
 using Pluvio.Game.Scenes.Shop;
 using Pluvio.Game.Scenes.Skins;
-using Pluvio.Game.Scenes.Meta;
 
 namespace Pluvio.Game.Scenes.Popups;
 
@@ -29,6 +29,8 @@ public static class PopupManagerBuilder
         ShopPopupBuilder.Template(),
         ShopGemsPopupBuilder.Template(),
         DailyPopupBuilder.Template(),
+        LevelLoadFailedPopupBuilder.Template(),
+        ProgressNoticePopupBuilder.Template(),
         TeachingCardPopupBuilder.Template(),
     ];
 
@@ -39,6 +41,7 @@ public static class PopupManagerBuilder
         go.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
         var manager = go.AddComponent<PopupManager>(m => m.popupTemplates = [.. templates ?? GameTemplates()]);
         go.AddComponent<LevelIntroductions>();
+        go.AddComponent<ProgressNotices>();
         go.SetActive(true);
         return manager;
     }
