@@ -1,6 +1,8 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Scenes.Popups.Events;
 
 namespace Pluvio.Game.Scenes.Popups;
 
@@ -18,6 +20,11 @@ public static class PopupManagerBuilder
         ChestPopupBuilder.Template(),
         GiftPopupBuilder.Template(),
         NewItemPopupBuilder.Template(),
+        PrizeBoardBuilder.Template<XmasPopup, SocksData>(EventLook.Christmas, () => SocksResources.Instance.socksDatas),
+        XmasGiftPopupBuilder.Template(),
+        FlightPopupBuilder.Template<XmasSocksPopup>(EventLook.Christmas),
+        FlightPopupBuilder.Template<LetterPopup>(EventLook.Valentine),
+        FlightPopupBuilder.Template<LunarNewYearLuckyMoneyPopup>(EventLook.LunarNewYear),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
