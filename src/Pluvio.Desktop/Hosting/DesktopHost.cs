@@ -11,6 +11,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Storage;
+using Pluvio.Engine.Timing;
 using Pluvio.Game.Services.Sound;
 using Raylib_cs;
 
@@ -34,11 +35,14 @@ public sealed class DesktopHost
 
     private static readonly Raylib_cs.Color barColor = new(18, 16, 30, 255);
     private readonly HostOptions options;
+    private readonly Action<EngineRuntime, HostServices> boot;
     private bool quitRequested;
 
-    public DesktopHost(HostOptions options)
+    /// <param name="boot">Starts what runs in the window: the game's own boot, or a test or bench scene.</param>
+    public DesktopHost(HostOptions options, Action<EngineRuntime, HostServices> boot)
     {
         this.options = options;
+        this.boot = boot;
     }
 
     /// <summary>The assets folder: the engine's usual search, else the first "assets" with fonts up from the program.</summary>
@@ -139,9 +143,10 @@ public sealed class DesktopHost
             Sprites = atlas,
             StartLevel = options.Level,
             BackendUrl = options.Backend,
+            Clock = options.Now is DateTime start ? new StartedClock(start) : TimeProvider.System,
             Quit = () => quitRequested = true,
         };
-        GameBootLocator.Boot(runtime, services);
+        runtime.RunOnMainLoop(() => boot(runtime, services));
 
         var icon = new WindowIcon(atlas);
         var input = new WindowInput(runtime.Input);

@@ -37,6 +37,9 @@ public sealed record HostServices
     /// <summary>The backend address given on the command line, or null for the built-in one.</summary>
     public string? BackendUrl { get; init; }
 
+    /// <summary>The wall clock of dates, days and countdowns; the system clock unless the command line sets one.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
     /// <summary>Asks the host to close the game at the end of the frame.</summary>
     public required Action Quit { get; init; }
 

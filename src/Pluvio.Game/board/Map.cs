@@ -7,6 +7,7 @@ using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
 using Pluvio.Game.Liquid;
 using Pluvio.Game.Targets;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Board;
 

@@ -7,6 +7,7 @@ using Pluvio.Game.Core;
 using Pluvio.Game.Hud.Motion;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Hud;
 

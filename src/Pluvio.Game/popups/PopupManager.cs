@@ -4,6 +4,7 @@ using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Popups;
 
@@ -20,6 +21,7 @@ public sealed class PopupManager : BasePopupManager
     public const string ChestPopup = "ChestPopup";
     public const string GiftPopup = "GiftPopup";
     public const string NewItemPopup = "NewItemPopup";
+    public const string AllLevelsDonePopup = "AllLevelsDonePopup";
 
     private static PopupManager? instance;
     private readonly List<string> stackNames = new();
@@ -106,6 +108,8 @@ public sealed class PopupManager : BasePopupManager
     public void ShowNewItemPopup() => Show<NewItemPopup>(null, ShowAction.DoNothing);
 
     public void ShowChestPopup() => Show<ChestPopup>(null, ShowAction.DoNothing);
+
+    public void ShowAllLevelsDonePopup() => Show<AllLevelsDonePopup>(null, ShowAction.DoNothing);
 
     public void ShowPreventUIPopup()
     {

@@ -5,6 +5,7 @@ using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Popups;
 
@@ -80,7 +81,7 @@ public sealed class WinPopup : BasePopup
         }
 
         game?.Next();
-        CheckShowNewItemPopup();
+        LevelIntroductions.ShowForCurrentLevel();
     }
 
     public void OnHomeClick()
@@ -221,19 +222,6 @@ public sealed class WinPopup : BasePopup
     {
         GameBase.SetGold(target);
         SetText(bonusText, "+" + PopupText.Amount(GameConfig.Instance.BonusValue * 6f));
-    }
-
-    private void CheckShowNewItemPopup()
-    {
-        var level = GameBase.CurrentLevel;
-        foreach (var record in GameConfig.Instance.EnemyPopUps)
-        {
-            if (record.map == level)
-            {
-                PopupManager.Instance?.ShowNewItemPopup();
-                return;
-            }
-        }
     }
 
     private void ShowPercent() => SetText(percentText, PopupText.Percent(progressView?.FillAmount ?? 0f) + "%");

@@ -15,6 +15,7 @@ public static class GameBoot
         GameBase.Store = services.Settings;
         GameAssets.Database = services.Assets;
         Utils.Platform = services.Platform;
+        GameClock.Provider = services.Clock;
         UiContext.For(runtime).TextMeasurer = services.TextMeasurer;
         services.StateSource = new GameStateReporter(runtime);
 
@@ -43,6 +44,7 @@ public static class GameBoot
             () => _ = BackgroundResources.Instance,
             () => _ = SkinResources.Instance,
             () => _ = SkinPrincessResources.Instance,
+            () => _ = GameLinks.Instance,
             () => _ = HolidayCalendar.Instance,
         ];
         const float catalogShare = 0.2f;

@@ -3,6 +3,7 @@ using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
 using Pluvio.Game.Scenes.Popups;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Scenes;
 

@@ -3,7 +3,9 @@ using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Flow;
 using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Scenes;
@@ -27,6 +29,9 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["level"] = inGame ? GameBase.CurrentLevel : null,
             ["coins"] = inGame ? GameBase.CurrentGold : null,
             ["diamonds"] = inGame ? GameBase.CurrentDiamond : null,
+            ["skin"] = inGame ? GameBase.CurrentSkinId : null,
+            ["princessSkin"] = inGame ? GameBase.CurrentSkinPrincessId : null,
+            ["badges"] = Badges(),
             ["events"] = inGame ? HolidayManager.OpenEvents() : null,
             ["socks"] = inGame ? GameBase.SocksTotal : null,
             ["letters"] = inGame ? GameBase.LetterTotal : null,
@@ -69,6 +74,13 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["at"] = new ScreenPoint(p.X, p.Y),
             [flag] = value,
         };
+    }
+
+    /// <summary>Names of the home screen's buttons whose badge shows, while home is on screen.</summary>
+    private static List<string> Badges()
+    {
+        var home = HomeUI.Instance;
+        return home != null && home.GameObject.ActiveInHierarchy ? [.. home.ShownBadges] : [];
     }
 
     private List<object?> Buttons()

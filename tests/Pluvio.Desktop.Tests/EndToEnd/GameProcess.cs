@@ -1,3 +1,4 @@
+using Pluvio.Desktop.TestHost;
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
@@ -39,10 +40,10 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>Starts the game. <paramref name="boot"/> names a boot hook type to run instead of the game's.</summary>
-    public static GameProcess Start(string display, string? boot = null, params string[] extraArgs)
+    /// <summary>Starts the game; with <paramref name="testScene"/> (see <see cref="TestHostProgram"/>), a test scene in its place.</summary>
+    public static GameProcess Start(string display, string[]? testScene = null, params string[] extraArgs)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Pluvio.dll");
+        var dll = Path.Combine(AppContext.BaseDirectory, testScene == null ? "Pluvio.dll" : TestHostProgram.AssemblyFile);
         if (!File.Exists(dll))
         {
             throw new InvalidOperationException($"the desktop game is not built next to the tests: {dll}");
@@ -51,16 +52,13 @@ public sealed class GameProcess : IDisposable
         var folder = Path.Combine(Path.GetTempPath(), "pluvio-e2e-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(folder);
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder };
-        foreach (var a in new[] { dll, "--data-dir", Path.Combine(folder, "data"), "--state-file", Path.Combine(folder, "state.json") }.Concat(extraArgs))
+        string[] args = [dll, .. testScene ?? [], "--data-dir", Path.Combine(folder, "data"), "--state-file", Path.Combine(folder, "state.json"), .. extraArgs];
+        foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
         }
 
         psi.Environment["DISPLAY"] = display;
-        if (boot != null)
-        {
-            psi.Environment["PLUVIO_BOOT"] = boot;
-        }
 
         var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start dotnet");
         var game = new GameProcess(p, display, folder);

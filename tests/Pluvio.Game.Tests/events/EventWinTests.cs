@@ -63,7 +63,7 @@ public sealed class EventWinTests
     private static void Play(FlowKit kit)
     {
         GameBase.CurrentLevel = 1;
-        kit.Home.Play();
+        kit.Home.StartGame();
         kit.Host.Step();
         kit.Plug("m.end", "g.in");
     }

@@ -46,7 +46,7 @@ public sealed class ResultFlowTests
     {
         var kit = new FlowKit(json);
         GameBase.CurrentLevel = level;
-        kit.Home.Play();
+        kit.Home.StartGame();
         kit.Host.Step();
         kit.Plug("m.end", "g.in");
         return kit;

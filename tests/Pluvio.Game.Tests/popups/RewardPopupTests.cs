@@ -88,6 +88,28 @@ public sealed class RewardPopupTests : PopupKit
         Assert.Empty(Manager.Stack);
     }
 
+    [Fact]
+    public void Moving_past_the_last_authored_level_celebrates_once_from_next_or_from_home()
+    {
+        AddGame();
+        var last = LevelResources.Instance.levels.Length;
+        GameBase.CurrentLevel = last;
+        Manager.ShowWinPopup();
+        Settle();
+        Manager.Get<WinPopup>()!.Next();
+        Settle();
+        Assert.Equal(last + 1, GameBase.CurrentLevel);
+        Assert.Equal([PopupManager.AllLevelsDonePopup], Manager.Stack);
+        Click("PlayOn");
+        Settle();
+        Assert.Empty(Manager.Stack);
+
+        // Reaching the same level again, here from home, goes straight to play.
+        LevelIntroductions.ShowForCurrentLevel();
+        Settle();
+        Assert.Empty(Manager.Stack);
+    }
+
     [Theory]
     [InlineData(MonsterType.NORMAL, EnemyType.NORMAL)]
     [InlineData(MonsterType.POISON, EnemyType.BOMB)]

@@ -3,6 +3,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Tweening;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Popups;
 

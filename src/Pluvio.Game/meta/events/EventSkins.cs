@@ -1,5 +1,6 @@
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Meta.Events;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Services;
 

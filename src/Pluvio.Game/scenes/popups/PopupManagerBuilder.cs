@@ -20,6 +20,7 @@ public static class PopupManagerBuilder
         ChestPopupBuilder.Template(),
         GiftPopupBuilder.Template(),
         NewItemPopupBuilder.Template(),
+        AllLevelsDonePopupBuilder.Template(),
         PrizeBoardBuilder.Template<XmasPopup, SocksData>(EventLook.Christmas, () => SocksResources.Instance.socksDatas),
         XmasGiftPopupBuilder.Template(),
         FlightPopupBuilder.Template<XmasSocksPopup>(EventLook.Christmas),

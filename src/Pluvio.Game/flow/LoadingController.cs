@@ -1,8 +1,9 @@
 using System.Globalization;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Core;
 
-namespace Pluvio.Game.Core;
+namespace Pluvio.Game.Flow;
 
 /// <summary>The loading screen: loads the game scene in the background and shows its progress.</summary>
 public sealed class LoadingController : Behaviour

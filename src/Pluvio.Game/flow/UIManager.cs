@@ -3,8 +3,9 @@ using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
+using Pluvio.Game.Core;
 
-namespace Pluvio.Game.Core;
+namespace Pluvio.Game.Flow;
 
 /// <summary>Switches between the home, game, castle and skin screens and shows the result popup.</summary>
 public sealed class UIManager : Singleton<UIManager>
@@ -44,6 +45,7 @@ public sealed class UIManager : Singleton<UIManager>
     protected override void Start()
     {
         homeUI?.Show(true);
+        homeUI?.PlayMenuBackground();
         gameUI?.Show(false);
         castleUI?.SetActive(false);
         skinUI?.SetActive(false);

@@ -4,8 +4,9 @@ using Pluvio.Game.Board;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
+using Pluvio.Game.Core;
 
-namespace Pluvio.Game.Core;
+namespace Pluvio.Game.Flow;
 
 /// <summary>
 /// Creates the running level's map from the catalog, destroys it, and routes the map's result:

@@ -3,8 +3,9 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.Tweening;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Core;
 
-namespace Pluvio.Game.Core;
+namespace Pluvio.Game.Flow;
 
 /// <summary>
 /// Moves the level camera for the three moments that need it: a level start, the move down to

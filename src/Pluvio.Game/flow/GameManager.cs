@@ -7,8 +7,9 @@ using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Services;
 using Pluvio.Game.Targets;
 using Pluvio.Engine.Tweening;
+using Pluvio.Game.Core;
 
-namespace Pluvio.Game.Core;
+namespace Pluvio.Game.Flow;
 
 /// <summary>
 /// Owns the game state and runs a level from preparation to its end: starts, restarts, advances

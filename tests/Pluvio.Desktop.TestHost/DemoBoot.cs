@@ -5,7 +5,7 @@ using Pluvio.Engine.Input;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
 
-namespace Pluvio.Desktop.Tests.EndToEnd;
+namespace Pluvio.Desktop.TestHost;
 
 /// <summary>
 /// A throwaway scene for driving the real window in tests: a world with a background, shapes

@@ -5,23 +5,21 @@ using Pluvio.Game.Core;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Scenes;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
-namespace Pluvio.Desktop.Tests.EndToEnd;
+namespace Pluvio.Desktop.TestHost;
 
 /// <summary>
 /// The real game, which opens one dialog by itself once a level is being played: the chest
-/// reward ("ChestPopup"), the gift ("GiftPopup"), an enemy introduction ("NewItemPopup") or a rewarded video ("Video"), named by an environment variable.
+/// reward ("ChestPopup"), the gift ("GiftPopup"), an enemy introduction ("NewItemPopup") or a rewarded video ("Video").
 /// Dialogs that the level loop reaches only through content a level may lack can be driven so.
 /// </summary>
 public static class PopupShowcaseBoot
 {
-    public const string Boot = "Pluvio.Desktop.Tests.EndToEnd.PopupShowcaseBoot, Pluvio.Desktop.Tests";
-    public const string Variable = "PLUVIO_SHOWCASE";
-
-    public static void Start(EngineRuntime runtime, HostServices services)
+    public static void Start(EngineRuntime runtime, HostServices services, string dialog)
     {
         GameBoot.Start(runtime, services);
-        runtime.Scheduler.StartRoutine(OpenWhenPlaying(Environment.GetEnvironmentVariable(Variable) ?? string.Empty));
+        runtime.Scheduler.StartRoutine(OpenWhenPlaying(dialog));
     }
 
     private static IEnumerator OpenWhenPlaying(string what)
@@ -54,6 +52,9 @@ public static class PopupShowcaseBoot
                 break;
             case "XmasSocksPopup":
                 PopupManager.Instance.ShowXmasSocksPopup();
+                break;
+            case "AllLevelsDonePopup":
+                PopupManager.Instance.ShowAllLevelsDonePopup();
                 break;
             case "Video":
                 while (AdController.Instance is not { IsRewardAvailable: true })

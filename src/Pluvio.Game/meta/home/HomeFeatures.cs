@@ -1,0 +1,23 @@
+using Pluvio.Game.Core;
+
+namespace Pluvio.Game.Meta.Home;
+
+/// <summary>
+/// The home screen's feature buttons, in column order. A feature adds its button here once it
+/// is built; the screen shows nothing for a feature that is not listed.
+/// </summary>
+public static class HomeFeatures
+{
+    public const string Community = "Community";
+
+    public static IReadOnlyList<HomeButton> Buttons() =>
+    [
+        new HomeButton
+        {
+            Name = Community,
+            Icon = "ui/icon_community",
+            Side = HomeButtonSide.Right,
+            OnClick = () => Utils.OpenCommunityPage(),
+        },
+    ];
+}
