@@ -1,6 +1,7 @@
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
+using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Meta.Events;
@@ -12,6 +13,7 @@ public static class EventSkins
     {
         GameBase.SetOwnSkin(skin);
         GameBase.CurrentSkinId = skin.id;
+        HomeUI.Instance?.ChangeHeroView(skin);
         GameManager.Instance?.ChangeHeroView();
     }
 

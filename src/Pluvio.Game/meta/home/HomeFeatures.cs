@@ -1,4 +1,5 @@
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Events;
 
 namespace Pluvio.Game.Meta.Home;
 
@@ -19,5 +20,6 @@ public static class HomeFeatures
             Side = HomeButtonSide.Right,
             OnClick = () => Utils.OpenCommunityPage(),
         },
+        .. EventHomeButtons.Buttons(),
     ];
 }
