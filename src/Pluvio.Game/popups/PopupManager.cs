@@ -22,6 +22,7 @@ public sealed class PopupManager : BasePopupManager
     public const string GiftPopup = "GiftPopup";
     public const string NewItemPopup = "NewItemPopup";
     public const string AllLevelsDonePopup = "AllLevelsDonePopup";
+    public const string TeachingCardPopup = "TeachingCardPopup";
 
     private static PopupManager? instance;
     private readonly List<string> stackNames = new();
@@ -111,6 +112,8 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowAllLevelsDonePopup() => Show<AllLevelsDonePopup>(null, ShowAction.DoNothing);
 
+    public void ShowTeachingCardPopup(TeachingCard card) => Show<TeachingCardPopup>(card, ShowAction.DoNothing);
+
     public void ShowPreventUIPopup()
     {
         // Liquid can still reach a finish node after the level is decided; a blocker over the
@@ -165,14 +168,14 @@ public sealed class PopupManager : BasePopupManager
     {
         if (HolidayManager.IsValentile())
         {
-            NotBuilt();
+            Show<ValentinePopup>(null, ShowAction.DoNothing);
         }
     }
 
     /// <summary>The love letter of a level won in the Valentine window.</summary>
     public void ShowLetterPopup() => ShowInterruptingWin<LetterPopup>();
 
-    public void ShowLunarPopup() => NotBuilt();
+    public void ShowLunarPopup() => Show<LunarNewYearPopup>(null, ShowAction.DoNothing);
 
     public void ShowLunarNewYearLuckyMoneyPopup() => ShowInterruptingWin<LunarNewYearLuckyMoneyPopup>();
 

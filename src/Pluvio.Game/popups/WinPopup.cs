@@ -81,7 +81,7 @@ public sealed class WinPopup : BasePopup
         }
 
         game?.Next();
-        LevelIntroductions.ShowForCurrentLevel();
+        LevelIntroductions.Instance?.QueueForCurrentLevel();
     }
 
     public void OnHomeClick()

@@ -94,7 +94,7 @@ public sealed class HomeUI : Singleton<HomeUI>
         SoundManager.Instance?.PlayGameBackground();
         Show(false);
         GameManager.Instance?.PrepareGame();
-        LevelIntroductions.ShowForCurrentLevel();
+        LevelIntroductions.Instance?.QueueForCurrentLevel();
     }
 
     /// <summary>The level label and the hero in the worn skin.</summary>

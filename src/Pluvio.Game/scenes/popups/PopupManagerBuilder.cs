@@ -21,7 +21,10 @@ public static class PopupManagerBuilder
         GiftPopupBuilder.Template(),
         NewItemPopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
+        TeachingCardPopupBuilder.Template(),
         PrizeBoardBuilder.Template<XmasPopup, SocksData>(EventLook.Christmas, () => SocksResources.Instance.socksDatas),
+        PrizeBoardBuilder.Template<ValentinePopup, LetterData>(EventLook.Valentine, () => LetterResources.Instance.letterDatas),
+        PrizeBoardBuilder.Template<LunarNewYearPopup, LuckyMoneyData>(EventLook.LunarNewYear, () => LuckyMoneyResources.Instance.luckyMoneyDatas),
         XmasGiftPopupBuilder.Template(),
         FlightPopupBuilder.Template<XmasSocksPopup>(EventLook.Christmas),
         FlightPopupBuilder.Template<LetterPopup>(EventLook.Valentine),
@@ -34,6 +37,7 @@ public static class PopupManagerBuilder
         go.AddComponent<RectTransform>().Stretch();
         go.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
         var manager = go.AddComponent<PopupManager>(m => m.popupTemplates = [.. templates ?? GameTemplates()]);
+        go.AddComponent<LevelIntroductions>();
         go.SetActive(true);
         return manager;
     }

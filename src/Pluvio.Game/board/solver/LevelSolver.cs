@@ -1,30 +1,39 @@
-using System.Diagnostics;
-
-namespace Pluvio.Tools.Levels;
+namespace Pluvio.Game.Board.Solver;
 
 /// <summary>
 /// Searches a level's moves breadth first: every free end onto every head it can reach, or a
 /// plugged end back home, in every order, each move made after the liquid settles or at once.
 /// Every candidate is played from a fresh load to its end. Boards already seen are not searched
-/// again, so sequences that only reorder the same moves cost one play.
+/// again, so sequences that only reorder the same moves cost one play. Given the moves a player
+/// already made, every play first makes them again at the steps they were made, so the search
+/// starts from the board as the player left it. The budget counts plays and simulated seconds,
+/// so a level always gets the same verdict.
 /// </summary>
 public sealed class LevelSolver
 {
-    private readonly string json;
+    private readonly LevelData data;
     private readonly string fileName;
     private readonly SolverOptions options;
+    private readonly IReadOnlyList<TimedMove> history;
     private readonly HashSet<(string End, string Head)> unreachable = new();
+    private double simulatedSeconds;
 
-    public LevelSolver(string json, string fileName, SolverOptions? options = null)
+    public LevelSolver(string json, string fileName, SolverOptions? options = null, IReadOnlyList<TimedMove>? history = null)
     {
-        this.json = json;
+        data = MapLoader.Parse(json, fileName);
         this.fileName = fileName;
         this.options = options ?? new SolverOptions();
+        this.history = history ?? [];
     }
 
-    public SolveResult Solve()
+    /// <summary>
+    /// Searches until every sequence up to the longest allowed was played, the budget is spent, or
+    /// (with <see cref="SolverOptions.StopAtFirst"/>) the shortest solutions are known. Cancelling
+    /// stops between plays and reports what was found, as a spent budget does.
+    /// </summary>
+    public SolveResult Solve(CancellationToken cancel = default)
     {
-        var clock = Stopwatch.StartNew();
+        simulatedSeconds = 0;
         var (leftAlone, leftAloneSeconds) = PlayLeftAlone();
         var settledSeen = new HashSet<string>(StringComparer.Ordinal);
         var quickSeen = new HashSet<string>(StringComparer.Ordinal);
@@ -43,7 +52,7 @@ public sealed class LevelSolver
             var next = new List<Move[]>();
             foreach (var sequence in frontier)
             {
-                if (clock.Elapsed.TotalSeconds > options.BudgetSeconds || (options.MaxPlays > 0 && played >= options.MaxPlays))
+                if (options.Budget.IsSpent(played, simulatedSeconds) || cancel.IsCancellationRequested)
                 {
                     budgetReached = true;
                     break;
@@ -112,14 +121,14 @@ public sealed class LevelSolver
             Played = played,
             LosingPlays = losing,
             BudgetReached = budgetReached,
-            Seconds = clock.Elapsed.TotalSeconds,
+            SimulatedSeconds = Math.Round(simulatedSeconds, 2),
         };
     }
 
     /// <summary>Plays a sequence from a fresh load and says how it ended and where it could go on.</summary>
     internal Playthrough Play(IReadOnlyList<Move> sequence)
     {
-        using var session = LevelSession.Open(json, fileName);
+        using var session = Open();
         foreach (var move in sequence)
         {
             var ready = move.AtOnce ? session.WaitForInput(options.SettleSeconds) : session.Settle(options.SettleSeconds) || session.AcceptsInput;
@@ -165,17 +174,28 @@ public sealed class LevelSolver
     // The free ends and free heads of a fresh board, every stage included.
     private (string[] Ends, string[] Heads) Pieces()
     {
-        using var session = LevelSession.Open(json, fileName);
+        using var session = Open();
         var ends = session.Draggers().Select(d => LevelSession.IdOf(d.Node.GameObject)!).Order(StringComparer.Ordinal).ToArray();
         var heads = session.FreeHeads().Select(h => LevelSession.IdOf(h.GameObject)!).Order(StringComparer.Ordinal).ToArray();
         return (ends, heads);
     }
 
-    private (Outcome Outcome, double Seconds) PlayLeftAlone()
+    /// <summary>How the board ends when nobody touches it, and the game seconds that took (or were watched).</summary>
+    public (Outcome Outcome, double Seconds) PlayLeftAlone()
     {
-        using var session = LevelSession.Open(json, fileName);
+        using var session = Open();
+        var start = session.Time;
         var outcome = session.RunToEnd(options.LeftAloneSeconds);
-        return (outcome, Math.Round(session.Time, 2));
+        return (outcome, Math.Round(session.Time - start, 2));
+    }
+
+    // A fresh board with the player's moves made again; its game time counts towards the budget.
+    private LevelSession Open()
+    {
+        var session = LevelSession.Open(data, fileName);
+        session.Replay(history);
+        session.Closed += s => simulatedSeconds += s.Time;
+        return session;
     }
 
     private void AddChildren(List<Move[]> next, Move[] sequence, IReadOnlyList<Move> moves, bool atOnce)

@@ -1,4 +1,4 @@
-namespace Pluvio.Tools.Levels;
+namespace Pluvio.Game.Board.Solver;
 
 /// <summary>
 /// One player move: drag a free end onto a head, or (with no head) tap a plugged end so it goes

@@ -3,12 +3,11 @@ using System.Text;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Rendering;
-using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Liquid;
 using Pluvio.Game.Targets;
 
-namespace Pluvio.Tools.Levels;
+namespace Pluvio.Game.Board.Solver;
 
 /// <summary>
 /// One headless play of a level with the real game code at 1/60 s a frame. Moves go through the
@@ -26,18 +25,21 @@ public sealed class LevelSession : IDisposable
 
     private readonly List<LineFlow> lines = new();
 
-    private LevelSession(string json, string fileName)
+    private LevelSession(LevelData data, string fileName)
     {
         ResetGameStatics();
         Host = new HeadlessHost(FrameTime);
         var cam = new GameObject(Host.Runtime, "Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0, 0, -10);
         Camera = cam.AddComponent<Camera>();
-        Map = MapLoader.FromJson(json, fileName);
+        Map = MapLoader.Build(data, fileName);
         Camera.OrthographicSize = Map.cameraSize;
         Map.Init();
         Host.Step();
     }
+
+    /// <summary>Raised as the session is disposed, with its game time still readable.</summary>
+    public event Action<LevelSession>? Closed;
 
     public HeadlessHost Host { get; }
 
@@ -47,6 +49,9 @@ public sealed class LevelSession : IDisposable
 
     /// <summary>Game seconds played so far.</summary>
     public float Time => Host.Runtime.Time.FrameCount * FrameTime;
+
+    /// <summary>Fixed steps run since the map was built.</summary>
+    public long Step => Host.Runtime.Time.FrameCount - Map.StartFrame;
 
     public Outcome Outcome => Map.Result switch
     {
@@ -60,7 +65,10 @@ public sealed class LevelSession : IDisposable
     /// <summary>The board takes a move: the level runs and no target is reacting.</summary>
     public bool AcceptsInput => Map.Result == null && GameFlowBridge.State == CurrentGameState.PLAYING && !Map.IsInputBlocked;
 
-    public static LevelSession Open(string json, string fileName) => new(json, fileName);
+    public static LevelSession Open(string json, string fileName) => new(MapLoader.Parse(json, fileName), fileName);
+
+    /// <summary>A play of a level already read, so a search reads its file once.</summary>
+    public static LevelSession Open(LevelData data, string fileName) => new(data, fileName);
 
     /// <summary>Steps until the board takes input; false when the level ended or the time ran out first.</summary>
     public bool WaitForInput(float maxSeconds)
@@ -211,6 +219,45 @@ public sealed class LevelSession : IDisposable
         return dragger.ConnectedHead == head;
     }
 
+    /// <summary>
+    /// Makes a player's moves again, each at the step it took effect in, straight through the
+    /// draggers (a drag's path does not change the board, only where it was let go). Stops early
+    /// when the level ends or a move cannot be made.
+    /// </summary>
+    public void Replay(IReadOnlyList<TimedMove> moves)
+    {
+        foreach (var timed in moves)
+        {
+            while (Step < timed.Step - 1 && !IsDecided)
+            {
+                Host.Step();
+            }
+
+            var dragger = FindDragger(timed.Move.EndId);
+            if (IsDecided || dragger == null)
+            {
+                return;
+            }
+
+            if (dragger.IsConnected)
+            {
+                dragger.Unplug();
+                dragger.ResetTransform();
+            }
+
+            if (timed.Move.HeadId != null)
+            {
+                var head = FindHead(timed.Move.HeadId);
+                if (head == null || head.HadPlug || head.Connected || head.ConnectedSource)
+                {
+                    return;
+                }
+
+                dragger.PlugInto(head);
+            }
+        }
+    }
+
     /// <summary>A text that is equal for two boards exactly when their liquids, links and characters are.</summary>
     public string Fingerprint()
     {
@@ -247,6 +294,8 @@ public sealed class LevelSession : IDisposable
 
     public void Dispose()
     {
+        Closed?.Invoke(this);
+        Closed = null;
         Host.Dispose();
         ResetGameStatics();
     }

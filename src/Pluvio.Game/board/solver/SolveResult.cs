@@ -1,23 +1,25 @@
-namespace Pluvio.Tools.Levels;
+namespace Pluvio.Game.Board.Solver;
 
 /// <summary>What the search found for one level.</summary>
 public sealed record SolveResult
 {
+    public SolveVerdict Verdict => Shortest != null ? SolveVerdict.Winnable : BudgetReached ? SolveVerdict.Unknown : SolveVerdict.NotWinnable;
+
     public bool Winnable => Shortest != null;
 
     /// <summary>The shortest winning sequence, or null when none was found.</summary>
     public IReadOnlyList<Move>? Shortest { get; init; }
 
-    /// <summary>Distinct sets of moves (order and timing aside) that win.</summary>
+    /// <summary>Distinct sets of moves (order and timing aside) that win; only the shortest when the search stopped at them.</summary>
     public int WinningSets { get; init; }
 
     /// <summary>Every "END -> HEAD" pair that appears in some winning sequence.</summary>
     public IReadOnlyList<string> WinningPairs { get; init; } = [];
 
-    /// <summary>The free pipe ends of a fresh board.</summary>
+    /// <summary>The free pipe ends of the board the search started from.</summary>
     public IReadOnlyList<string> Ends { get; init; } = [];
 
-    /// <summary>The heads a free end could be plugged into on a fresh board.</summary>
+    /// <summary>The heads a free end could be plugged into on that board.</summary>
     public IReadOnlyList<string> Heads { get; init; } = [];
 
     /// <summary>How the level ends when nobody touches it.</summary>
@@ -29,11 +31,12 @@ public sealed record SolveResult
     /// <summary>Move sequences played.</summary>
     public int Played { get; init; }
 
+    /// <summary>Game seconds simulated by all the plays together.</summary>
+    public double SimulatedSeconds { get; init; }
+
     /// <summary>Played sequences that lost the level: careless moves the level punishes.</summary>
     public int LosingPlays { get; init; }
 
-    /// <summary>The search stopped at its time budget before it had tried everything.</summary>
+    /// <summary>The search stopped at its budget before it had tried everything.</summary>
     public bool BudgetReached { get; init; }
-
-    public double Seconds { get; init; }
 }

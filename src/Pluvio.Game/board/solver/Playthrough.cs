@@ -1,4 +1,4 @@
-namespace Pluvio.Tools.Levels;
+namespace Pluvio.Game.Board.Solver;
 
 /// <summary>
 /// One played sequence: how it ended, the board the moment it took input again and once it had

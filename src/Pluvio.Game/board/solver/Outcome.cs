@@ -1,4 +1,4 @@
-namespace Pluvio.Tools.Levels;
+namespace Pluvio.Game.Board.Solver;
 
 /// <summary>How a played sequence of moves ended.</summary>
 public enum Outcome
