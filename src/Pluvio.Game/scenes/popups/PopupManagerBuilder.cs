@@ -2,6 +2,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Scenes.Meta;
 using Pluvio.Game.Scenes.Popups.Events;
 
 namespace Pluvio.Game.Scenes.Popups;
@@ -20,7 +21,11 @@ public static class PopupManagerBuilder
         ChestPopupBuilder.Template(),
         GiftPopupBuilder.Template(),
         NewItemPopupBuilder.Template(),
+        BuildingPopupBuilder.Template(),
+        WorldPopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
+        LevelLoadFailedPopupBuilder.Template(),
+        ProgressNoticePopupBuilder.Template(),
         TeachingCardPopupBuilder.Template(),
         PrizeBoardBuilder.Template<XmasPopup, SocksData>(EventLook.Christmas, () => SocksResources.Instance.socksDatas),
         PrizeBoardBuilder.Template<ValentinePopup, LetterData>(EventLook.Valentine, () => LetterResources.Instance.letterDatas),
@@ -38,6 +43,7 @@ public static class PopupManagerBuilder
         go.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
         var manager = go.AddComponent<PopupManager>(m => m.popupTemplates = [.. templates ?? GameTemplates()]);
         go.AddComponent<LevelIntroductions>();
+        go.AddComponent<ProgressNotices>();
         go.SetActive(true);
         return manager;
     }
