@@ -2,6 +2,7 @@ using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Daily;
+using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 
@@ -53,5 +54,6 @@ public static class HomeFeatures
             Side = HomeButtonSide.Right,
             OnClick = () => Utils.OpenCommunityPage(),
         },
+        .. EventHomeButtons.Buttons(),
     ];
 }
