@@ -94,7 +94,7 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowLosePopup() => Show<LosePopup>(null, ShowAction.DismissCurrent);
 
-    public void ShowSettingPopup() => NotBuilt();
+    public void ShowSettingPopup() => Show<SettingPopup>(null, ShowAction.DismissCurrent);
 
     public void ShowAchievementPopup() => NotBuilt();
 

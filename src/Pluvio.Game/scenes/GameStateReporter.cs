@@ -33,6 +33,11 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["skin"] = inGame ? GameBase.CurrentSkinId : null,
             ["princessSkin"] = inGame ? GameBase.CurrentSkinPrincessId : null,
             ["badges"] = Badges(),
+            ["homeHero"] = HomeHero(),
+            ["clock"] = inGame ? GameClock.Now.ToString("yyyy-MM-ddTHH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) : null,
+            ["sound"] = inGame ? GameBase.Sound : null,
+            ["music"] = inGame ? GameBase.Music : null,
+            ["vibration"] = inGame ? GameBase.Vibration : null,
             ["events"] = inGame ? HolidayManager.OpenEvents() : null,
             ["socks"] = inGame ? GameBase.SocksTotal : null,
             ["letters"] = inGame ? GameBase.LetterTotal : null,
@@ -100,6 +105,9 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
         var home = HomeUI.Instance;
         return home != null && home.GameObject.ActiveInHierarchy ? [.. home.ShownBadges] : [];
     }
+
+    /// <summary>The skin the hero on the home screen wears.</summary>
+    private static string? HomeHero() => HomeUI.Instance?.heroView is { IsValid: true } hero ? hero.Skeleton.Skin.Name : null;
 
     private List<object?> Buttons()
     {

@@ -14,6 +14,7 @@ namespace Pluvio.Game.Meta.Home;
 /// </summary>
 public static class HomeFeatures
 {
+    public const string Settings = "Settings";
     public const string DailyReward = "Daily reward";
     public const string Wardrobe = "Wardrobe";
     public const string Community = "Community";
@@ -21,6 +22,13 @@ public static class HomeFeatures
 
     public static IReadOnlyList<HomeButton> Buttons() =>
     [
+        new HomeButton
+        {
+            Name = Settings,
+            Icon = "ui/icon_settings",
+            Side = HomeButtonSide.Right,
+            OnClick = () => PopupManager.Instance?.ShowSettingPopup(),
+        },
         new HomeButton
         {
             Name = DailyReward,

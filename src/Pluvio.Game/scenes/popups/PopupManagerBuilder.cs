@@ -5,6 +5,7 @@ using Pluvio.Game.Popups;
 using Pluvio.Game.Scenes.Daily;
 using Pluvio.Game.Scenes.Meta;
 using Pluvio.Game.Scenes.Popups.Events;
+using Pluvio.Game.Scenes.Settings;
 using Pluvio.Game.Scenes.Shop;
 using Pluvio.Game.Scenes.Skins;
 
@@ -31,6 +32,7 @@ public static class PopupManagerBuilder
         ShopPopupBuilder.Template(),
         ShopGemsPopupBuilder.Template(),
         DailyPopupBuilder.Template(),
+        SettingPopupBuilder.Template(),
         LevelLoadFailedPopupBuilder.Template(),
         ProgressNoticePopupBuilder.Template(),
         TeachingCardPopupBuilder.Template(),
