@@ -110,7 +110,7 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowGiftPopup() => Show<GiftPopup>(null, ShowAction.DoNothing);
 
-    public void ShowRatingPopup() => NotBuilt();
+    public void ShowRatingPopup() => Show<RatingPopup>(null, ShowAction.DoNothing);
 
     public void ShowNewItemPopup() => Show<NewItemPopup>(null, ShowAction.DoNothing);
 
@@ -138,9 +138,9 @@ public sealed class PopupManager : BasePopupManager
 
     public void ClosePreventUIPopup() => Dismiss<PreventUIPopup>();
 
-    public void ShowUpdatePopup() => NotBuilt();
+    public void ShowUpdatePopup() => Show<UpdatePopup>(null, ShowAction.DoNothing);
 
-    public void ShowShareSocialPopup(object? data) => NotBuilt();
+    public void ShowShareSocialPopup(object? data) => Show<ShareSocialPopup>(data, ShowAction.DoNothing);
 
     public void ShowPrincessPopup() => Show<PrincessPopup>(null, ShowAction.DoNothing);
 

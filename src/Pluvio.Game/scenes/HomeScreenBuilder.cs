@@ -18,6 +18,10 @@ public static class HomeScreenBuilder
     public const float FeatureButtonSize = 170f;
     public const float FeatureSlotHeight = 230f;
 
+    /// <summary>Where the counters hang from the top-left corner; the shops put theirs in the same place over the backdrop.</summary>
+    public static readonly Vector2 CoinCounterOffset = new(40, -50);
+    public static readonly Vector2 DiamondCounterOffset = new(370, -50);
+
     public static HomeUI Build(EngineRuntime runtime, Action quit) => Build(runtime, quit, HomeFeatures.Buttons());
 
     public static HomeUI Build(EngineRuntime runtime, Action quit, IReadOnlyList<HomeButton> features)
@@ -36,8 +40,8 @@ public static class HomeScreenBuilder
         title.ShadowOffset = new Vector2(0, -12);
         title.RaycastTarget = false;
 
-        CurrencyCounters.Coins(root, new Vector2(40, -50));
-        CurrencyCounters.Diamonds(root, new Vector2(370, -50));
+        CurrencyCounters.Coins(root, CoinCounterOffset);
+        CurrencyCounters.Diamonds(root, DiamondCounterOffset);
 
         var heroRect = UiFactory.CreatePanel(root, "Hero");
         heroRect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(420, 720), new Vector2(0.5f, 0.5f));

@@ -15,4 +15,7 @@ public sealed class RatingController : Singleton<RatingController>
     }
 
     public void RequestReview() => Log.Info("rating: review requested");
+
+    /// <summary>A desktop has no in-game review sheet: the store page opens in the browser.</summary>
+    public void LaunchReviewFlow() => Utils.OpenStorePage();
 }

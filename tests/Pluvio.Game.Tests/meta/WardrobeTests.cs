@@ -167,6 +167,41 @@ public sealed class WardrobeTests : IDisposable
         Assert.Equal("hero_default", GameBase.CurrentSkinId);
     }
 
+    private sealed class FixedShare(bool shared) : IShareService
+    {
+        public string? Sent { get; private set; }
+
+        public void ShareLink(string link, string linkName, string caption, Action<bool> onResult)
+        {
+            Sent = $"{caption} {link} ({linkName})";
+            onResult(shared);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Sharing_unlocks_the_share_skin_only_when_the_link_went_out_and_says_which(bool shared)
+    {
+        var wardrobe = Open();
+        var share = new FixedShare(shared);
+        wardrobe.shareService = share;
+        var surfer = Cell(wardrobe, "hero_surfer");
+
+        surfer.OnClickShareSocial();
+        kit.Host.StepSeconds(0.5f);
+
+        Assert.Equal("Join me now! " + GameLinks.Instance.storePage + " (Pluvio)", share.Sent);
+        Assert.Equal(shared, surfer.IsOwned(surfer.skinData!));
+        var popup = kit.Popups.Get<Pluvio.Game.Popups.ShareSocialPopup>()!;
+        Assert.Equal("ShareSocialPopup", kit.Popups.Top);
+        Assert.Equal(shared, popup.claimButton!.ActiveSelf);
+        Assert.Equal(!shared, popup.okButton!.ActiveSelf);
+        Assert.True(popup.human!.GameObject.ActiveSelf);
+        popup.Close();
+        Assert.Null(GameBase.ShareSkinData);
+    }
+
     [Theory]
     [InlineData(19, 19, 0)]
     [InlineData(20, 0, 1)]

@@ -65,7 +65,7 @@ public static class DailyPopupBuilder
         x5Text.RaycastTarget = false;
         var claim = PopupLayout.Button(p, "Claim", "CLAIM", new Vector2(380, 140), new Vector2(220, -565), PopupSprites.ButtonGreen, () => popup?.Claim());
 
-        var counter = CoinPictures.Counter(root.Transform, 240f);
+        var counter = CurrencyCounters.Coins(root.Transform, HomeScreenBuilder.CoinCounterOffset);
         var flight = CoinPictures.Flight(root.Transform, claim.Transform, counter.Transform);
 
         popup = root.AddComponent<DailyPopup>(d =>

@@ -29,7 +29,7 @@ public static class ShopGemsPopupBuilder
         exchange.Reward.Content = "+1";
 
         PopupLayout.Button(p, "Close", "CLOSE", new Vector2(360, 120), new Vector2(0, -320), PopupSprites.ButtonGray, () => popup?.Close());
-        var counter = DiamondCounter(root.Transform);
+        var counter = CurrencyCounters.Diamonds(root.Transform, HomeScreenBuilder.DiamondCounterOffset);
         var flight = CoinPictures.Flight(root.Transform, video.Button.Transform, counter.Transform);
         flight.coinTemplate = DiamondPicture();
 
@@ -39,20 +39,6 @@ public static class ShopGemsPopupBuilder
             s.diamondGeneration = flight;
         });
         return popup;
-    }
-
-    private static Image DiamondCounter(Transform root)
-    {
-        var pill = UiFactory.CreateImage(root, "DiamondCounter", null, new Vector2(360, 110), PopupStyle.Outline with { A = 0.55f });
-        pill.CornerRadius = 55f;
-        pill.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -240), new Vector2(360, 110), new Vector2(0.5f, 0.5f));
-        pill.RaycastTarget = false;
-        var diamond = CoinPictures.Coin(pill.Transform, "DiamondIcon", 96f);
-        diamond.Sprite = PopupSprites.Diamond;
-        diamond.RectTransform!.AnchoredPosition = new Vector2(-130, 0);
-        var text = PopupLayout.Label(pill.Transform, "Diamonds", "0", 64f, new Vector2(230, 90), new Vector2(40, 0), Color.White);
-        pill.GameObject.AddComponent<DiamondTotal>(d => d.diamonTotalText = text);
-        return diamond;
     }
 
     private static Template DiamondPicture() => new("Diamond", go =>

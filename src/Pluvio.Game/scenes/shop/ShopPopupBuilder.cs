@@ -28,7 +28,7 @@ public static class ShopPopupBuilder
         var pack2 = OfferRow.Build(p, "Pack2Offer", new Vector2(0, -220), PopupSprites.Diamond, "100", "Buy 100", PopupSprites.ButtonBlue, "BUY", () => popup?.OnClickPack2());
 
         PopupLayout.Button(p, "Close", "CLOSE", new Vector2(360, 120), new Vector2(0, -460), PopupSprites.ButtonGray, () => popup?.Close());
-        var counter = CoinPictures.Counter(root.Transform, 240f);
+        var counter = CurrencyCounters.Coins(root.Transform, HomeScreenBuilder.CoinCounterOffset);
         var flight = CoinPictures.Flight(root.Transform, video.Button.Transform, counter.Transform);
 
         popup = root.AddComponent<ShopPopup>(s =>
