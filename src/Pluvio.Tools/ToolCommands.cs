@@ -74,7 +74,7 @@ public static class ToolCommands
             {
                 var report = new AssetChecker(GameAssets.Database.Root).Check();
                 report.Print(output);
-                return report.Missing.Count == 0 ? 0 : 1;
+                return report.IsClean ? 0 : 1;
             }
 
             if (words.Count == 3 && words[0] == "sounds" && words[1] == "export")

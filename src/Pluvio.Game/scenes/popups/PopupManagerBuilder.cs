@@ -1,6 +1,7 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Scenes.Meta;
 
 namespace Pluvio.Game.Scenes.Popups;
 
@@ -18,7 +19,11 @@ public static class PopupManagerBuilder
         ChestPopupBuilder.Template(),
         GiftPopupBuilder.Template(),
         NewItemPopupBuilder.Template(),
+        BuildingPopupBuilder.Template(),
+        WorldPopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
+        LevelLoadFailedPopupBuilder.Template(),
+        ProgressNoticePopupBuilder.Template(),
         TeachingCardPopupBuilder.Template(),
     ];
 
@@ -29,6 +34,7 @@ public static class PopupManagerBuilder
         go.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
         var manager = go.AddComponent<PopupManager>(m => m.popupTemplates = [.. templates ?? GameTemplates()]);
         go.AddComponent<LevelIntroductions>();
+        go.AddComponent<ProgressNotices>();
         go.SetActive(true);
         return manager;
     }
