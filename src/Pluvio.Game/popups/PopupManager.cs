@@ -2,7 +2,11 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Daily;
+using Pluvio.Game.Meta.Shop;
+using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;
 
@@ -98,11 +102,11 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowWorldPopup() => Show<WorldPopup>(null, ShowAction.DismissCurrent);
 
-    public void ShowDailyPopup() => NotBuilt();
+    public void ShowDailyPopup() => Show<DailyPopup>(null, ShowAction.DoNothing);
 
-    public void ShowShopPopup() => NotBuilt();
+    public void ShowShopPopup() => Show<ShopPopup>(null, ShowAction.DoNothing);
 
-    public void ShowShopGemsPopup() => NotBuilt();
+    public void ShowShopGemsPopup() => Show<ShopGemsPopup>(null, ShowAction.DoNothing);
 
     public void ShowGiftPopup() => Show<GiftPopup>(null, ShowAction.DoNothing);
 
@@ -138,7 +142,7 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowShareSocialPopup(object? data) => NotBuilt();
 
-    public void ShowPrincessPopup() => NotBuilt();
+    public void ShowPrincessPopup() => Show<PrincessPopup>(null, ShowAction.DoNothing);
 
     public void ShowDailyChallengePopup(object? data) => NotBuilt();
 
@@ -160,31 +164,30 @@ public sealed class PopupManager : BasePopupManager
     {
         if (HolidayManager.IsChristmas())
         {
-            NotBuilt();
+            Show<XmasPopup>(null, ShowAction.DoNothing);
         }
     }
 
-    public void ShowXmasGiftPopup() => NotBuilt();
+    public void ShowXmasGiftPopup() => Show<XmasGiftPopup>(null, ShowAction.DoNothing);
 
     public void ShowXmasLandPopup() => NotBuilt();
 
-    public void ShowXmasSocksPopup() => InterruptingWinNotBuilt();
+    public void ShowXmasSocksPopup() => ShowInterruptingWin<XmasSocksPopup>();
 
     public void ShowValentinePopup()
     {
         if (HolidayManager.IsValentile())
         {
-            NotBuilt();
+            Show<ValentinePopup>(null, ShowAction.DoNothing);
         }
     }
 
-    public void ShowLetterPopup()
-    {
-    }
+    /// <summary>The love letter of a level won in the Valentine window.</summary>
+    public void ShowLetterPopup() => ShowInterruptingWin<LetterPopup>();
 
-    public void ShowLunarPopup() => NotBuilt();
+    public void ShowLunarPopup() => Show<LunarNewYearPopup>(null, ShowAction.DoNothing);
 
-    public void ShowLunarNewYearLuckyMoneyPopup() => InterruptingWinNotBuilt();
+    public void ShowLunarNewYearLuckyMoneyPopup() => ShowInterruptingWin<LunarNewYearLuckyMoneyPopup>();
 
     protected override void OnStackChanged()
     {
@@ -207,5 +210,16 @@ public sealed class PopupManager : BasePopupManager
         Log.Warning(NotFoundMessage);
         GameUI.Instance?.DoMoveOutAnimation();
         GameManager.Instance?.OnEndGame(true);
+    }
+
+    private void ShowInterruptingWin<T>() where T : BasePopup
+    {
+        if (Get<T>() == null)
+        {
+            InterruptingWinNotBuilt();
+            return;
+        }
+
+        Show<T>(null, ShowAction.DoNothing);
     }
 }
