@@ -45,6 +45,9 @@ public static class PopupShowcaseBoot
             case "AllLevelsDonePopup":
                 PopupManager.Instance.ShowAllLevelsDonePopup();
                 break;
+            case "TeachingCardPopup":
+                PopupManager.Instance.ShowTeachingCardPopup(GameConfig.Instance.TeachingCards[0]);
+                break;
             case "Video":
                 while (AdController.Instance is not { IsRewardAvailable: true })
                 {

@@ -37,6 +37,7 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
     private Vector3 lastPost;
     private Pipe? parentPipe;
     private Node? node;
+    private Map? map;
     private Vector3 originPosition;
     private Quaternion originRotation = Quaternion.Identity;
     private string originLayerName = Constants.DefaultSortingLayer;
@@ -67,6 +68,8 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
     public event Action<ObjectDragger, bool>? Released;
 
     private Transform Head => head ?? Transform.Parent ?? Transform;
+
+    private Map? BoardMap => map ??= GameObject.GetComponentInParent<Map>();
 
     protected override void Awake()
     {
@@ -114,6 +117,7 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
         if (ConnectedHead != null)
         {
             Unplug();
+            BoardMap?.RecordMove(Node.GameObject, null);
         }
 
         ChangeLayerMoving();
@@ -153,6 +157,7 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
             else
             {
                 PlugInto(headHit);
+                BoardMap?.RecordMove(Node.GameObject, headHit.GameObject);
                 Released?.Invoke(this, true);
             }
 

@@ -93,6 +93,26 @@ public sealed class GameContext
     /// <summary>What the game remembers only while it runs.</summary>
     public GameSession Session { get; } = new();
 
+    /// <summary>
+    /// A game of its own on <paramref name="runtime"/> for a side run such as the solver's plays:
+    /// the same assets, clock and catalogs, but its own empty store, bus, session and state, so
+    /// nothing it does reaches this game.
+    /// </summary>
+    public GameContext SideGame(EngineRuntime runtime)
+    {
+        var side = new GameContext(runtime) { Store = new MemorySettingsStore(), Clock = Clock, assets = assets };
+        foreach (var (type, catalog) in catalogs)
+        {
+            // The object templates are registered per game with builders of that game's objects.
+            if (type != typeof(TemplateResources))
+            {
+                side.catalogs[type] = catalog;
+            }
+        }
+
+        return side;
+    }
+
     /// <summary>Makes a fresh game the current flow's own, dropping the one before (the one reset path of tests and tools).</summary>
     public static GameContext StartFresh() => new();
 

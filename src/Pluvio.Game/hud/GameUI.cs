@@ -152,8 +152,8 @@ public sealed class GameUI : Singleton<GameUI>
 
     public void OnHomeClicked() => GameManager.Instance?.OpenHome();
 
-    /// <summary>Shows the castle screen; without one the button is hidden, so this does nothing.</summary>
-    public void OpenCastlePopup() => UIManager.Instance?.castleUI?.SetActive(true);
+    /// <summary>Shows the castle screen over the level.</summary>
+    public void OpenCastlePopup() => UIManager.Instance?.castleUI?.Show(true);
 
     public void ShowXmasPopup() => PopupManager.Instance?.ShowXmasPopup();
 

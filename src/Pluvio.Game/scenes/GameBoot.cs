@@ -20,6 +20,7 @@ public static class GameBoot
             Platform = services.Platform,
             Clock = services.Clock,
         };
+        GameBase.CompletePendingWin();
         UiContext.For(runtime).TextMeasurer = services.TextMeasurer;
         services.StateSource = new GameStateReporter(runtime);
 

@@ -1,4 +1,6 @@
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
+using Pluvio.Game.Meta.Castle;
 
 namespace Pluvio.Game.Meta.Home;
 
@@ -9,9 +11,18 @@ namespace Pluvio.Game.Meta.Home;
 public static class HomeFeatures
 {
     public const string Community = "Community";
+    public const string Castle = "Castle";
 
     public static IReadOnlyList<HomeButton> Buttons() =>
     [
+        new HomeButton
+        {
+            Name = Castle,
+            Icon = "ui/icon_castle",
+            Side = HomeButtonSide.Left,
+            OnClick = () => UIManager.Instance?.castleUI?.Show(true),
+            HasBadge = () => WorldResources.Instance.HasCastleCanBuy(),
+        },
         new HomeButton
         {
             Name = Community,
