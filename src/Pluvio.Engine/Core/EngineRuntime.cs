@@ -74,6 +74,8 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Every live object, roots and children, in creation order.</summary>
     public List<GameObject> Objects { get; } = new();
 
+    private bool hasForgotten;
+
     /// <summary>Every live world renderer, unsorted.</summary>
     public List<Renderer> Renderers { get; } = new();
 
@@ -236,6 +238,7 @@ public sealed class EngineRuntime : IDisposable
             }
         }
 
+        ForgetDestroyed();
         Registry.Clear();
         if (Current == this)
         {
@@ -287,5 +290,19 @@ public sealed class EngineRuntime : IDisposable
         }
 
         destroyQueue.Clear();
+        ForgetDestroyed();
+    }
+
+    /// <summary>A destroyed object leaves <see cref="Objects"/> at the next <see cref="ForgetDestroyed"/>.</summary>
+    internal void ForgetLater() => hasForgotten = true;
+
+    // One pass over the list for everything destroyed together, instead of one search per object.
+    internal void ForgetDestroyed()
+    {
+        if (hasForgotten)
+        {
+            hasForgotten = false;
+            Objects.RemoveAll(static go => go.IsDestroyed);
+        }
     }
 }
