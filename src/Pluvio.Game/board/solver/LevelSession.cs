@@ -25,10 +25,14 @@ public sealed class LevelSession : IDisposable
 
     private readonly List<LineFlow> lines = new();
 
+    private readonly EngineRuntime? previous = EngineRuntime.Current;
+
     private LevelSession(LevelData data, string fileName)
     {
-        ResetGameStatics();
+        // The plays run in a game of their own, so a hint never touches the player's store or state.
+        var caller = GameContext.Current;
         Host = new HeadlessHost(FrameTime);
+        caller.SideGame(Host.Runtime);
         var cam = new GameObject(Host.Runtime, "Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0, 0, -10);
         Camera = cam.AddComponent<Camera>();
@@ -297,7 +301,12 @@ public sealed class LevelSession : IDisposable
         Closed?.Invoke(this);
         Closed = null;
         Host.Dispose();
-        ResetGameStatics();
+
+        // Give the caller's runtime back, if it had one.
+        if (previous != null && previous != Host.Runtime)
+        {
+            previous.MakeCurrent();
+        }
     }
 
     private Vector2 Screen(Vector2 world) => Camera.WorldToScreenPoint(new Vector3(world, 0));
@@ -396,12 +405,5 @@ public sealed class LevelSession : IDisposable
         var cross = (from.X * to.Y) - (from.Y * to.X);
         var dot = Vector2.Dot(from, to);
         return MathF.Atan2(cross, dot) * 180f / MathF.PI;
-    }
-
-    private static void ResetGameStatics()
-    {
-        GameBase.UseMemoryStore();
-        EventDispatcher.RemoveAllListeners();
-        GameFlowBridge.Reset();
     }
 }
