@@ -3,7 +3,6 @@ using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
-using Pluvio.Game.Meta.Buttons;
 using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Scenes.Popups;
 
@@ -31,9 +30,7 @@ public static class DailyPopupBuilder
         var p = panel.Transform;
         DailyPopup? popup = null;
 
-        var close = UiFactory.CreateImage(p, "Close", PopupSprites.Close, new Vector2(110));
-        close.RectTransform!.Place(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(110), new Vector2(0.5f, 0.5f));
-        close.GameObject.AddComponent<RippleButton>(b => b.StateName = "Close").OnClick += () => popup?.Close();
+        PopupLayout.CloseCross(p, () => popup?.Close());
 
         var grid = UiFactory.CreatePanel(p, "Week");
         grid.Place(new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(820, 600), new Vector2(0.5f, 1f));

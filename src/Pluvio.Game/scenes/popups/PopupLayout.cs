@@ -2,6 +2,7 @@ using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Meta.Buttons;
 using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Scenes.Popups;
@@ -77,6 +78,14 @@ public static class PopupLayout
         text.OutlineColor = PopupStyle.Outline;
         text.ShadowOffset = new Vector2(0, -4f);
         return button;
+    }
+
+    /// <summary>The round close cross on the panel's top-right corner, named "Close".</summary>
+    public static void CloseCross(Transform panel, Action onClick)
+    {
+        var close = UiFactory.CreateImage(panel, "Close", PopupSprites.Close, new Vector2(110));
+        close.RectTransform!.Place(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(110), new Vector2(0.5f, 0.5f));
+        close.GameObject.AddComponent<RippleButton>(b => b.StateName = "Close").OnClick += onClick;
     }
 
     /// <summary>A rounded bar with a filled part; returns the fill.</summary>

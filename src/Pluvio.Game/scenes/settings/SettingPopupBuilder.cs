@@ -37,9 +37,7 @@ public static class SettingPopupBuilder
         var version = PopupLayout.Label(p, "Version", "Version", 40f, new Vector2(600, 60), new Vector2(0, -480), PopupStyle.DarkText);
         version.RaycastTarget = false;
 
-        var close = UiFactory.CreateImage(p, "Close", PopupSprites.Close, new Vector2(110));
-        close.RectTransform!.Place(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(110), new Vector2(0.5f, 0.5f));
-        close.GameObject.AddComponent<RippleButton>(b => b.StateName = "Close").OnClick += () => popup?.Close();
+        PopupLayout.CloseCross(p, () => popup?.Close());
 
         popup = root.AddComponent<SettingPopup>(s =>
         {

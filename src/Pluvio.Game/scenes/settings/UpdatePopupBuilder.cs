@@ -40,9 +40,7 @@ public static class UpdatePopupBuilder
         tickLabel.Alignment = TextAlignment.Left;
         tickLabel.RaycastTarget = false;
 
-        var close = UiFactory.CreateImage(p, "Close", PopupSprites.Close, new Vector2(110));
-        close.RectTransform!.Place(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(110), new Vector2(0.5f, 0.5f));
-        close.GameObject.AddComponent<RippleButton>(b => b.StateName = "Close").OnClick += () => popup?.Close();
+        PopupLayout.CloseCross(p, () => popup?.Close());
 
         popup = root.AddComponent<UpdatePopup>(u =>
         {
