@@ -27,9 +27,15 @@ public sealed class EventWindowTests
             var gift = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "XmasGiftPopup" && Button(s, "Claim") is not null);
             Assert.Equal(["Christmas"], gift.GetProperty("events").EnumerateArray().Select(e => e.GetString()).ToArray());
             var coins = gift.GetProperty("coins").GetDouble();
-            await ClickButtonAsync(game, gift, "Claim");
+
+            // The first launch of the day past level 10 also opens the daily reward, under the gift;
+            // the state lists the top dialog's controls first.
+            var claim = gift.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == "Claim");
+            await game.ClickAsync(claim.GetProperty("cx").GetDouble(), claim.GetProperty("cy").GetDouble());
             var paid = await game.WaitForStateAsync(s => !s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "XmasGiftPopup"), TimeSpan.FromSeconds(20));
             Assert.Equal(coins + 50000, paid.GetProperty("coins").GetDouble());
+            var daily = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "DailyPopup" && Button(s, "Close") is not null);
+            await ClickButtonAsync(game, daily, "Close");
 
             var home = await SettledAsync(game, s => s.GetProperty("screen").GetString() == "home" && s.GetProperty("popups").GetArrayLength() == 0 && Button(s, "Play") is not null);
             Assert.NotNull(Button(home, "Christmas"));
@@ -42,6 +48,9 @@ public sealed class EventWindowTests
             }
 
             await game.WaitForStateAsync(s => s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "XmasSocksPopup"), TimeSpan.FromSeconds(30));
+            // Level 11's win also asks for a store rating, over the win dialog.
+            var rating = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "RatingPopup" && Button(s, "Later") is not null);
+            await ClickButtonAsync(game, rating, "Later");
             var won = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "WinPopup" && Button(s, "Next") is not null);
             Assert.Equal(1, won.GetProperty("socks").GetInt32());
             await ClickButtonAsync(game, won, "Next");
