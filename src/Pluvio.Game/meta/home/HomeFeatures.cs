@@ -9,6 +9,7 @@ namespace Pluvio.Game.Meta.Home;
 public static class HomeFeatures
 {
     public const string Community = "Community";
+    public const string Leaderboard = "Leaderboard";
 
     public static IReadOnlyList<HomeButton> Buttons() =>
     [
@@ -19,5 +20,25 @@ public static class HomeFeatures
             Side = HomeButtonSide.Right,
             OnClick = () => Utils.OpenCommunityPage(),
         },
+        new HomeButton
+        {
+            Name = Leaderboard,
+            Icon = "ui/icon_trophy",
+            Side = HomeButtonSide.Right,
+            OnClick = OpenLeaderboard,
+        },
     ];
+
+    /// <summary>A player without a registered name picks one first.</summary>
+    public static void OpenLeaderboard()
+    {
+        if (string.IsNullOrEmpty(Utils.UserName))
+        {
+            Popups.PopupManager.Instance?.ShowLoginLeaderBoardPopup();
+        }
+        else
+        {
+            Popups.PopupManager.Instance?.ShowLeaderBoardPopup();
+        }
+    }
 }

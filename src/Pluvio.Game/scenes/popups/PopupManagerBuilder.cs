@@ -19,6 +19,8 @@ public static class PopupManagerBuilder
         GiftPopupBuilder.Template(),
         NewItemPopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
+        LeaderBoardPopupBuilder.Template(),
+        LoginLeaderBoardPopupBuilder.Template(),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
