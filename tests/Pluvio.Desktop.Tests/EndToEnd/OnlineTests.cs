@@ -12,9 +12,11 @@ public class OnlineTests
     public async Task Two_games_on_one_server_register_names_and_flags_and_see_each_other_ranked_by_level()
     {
         using var server = await BackendProcess.StartAsync();
-        using var x = await XvfbDisplay.StartAsync();
-        using var mia = GameProcess.Start(x.Display, null, "--backend", server.Url, "--data-dir", Seeded(level: 12));
-        using var bob = GameProcess.Start(x.Display, null, "--backend", server.Url, "--data-dir", Seeded(level: 7));
+        // A display each, so one window never takes the other's clicks.
+        using var x1 = await XvfbDisplay.StartAsync();
+        using var x2 = await XvfbDisplay.StartAsync();
+        using var mia = GameProcess.Start(x1.Display, null, "--backend", server.Url, "--data-dir", Seeded(level: 12));
+        using var bob = GameProcess.Start(x2.Display, null, "--backend", server.Url, "--data-dir", Seeded(level: 7));
 
         var miaBoard = await RegisterAsync(mia, "Mia", "FlagAL");
         Assert.Equal([("1", "Mia", "Lv 12", "ui/flags/al")], Rows(miaBoard));

@@ -97,10 +97,11 @@ public sealed class Scroller : ScrollView
     {
         OnValueChanged -= OnValueChangedListener;
         init?.Stop();
+        // Not owned by this scroller: it is often started while its panel is still being switched on.
         init = Runtime.Scheduler.StartRoutine(_recyclingSystem!.InitRoutine(() =>
         {
             _prevAnchoredPos = Content!.AnchoredPosition;
             OnValueChanged += OnValueChangedListener;
-        }), this);
+        }));
     }
 }
