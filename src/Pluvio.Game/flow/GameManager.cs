@@ -2,6 +2,7 @@ using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Board;
+using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Services;
@@ -65,6 +66,7 @@ public sealed class GameManager : Behaviour
         levelManager?.Init(this);
         SkinResources.Instance.Init();
         SkinPrincessResources.Instance.Init();
+        WorldResources.Instance.Wakeup();
     }
 
     protected override void Start() => confetiFX?.SetActive(false);
@@ -93,11 +95,14 @@ public sealed class GameManager : Behaviour
         CurrentGameState = CurrentGameState.PLAYING;
     }
 
+    /// <summary>The level's file could not be loaded: nothing runs until the player goes home or on.</summary>
+    public void OnLevelLoadFailed() => CurrentGameState = CurrentGameState.STOP;
+
     public void Next()
     {
         CancelSequence();
         AdController.Instance?.ShowInterstitial();
-        GameBase.CurrentLevel += 1;
+        GameBase.AdvancePastWin();
         levelManager?.CurrentMap?.TriggerAchievementChest();
         PrepareGame();
     }

@@ -1,5 +1,6 @@
 using Pluvio.Engine.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
@@ -15,7 +16,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     public HomeUI? homeUI;
     public GameUI? gameUI;
-    public GameObject? castleUI;
+    public CastleUI? castleUI;
     public GameObject? skinUI;
 
     /// <summary>The screen the player sees: "home", "game", "castle" or "skins".</summary>
@@ -23,7 +24,7 @@ public sealed class UIManager : Singleton<UIManager>
     {
         get
         {
-            if (castleUI != null && castleUI.ActiveInHierarchy)
+            if (castleUI != null && castleUI.GameObject.ActiveInHierarchy)
             {
                 return "castle";
             }
@@ -47,7 +48,7 @@ public sealed class UIManager : Singleton<UIManager>
         homeUI?.Show(true);
         homeUI?.PlayMenuBackground();
         gameUI?.Show(false);
-        castleUI?.SetActive(false);
+        castleUI?.GameObject.SetActive(false);
         skinUI?.SetActive(false);
     }
 

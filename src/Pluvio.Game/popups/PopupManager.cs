@@ -2,6 +2,8 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;
 
@@ -21,6 +23,9 @@ public sealed class PopupManager : BasePopupManager
     public const string GiftPopup = "GiftPopup";
     public const string NewItemPopup = "NewItemPopup";
     public const string AllLevelsDonePopup = "AllLevelsDonePopup";
+    public const string LevelLoadFailedPopup = "LevelLoadFailedPopup";
+    public const string ProgressNoticePopup = "ProgressNoticePopup";
+    public const string TeachingCardPopup = "TeachingCardPopup";
 
     private static PopupManager? instance;
     private readonly List<string> stackNames = new();
@@ -90,9 +95,9 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowAchievementPopup() => NotBuilt();
 
-    public void ShowBuildingPopup() => NotBuilt();
+    public void ShowBuildingPopup() => Show<BuildingPopup>(null, ShowAction.DismissCurrent);
 
-    public void ShowWorldPopup() => NotBuilt();
+    public void ShowWorldPopup() => Show<WorldPopup>(null, ShowAction.DismissCurrent);
 
     public void ShowDailyPopup() => NotBuilt();
 
@@ -109,6 +114,12 @@ public sealed class PopupManager : BasePopupManager
     public void ShowChestPopup() => Show<ChestPopup>(null, ShowAction.DoNothing);
 
     public void ShowAllLevelsDonePopup() => Show<AllLevelsDonePopup>(null, ShowAction.DoNothing);
+
+    public void ShowLevelLoadFailedPopup() => Show<LevelLoadFailedPopup>(null, ShowAction.DismissCurrent);
+
+    public void ShowProgressNoticePopup(ProgressNotice notice) => Show<ProgressNoticePopup>(notice, ShowAction.DoNothing);
+
+    public void ShowTeachingCardPopup(TeachingCard card) => Show<TeachingCardPopup>(card, ShowAction.DoNothing);
 
     public void ShowPreventUIPopup()
     {
@@ -150,31 +161,30 @@ public sealed class PopupManager : BasePopupManager
     {
         if (HolidayManager.IsChristmas())
         {
-            NotBuilt();
+            Show<XmasPopup>(null, ShowAction.DoNothing);
         }
     }
 
-    public void ShowXmasGiftPopup() => NotBuilt();
+    public void ShowXmasGiftPopup() => Show<XmasGiftPopup>(null, ShowAction.DoNothing);
 
     public void ShowXmasLandPopup() => NotBuilt();
 
-    public void ShowXmasSocksPopup() => InterruptingWinNotBuilt();
+    public void ShowXmasSocksPopup() => ShowInterruptingWin<XmasSocksPopup>();
 
     public void ShowValentinePopup()
     {
         if (HolidayManager.IsValentile())
         {
-            NotBuilt();
+            Show<ValentinePopup>(null, ShowAction.DoNothing);
         }
     }
 
-    public void ShowLetterPopup()
-    {
-    }
+    /// <summary>The love letter of a level won in the Valentine window.</summary>
+    public void ShowLetterPopup() => ShowInterruptingWin<LetterPopup>();
 
-    public void ShowLunarPopup() => NotBuilt();
+    public void ShowLunarPopup() => Show<LunarNewYearPopup>(null, ShowAction.DoNothing);
 
-    public void ShowLunarNewYearLuckyMoneyPopup() => InterruptingWinNotBuilt();
+    public void ShowLunarNewYearLuckyMoneyPopup() => ShowInterruptingWin<LunarNewYearLuckyMoneyPopup>();
 
     protected override void OnStackChanged()
     {
@@ -197,5 +207,16 @@ public sealed class PopupManager : BasePopupManager
         Log.Warning(NotFoundMessage);
         GameUI.Instance?.DoMoveOutAnimation();
         GameManager.Instance?.OnEndGame(true);
+    }
+
+    private void ShowInterruptingWin<T>() where T : BasePopup
+    {
+        if (Get<T>() == null)
+        {
+            InterruptingWinNotBuilt();
+            return;
+        }
+
+        Show<T>(null, ShowAction.DoNothing);
     }
 }

@@ -3,6 +3,7 @@ using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Flow;
@@ -46,6 +47,8 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["online"] = Online.BackendClient.Instance is { } client ? (client.StatusLogin ? "online" : client.CompletedRun ? "offline" : "connecting") : null,
             ["pipeEnds"] = null,
             ["heads"] = null,
+            ["world"] = inGame ? GameBase.CurrentWorldId : null,
+            ["buildings"] = inGame ? Buildings() : null,
         };
         var map = LevelManager.Instance?.CurrentMap;
         var camera = runtime.MainCamera;
@@ -96,6 +99,21 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["level"] = r.Level,
             ["flag"] = r.Flag,
         }).ToList();
+    }
+
+    /// <summary>The stage of every castle building, by its id.</summary>
+    private static Dictionary<string, object?> Buildings()
+    {
+        var stages = new Dictionary<string, object?>();
+        foreach (var world in WorldResources.Instance.worldDatas)
+        {
+            foreach (var building in world.buildingDatas)
+            {
+                stages[building.id] = building.CurrentLevel;
+            }
+        }
+
+        return stages;
     }
 
     /// <summary>Names of the home screen's buttons whose badge shows, while home is on screen.</summary>

@@ -127,13 +127,13 @@ public sealed class GameUITests : HudKit
         Assert.False(hud.castleButton!.ActiveSelf);
 
         var screens = new GameObject(Runtime, "UIManager").AddComponent<UIManager>();
-        screens.castleUI = new GameObject(Runtime, "CastleUI", null, active: false);
+        screens.castleUI = new GameObject(Runtime, "CastleUI", null, active: false).AddComponent<Pluvio.Game.Meta.Castle.CastleUI>();
         hud.castleButton.SetActive(true);
         hud.Show(false);
         hud.Show(true);
         Assert.True(hud.castleButton.ActiveSelf);
         hud.OpenCastlePopup();
-        Assert.True(screens.castleUI.ActiveSelf);
+        Assert.True(screens.castleUI.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -1,4 +1,7 @@
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
+using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Meta.Events;
 
 namespace Pluvio.Game.Meta.Home;
 
@@ -10,9 +13,18 @@ public static class HomeFeatures
 {
     public const string Community = "Community";
     public const string Leaderboard = "Leaderboard";
+    public const string Castle = "Castle";
 
     public static IReadOnlyList<HomeButton> Buttons() =>
     [
+        new HomeButton
+        {
+            Name = Castle,
+            Icon = "ui/icon_castle",
+            Side = HomeButtonSide.Left,
+            OnClick = () => UIManager.Instance?.castleUI?.Show(true),
+            HasBadge = () => WorldResources.Instance.HasCastleCanBuy(),
+        },
         new HomeButton
         {
             Name = Community,
@@ -27,6 +39,7 @@ public static class HomeFeatures
             Side = HomeButtonSide.Right,
             OnClick = OpenLeaderboard,
         },
+        .. EventHomeButtons.Buttons(),
     ];
 
     /// <summary>A player without a registered name picks one first.</summary>

@@ -1,5 +1,6 @@
 using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Storage;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
@@ -76,6 +77,9 @@ public sealed class HomeUI : Singleton<HomeUI>
         if (show)
         {
             OnEntry();
+
+            // A calm moment: nothing is half-written, so the progress is worth keeping a copy of.
+            (GameBase.Store as IProgressStatus)?.TakeBackup();
         }
     }
 
@@ -94,7 +98,7 @@ public sealed class HomeUI : Singleton<HomeUI>
         SoundManager.Instance?.PlayGameBackground();
         Show(false);
         GameManager.Instance?.PrepareGame();
-        LevelIntroductions.ShowForCurrentLevel();
+        LevelIntroductions.Instance?.QueueForCurrentLevel();
     }
 
     /// <summary>The level label and the hero in the worn skin.</summary>

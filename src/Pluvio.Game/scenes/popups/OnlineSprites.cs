@@ -11,7 +11,7 @@ public static class OnlineSprites
     public const string TabOn = "ui/tab_on";
     public const string TabOff = "ui/tab_off";
     public const string Crown = "ui/icon_crown";
-    public const string Arrow = "ui/icon_arrow";
+    public const string Arrow = "ui/icon_page";
     public const string Check = "ui/icon_check";
     public const string Trophy = "ui/icon_trophy";
 
