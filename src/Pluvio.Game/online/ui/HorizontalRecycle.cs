@@ -43,8 +43,8 @@ public sealed class HorizontalRecycle : Recycle
         _leftMostCellIndex = 0;
         _rightMostCellIndex = _cellPool.Count - 1;
         var columns = (int)MathF.Ceiling(_cellPool.Count / (float)_rows);
-        content.SizeDelta = new Vector2(_cellWidth * columns, SizeOf(content).Y);
         AnchorLeft();
+        content.SizeDelta = new Vector2(_cellWidth * columns, SizeOf(content).Y);
         onInitialized();
     }
 
@@ -149,7 +149,7 @@ public sealed class HorizontalRecycle : Recycle
                     x = _cellPool[_rightMostCellIndex].AnchoredPosition.X + _cellWidth;
                     additional++;
                 }
-                cell.AnchoredPosition = new Vector2(x, -_cellHeight * _rightMostCellRow);
+                MoveTo(cell, new Vector2(x, -_cellHeight * _rightMostCellRow));
                 if (++_leftMostCellRow >= _rows)
                 {
                     _leftMostCellRow = 0;
@@ -159,7 +159,7 @@ public sealed class HorizontalRecycle : Recycle
             else
             {
                 var right = _cellPool[_rightMostCellIndex];
-                cell.AnchoredPosition = new Vector2(right.AnchoredPosition.X + SizeOf(right).X, cell.AnchoredPosition.Y);
+                MoveTo(cell, new Vector2(right.AnchoredPosition.X + SizeOf(right).X, cell.AnchoredPosition.Y));
                 n++;
             }
             dataSource.SetCellView(_cachedCells[_leftMostCellIndex], _currentItemCount);
@@ -192,7 +192,7 @@ public sealed class HorizontalRecycle : Recycle
                     x = _cellPool[_leftMostCellIndex].AnchoredPosition.X - _cellWidth;
                     additional++;
                 }
-                cell.AnchoredPosition = new Vector2(x, -_cellHeight * _leftMostCellRow);
+                MoveTo(cell, new Vector2(x, -_cellHeight * _leftMostCellRow));
                 if (--_rightMostCellRow < 0)
                 {
                     _rightMostCellRow = _rows - 1;
@@ -202,7 +202,7 @@ public sealed class HorizontalRecycle : Recycle
             else
             {
                 var left = _cellPool[_leftMostCellIndex];
-                cell.AnchoredPosition = new Vector2(left.AnchoredPosition.X - SizeOf(left).X, cell.AnchoredPosition.Y);
+                MoveTo(cell, new Vector2(left.AnchoredPosition.X - SizeOf(left).X, cell.AnchoredPosition.Y));
                 n++;
             }
             _currentItemCount--;
@@ -232,8 +232,8 @@ public sealed class HorizontalRecycle : Recycle
     {
         foreach (var cell in _cellPool)
         {
-            cell.AnchoredPosition += new Vector2(amount, 0);
+            MoveTo(cell, cell.AnchoredPosition + new Vector2(amount, 0));
         }
-        content.AnchoredPosition -= new Vector2(amount, 0);
+        MoveTo(content, content.AnchoredPosition - new Vector2(amount, 0));
     }
 }

@@ -61,6 +61,17 @@ public abstract class Recycle(CellTemplate prototypeCell, RectTransform viewport
         return rect;
     }
 
+    /// <summary>
+    /// Moves a cell or the content now, transform included: the layout pass would only follow at
+    /// the end of the frame, and the bounds read in between must see the move.
+    /// </summary>
+    protected static void MoveTo(RectTransform r, Vector2 anchoredPosition)
+    {
+        var delta = anchoredPosition - r.AnchoredPosition;
+        r.AnchoredPosition = anchoredPosition;
+        r.Transform.LocalPosition += new Vector3(delta, 0);
+    }
+
     protected static ICellView ViewOf(RectTransform cell) => cell.GameObject.GetComponents<Behaviour>().OfType<ICellView>().First();
 
     private Vector3[] Corners(RectTransform r)

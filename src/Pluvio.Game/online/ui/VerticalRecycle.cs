@@ -44,8 +44,8 @@ public sealed class VerticalRecycle : Recycle
         _topMostCellIndex = 0;
         _bottomMostCellIndex = _cellPool.Count - 1;
         var rows = (int)MathF.Ceiling(_cellPool.Count / (float)_coloumns);
-        content.SizeDelta = new Vector2(SizeOf(content).X, _cellHeight * rows);
         AnchorTop();
+        content.SizeDelta = new Vector2(SizeOf(content).X, _cellHeight * rows);
         onInitialized();
     }
 
@@ -149,7 +149,7 @@ public sealed class VerticalRecycle : Recycle
                     y = _cellPool[_bottomMostCellIndex].AnchoredPosition.Y - _cellHeight;
                     additionalRows++;
                 }
-                cell.AnchoredPosition = new Vector2(_cellWidth * _bottomMostCellColoumn, y);
+                MoveTo(cell, new Vector2(_cellWidth * _bottomMostCellColoumn, y));
                 if (++_topMostCellColoumn >= _coloumns)
                 {
                     _topMostCellColoumn = 0;
@@ -159,7 +159,7 @@ public sealed class VerticalRecycle : Recycle
             else
             {
                 var bottom = _cellPool[_bottomMostCellIndex];
-                cell.AnchoredPosition = new Vector2(cell.AnchoredPosition.X, bottom.AnchoredPosition.Y - SizeOf(bottom).Y);
+                MoveTo(cell, new Vector2(cell.AnchoredPosition.X, bottom.AnchoredPosition.Y - SizeOf(bottom).Y));
                 n++;
             }
             dataSource.SetCellView(_cachedCells[_topMostCellIndex], _currentItemCount);
@@ -200,7 +200,7 @@ public sealed class VerticalRecycle : Recycle
                     y = _cellPool[_topMostCellIndex].AnchoredPosition.Y + _cellHeight;
                     additionalRows++;
                 }
-                cell.AnchoredPosition = new Vector2(_cellWidth * _topMostCellColoumn, y);
+                MoveTo(cell, new Vector2(_cellWidth * _topMostCellColoumn, y));
                 if (--_bottomMostCellColoumn < 0)
                 {
                     _bottomMostCellColoumn = _coloumns - 1;
@@ -210,7 +210,7 @@ public sealed class VerticalRecycle : Recycle
             else
             {
                 var top = _cellPool[_topMostCellIndex];
-                cell.AnchoredPosition = new Vector2(cell.AnchoredPosition.X, top.AnchoredPosition.Y + SizeOf(top).Y);
+                MoveTo(cell, new Vector2(cell.AnchoredPosition.X, top.AnchoredPosition.Y + SizeOf(top).Y));
                 n++;
             }
             _currentItemCount--;
@@ -238,8 +238,8 @@ public sealed class VerticalRecycle : Recycle
     {
         foreach (var cell in _cellPool)
         {
-            cell.AnchoredPosition += new Vector2(0, amount);
+            MoveTo(cell, cell.AnchoredPosition + new Vector2(0, amount));
         }
-        content.AnchoredPosition -= new Vector2(0, amount);
+        MoveTo(content, content.AnchoredPosition - new Vector2(0, amount));
     }
 }
