@@ -16,6 +16,7 @@ public static class Program
         ["fx"] = FxSceneBench.Run,
         ["destroy"] = DestroyBench.Run,
         ["backend"] = args => BackendBench.Run(args).GetAwaiter().GetResult(),
+        ["soak"] = SoakBench.Run,
         [FxSceneBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], FxSceneBench.Start),
         [LiquidDropsBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], LiquidDropsBench.Start),
     };
