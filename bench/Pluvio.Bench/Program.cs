@@ -15,6 +15,7 @@ public static class Program
         ["liquid"] = LiquidDropsBench.Run,
         ["fx"] = FxSceneBench.Run,
         ["destroy"] = DestroyBench.Run,
+        ["soak"] = SoakBench.Run,
         [FxSceneBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], FxSceneBench.Start),
         [LiquidDropsBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], LiquidDropsBench.Start),
     };
