@@ -15,21 +15,22 @@ public class OnlineTests
         // A display each, so one window never takes the other's clicks.
         using var x1 = await XvfbDisplay.StartAsync();
         using var x2 = await XvfbDisplay.StartAsync();
-        using var mia = GameProcess.Start(x1.Display, null, "--backend", server.Url, "--data-dir", Seeded(level: 12));
+        using var mia = GameProcess.Start(x1.Display, null, "--backend", server.Url, "--data-dir", Seeded(level: 9));
         using var bob = GameProcess.Start(x2.Display, null, "--backend", server.Url, "--data-dir", Seeded(level: 7));
 
         var miaBoard = await RegisterAsync(mia, "Mia", "FlagAL");
-        Assert.Equal([("1", "Mia", "Lv 12", "ui/flags/al")], Rows(miaBoard));
+        Assert.Equal([("1", "Mia", "Lv 9", "ui/flags/al")], Rows(miaBoard));
         var bobBoard = await RegisterAsync(bob, "Bob", "FlagAF");
-        Assert.Equal([("1", "Mia", "Lv 12", "ui/flags/al"), ("2", "Bob", "Lv 7", "ui/flags/af")], Rows(bobBoard));
+        Assert.Equal([("1", "Mia", "Lv 9", "ui/flags/al"), ("2", "Bob", "Lv 7", "ui/flags/af")], Rows(bobBoard));
 
         // Mia opens her board again and finds Bob below her.
         var open = await mia.WaitForStateAsync(s => Button(s, "LeaderboardClose") != null);
         await ClickAsync(mia, open, "LeaderboardClose");
         var home = await mia.WaitForStateAsync(s => s.GetProperty("popups").GetArrayLength() == 0 && Button(s, "Leaderboard") != null);
+        await mia.AfterFramesAsync(20);
         await ClickAsync(mia, home, "Leaderboard");
         var again = await mia.WaitForStateAsync(s => Rows(s).Length == 2, TimeSpan.FromSeconds(30));
-        Assert.Equal([("1", "Mia", "Lv 12", "ui/flags/al"), ("2", "Bob", "Lv 7", "ui/flags/af")], Rows(again));
+        Assert.Equal([("1", "Mia", "Lv 9", "ui/flags/al"), ("2", "Bob", "Lv 7", "ui/flags/af")], Rows(again));
         Assert.Equal("AL", again.GetProperty("country").GetString());
         Assert.Equal("Mia", again.GetProperty("playerName").GetString());
     }
@@ -57,7 +58,7 @@ public class OnlineTests
         [.. state.GetProperty("leaderboard").EnumerateArray().Select(r =>
             (r.GetProperty("rank").GetString()!, r.GetProperty("name").GetString()!, r.GetProperty("level").GetString()!, r.GetProperty("flag").GetString()))];
 
-    /// <summary>A data folder whose player is already at the given level.</summary>
+    /// <summary>A data folder whose player is already at the given level (below 11, where home opens the daily reward by itself).</summary>
     private static string Seeded(int level)
     {
         var dir = Directory.CreateTempSubdirectory("pluvio-e2e-online-").FullName;
