@@ -14,6 +14,10 @@ public static class Program
         ["board"] = BoardFrameBench.Run,
         ["liquid"] = LiquidDropsBench.Run,
         ["fx"] = FxSceneBench.Run,
+        ["destroy"] = DestroyBench.Run,
+        ["backend"] = args => BackendBench.Run(args).GetAwaiter().GetResult(),
+        ["soak"] = SoakBench.Run,
+        ["level-load"] = LevelLoadBench.Run,
         [FxSceneBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], FxSceneBench.Start),
         [LiquidDropsBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], LiquidDropsBench.Start),
     };

@@ -2,7 +2,11 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Daily;
+using Pluvio.Game.Meta.Shop;
+using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;
 
@@ -26,23 +30,10 @@ public sealed class PopupManager : BasePopupManager
     public const string ProgressNoticePopup = "ProgressNoticePopup";
     public const string TeachingCardPopup = "TeachingCardPopup";
 
-    private static PopupManager? instance;
     private readonly List<string> stackNames = new();
 
-    /// <summary>The popup manager of the running scene, or null.</summary>
-    public static PopupManager? Instance
-    {
-        get
-        {
-            if (instance != null && (instance.IsDestroyed || instance.Runtime != EngineRuntime.Current))
-            {
-                instance = null;
-            }
-
-            instance ??= EngineRuntime.Current?.FindObjectOfType<PopupManager>();
-            return instance;
-        }
-    }
+    /// <summary>The popup manager of the current game, or null.</summary>
+    public static PopupManager? Instance => EngineRuntime.Current?.Registry.Live<PopupManager>();
 
     /// <summary>Names of the open popups, bottom to top.</summary>
     public IReadOnlyList<string> Stack => stackNames;
@@ -54,17 +45,11 @@ public sealed class PopupManager : BasePopupManager
 
     protected override void Awake()
     {
-        instance = this;
+        Runtime.Registry.Set(this);
         base.Awake();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => Runtime.Registry.Remove(this);
 
     /// <summary>The back key: closes the top popup if it may be closed; true when it did.</summary>
     public bool HandleBack()
@@ -98,11 +83,11 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowWorldPopup() => Show<WorldPopup>(null, ShowAction.DismissCurrent);
 
-    public void ShowDailyPopup() => NotBuilt();
+    public void ShowDailyPopup() => Show<DailyPopup>(null, ShowAction.DoNothing);
 
-    public void ShowShopPopup() => NotBuilt();
+    public void ShowShopPopup() => Show<ShopPopup>(null, ShowAction.DoNothing);
 
-    public void ShowShopGemsPopup() => NotBuilt();
+    public void ShowShopGemsPopup() => Show<ShopGemsPopup>(null, ShowAction.DoNothing);
 
     public void ShowGiftPopup() => Show<GiftPopup>(null, ShowAction.DoNothing);
 
@@ -138,7 +123,7 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowShareSocialPopup(object? data) => NotBuilt();
 
-    public void ShowPrincessPopup() => NotBuilt();
+    public void ShowPrincessPopup() => Show<PrincessPopup>(null, ShowAction.DoNothing);
 
     public void ShowDailyChallengePopup(object? data) => NotBuilt();
 
@@ -152,39 +137,38 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowRoomViewPopup() => NotBuilt();
 
-    public void ShowLeaderBoardPopup() => NotBuilt();
+    public void ShowLeaderBoardPopup() => Show<Online.LeaderBoardPopup>(null, ShowAction.DoNothing);
 
-    public void ShowLoginLeaderBoardPopup() => NotBuilt();
+    public void ShowLoginLeaderBoardPopup() => Show<Online.LoginLeaderBoardPopup>(null, ShowAction.DoNothing);
 
     public void ShowXmasPopup()
     {
         if (HolidayManager.IsChristmas())
         {
-            NotBuilt();
+            Show<XmasPopup>(null, ShowAction.DoNothing);
         }
     }
 
-    public void ShowXmasGiftPopup() => NotBuilt();
+    public void ShowXmasGiftPopup() => Show<XmasGiftPopup>(null, ShowAction.DoNothing);
 
     public void ShowXmasLandPopup() => NotBuilt();
 
-    public void ShowXmasSocksPopup() => InterruptingWinNotBuilt();
+    public void ShowXmasSocksPopup() => ShowInterruptingWin<XmasSocksPopup>();
 
     public void ShowValentinePopup()
     {
         if (HolidayManager.IsValentile())
         {
-            NotBuilt();
+            Show<ValentinePopup>(null, ShowAction.DoNothing);
         }
     }
 
-    public void ShowLetterPopup()
-    {
-    }
+    /// <summary>The love letter of a level won in the Valentine window.</summary>
+    public void ShowLetterPopup() => ShowInterruptingWin<LetterPopup>();
 
-    public void ShowLunarPopup() => NotBuilt();
+    public void ShowLunarPopup() => Show<LunarNewYearPopup>(null, ShowAction.DoNothing);
 
-    public void ShowLunarNewYearLuckyMoneyPopup() => InterruptingWinNotBuilt();
+    public void ShowLunarNewYearLuckyMoneyPopup() => ShowInterruptingWin<LunarNewYearLuckyMoneyPopup>();
 
     protected override void OnStackChanged()
     {
@@ -207,5 +191,16 @@ public sealed class PopupManager : BasePopupManager
         Log.Warning(NotFoundMessage);
         GameUI.Instance?.DoMoveOutAnimation();
         GameManager.Instance?.OnEndGame(true);
+    }
+
+    private void ShowInterruptingWin<T>() where T : BasePopup
+    {
+        if (Get<T>() == null)
+        {
+            InterruptingWinNotBuilt();
+            return;
+        }
+
+        Show<T>(null, ShowAction.DoNothing);
     }
 }

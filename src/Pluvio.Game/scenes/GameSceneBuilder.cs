@@ -4,8 +4,10 @@ using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Scenes.Meta;
 using Pluvio.Game.Scenes.Popups;
+using Pluvio.Game.Scenes.Skins;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;
+using Pluvio.Game.Online;
 
 namespace Pluvio.Game.Scenes;
 
@@ -15,7 +17,7 @@ public static class GameSceneBuilder
     /// <summary>Half the visible height of a level, in world units, before a level sets its own.</summary>
     public const float DefaultCameraSize = 10f;
 
-    public static void Build(EngineRuntime runtime, Action quit, int? startLevel)
+    public static void Build(EngineRuntime runtime, Action quit, int? startLevel, OnlineSetup? online = null)
     {
         var cameraObject = new GameObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
@@ -33,6 +35,7 @@ public static class GameSceneBuilder
         managers.AddComponent<AdController>();
         managers.AddComponent<RatingController>();
         managers.AddComponent<BackKeyHandler>();
+        OnlineBuilder.Build(managers, online);
 
         PopupManagerBuilder.Build(runtime);
         var ui = managers.AddComponent<UIManager>();
@@ -40,6 +43,8 @@ public static class GameSceneBuilder
         // Before the HUD, which offers its castle button only where a castle screen exists.
         ui.castleUI = CastleScreenBuilder.Build(runtime, WorldResources.Instance);
         ui.gameUI = HudBuilder.Build(runtime);
+        ui.skinHeroUI = SkinScreenBuilder.Build(runtime);
+        ui.skinHeroUI.shareService = new ClipboardShareService(Utils.Platform);
 
         var confetti = new GameObject(runtime, "Confetti");
         managers.AddComponent<GameManager>(g =>

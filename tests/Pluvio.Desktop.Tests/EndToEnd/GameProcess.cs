@@ -40,6 +40,9 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>The clock of runs that do not set one: a day on which no seasonal event runs.</summary>
+    public const string PlainDay = "2026-06-15T12:00";
+
     /// <summary>Starts the game; with <paramref name="testScene"/> (see <see cref="TestHostProgram"/>), a test scene in its place.</summary>
     public static GameProcess Start(string display, string[]? testScene = null, params string[] extraArgs)
     {
@@ -52,7 +55,10 @@ public sealed class GameProcess : IDisposable
         var folder = Path.Combine(Path.GetTempPath(), "pluvio-e2e-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(folder);
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder };
-        string[] args = [dll, .. testScene ?? [], "--data-dir", Path.Combine(folder, "data"), "--state-file", Path.Combine(folder, "state.json"), .. extraArgs];
+        // A run that does not set the clock gets a day outside every seasonal event, so an event's
+        // popups never stand in a test's way whatever day it runs.
+        string[] clock = extraArgs.Contains("--now") ? [] : ["--now", PlainDay];
+        string[] args = [dll, .. testScene ?? [], "--data-dir", Path.Combine(folder, "data"), "--state-file", Path.Combine(folder, "state.json"), .. clock, .. extraArgs];
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
@@ -143,9 +149,8 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>
-    /// Moves the real X pointer to window pixels and clicks the left button. The button is held
-    /// until the game has drawn a few frames, since the window reads the button once a frame
-    /// and a press and release between two frames would go unseen.
+    /// Moves the real X pointer to window pixels and clicks the left button, held for a few
+    /// frames as a hand holds it.
     /// </summary>
     public async Task ClickAsync(double x, double y)
     {
@@ -157,6 +162,15 @@ public sealed class GameProcess : IDisposable
         await Tools.RunAsync("xdotool", ["mousedown", "1"], Display, TimeSpan.FromSeconds(10));
         await AfterFramesAsync(3);
         await Tools.RunAsync("xdotool", ["mouseup", "1"], Display, TimeSpan.FromSeconds(10));
+    }
+
+    /// <summary>Moves the real X pointer to window pixels and clicks at once: press and release arrive between two frames.</summary>
+    public async Task TapAsync(double x, double y)
+    {
+        var id = await WindowIdAsync();
+        await MoveAsync(id, x, y);
+        await AfterFramesAsync(3);
+        await Tools.RunAsync("xdotool", ["click", "1"], Display, TimeSpan.FromSeconds(10));
     }
 
     /// <summary>Presses at one window point, moves to another in steps a frame apart, and releases: a real drag.</summary>
@@ -194,6 +208,18 @@ public sealed class GameProcess : IDisposable
         await AfterFramesAsync(3);
         await Tools.RunAsync("xdotool", ["keyup", key], Display, TimeSpan.FromSeconds(10));
         await AfterFramesAsync(1);
+    }
+
+    /// <summary>Types text with the real keyboard into the focused field, a key at a time.</summary>
+    public async Task TypeAsync(string text)
+    {
+        var id = await WindowIdAsync();
+        await Tools.RunAsync("xdotool", ["windowfocus", "--sync", id], Display, TimeSpan.FromSeconds(10));
+        foreach (var c in text)
+        {
+            await Tools.RunAsync("xdotool", ["type", "--delay", "50", c.ToString()], Display, TimeSpan.FromSeconds(10));
+            await AfterFramesAsync(2);
+        }
     }
 
     /// <summary>Waits until the state file shows the game at least <paramref name="frames"/> frames further on.</summary>

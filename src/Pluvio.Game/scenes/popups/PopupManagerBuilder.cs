@@ -1,7 +1,12 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Scenes.Daily;
 using Pluvio.Game.Scenes.Meta;
+using Pluvio.Game.Scenes.Popups.Events;
+using Pluvio.Game.Scenes.Shop;
+using Pluvio.Game.Scenes.Skins;
 
 namespace Pluvio.Game.Scenes.Popups;
 
@@ -22,9 +27,22 @@ public static class PopupManagerBuilder
         BuildingPopupBuilder.Template(),
         WorldPopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
+        PrincessPopupBuilder.Template(),
+        ShopPopupBuilder.Template(),
+        ShopGemsPopupBuilder.Template(),
+        DailyPopupBuilder.Template(),
         LevelLoadFailedPopupBuilder.Template(),
         ProgressNoticePopupBuilder.Template(),
         TeachingCardPopupBuilder.Template(),
+        PrizeBoardBuilder.Template<XmasPopup, SocksData>(EventLook.Christmas, () => SocksResources.Instance.socksDatas),
+        PrizeBoardBuilder.Template<ValentinePopup, LetterData>(EventLook.Valentine, () => LetterResources.Instance.letterDatas),
+        PrizeBoardBuilder.Template<LunarNewYearPopup, LuckyMoneyData>(EventLook.LunarNewYear, () => LuckyMoneyResources.Instance.luckyMoneyDatas),
+        XmasGiftPopupBuilder.Template(),
+        FlightPopupBuilder.Template<XmasSocksPopup>(EventLook.Christmas),
+        FlightPopupBuilder.Template<LetterPopup>(EventLook.Valentine),
+        FlightPopupBuilder.Template<LunarNewYearLuckyMoneyPopup>(EventLook.LunarNewYear),
+        LeaderBoardPopupBuilder.Template(),
+        LoginLeaderBoardPopupBuilder.Template(),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
