@@ -79,7 +79,7 @@ public sealed class HintController : Behaviour
         string json;
         try
         {
-            json = GameAssets.Database.ReadText(map.AssetPath);
+            json = GameContext.Current.Assets.ReadText(map.AssetPath);
         }
         catch (Exception e) when (e is Engine.Assets.AssetException or IOException)
         {
@@ -95,11 +95,22 @@ public sealed class HintController : Behaviour
         var token = cancel.Token;
         var options = new SolverOptions { StopAtFirst = true, Budget = new SolveBudget(BudgetPlays) };
 
-        // The search runs a game of its own; it must not see this game's runtime or context.
+        // The search runs on a worker in a game of its own, on the same assets and clock: it never
+        // sees this game's runtime, store or catalogs, which the main loop goes on changing.
+        var game = GameContext.Current;
+        var (assets, clock) = (game.Assets, game.Clock);
+        answer = null;
         using (ExecutionContext.SuppressFlow())
         {
-            answer = null;
-            thinking = Task.Run(() => answer = new LevelSolver(json, file, options, history).Solve(token), token);
+            thinking = Task.Run(
+                () =>
+                {
+                    var own = GameContext.StartFresh();
+                    own.Assets = assets;
+                    own.Clock = clock;
+                    answer = new LevelSolver(json, file, options, history).Solve(token);
+                },
+                token);
         }
 
         spinner?.SetActive(true);
