@@ -349,12 +349,12 @@ internal sealed class MapBuilder
     {
         ClaimId(md.Id, field, required: false);
         CheckStage(md.Stage, field);
-        if (md.LimitRadius <= 0 || md.LimitRadiusMin < 0 || md.LimitRadiusMin > md.LimitRadius)
+        if (!md.Region.HasValidRadii)
         {
             throw Fail(field, "limits need 0 <= limitRadiusMin <= limitRadius and limitRadius above 0");
         }
 
-        if (md.LimitAngle <= 0 || md.LimitAngle > 360)
+        if (!md.Region.HasValidAngle)
         {
             throw Fail(field + ".limitAngle", "must lie in (0, 360]");
         }
@@ -370,9 +370,7 @@ internal sealed class MapBuilder
         go.Transform.Position = rootPos;
         Tag(go, md.Id);
         var pipe = go.AddComponent<Pipe>();
-        pipe.limitAngle = md.LimitAngle;
-        pipe.limitRadius = md.LimitRadius;
-        pipe.limitRadiusMin = md.LimitRadiusMin;
+        pipe.Region = md.Region;
         pipe.Width = md.Width;
 
         var rootNode = CreateNode(md.Root, field + ".root", go.Transform, offset, NodeType.RootDynamic);
@@ -505,12 +503,12 @@ internal sealed class MapBuilder
     {
         var dragger = end.GameObject.GetComponentInChildren<ObjectDragger>(includeInactive: true)!;
         var center = dragger.centerTfs!;
-        var v = end.Transform.Position - center.Position;
-        var length = new Vector2(v.X, v.Y).Length();
-        var up = center.Up;
-        var angle = length == 0 ? 0f : MathF.Acos(Math.Clamp(((up.X * v.X) + (up.Y * v.Y)) / length, -1f, 1f)) * MathEx.Rad2Deg;
-        if (length > md.LimitRadius + RegionSlack || length < md.LimitRadiusMin - RegionSlack || angle >= (md.LimitAngle / 2f) + RegionSlack)
+        var v = (end.Transform.Position - center.Position).ToVector2();
+        var up = center.Up.ToVector2();
+        if (!md.Region.Contains(up, v, RegionSlack))
         {
+            var length = v.Length();
+            var angle = DragRegion.AngleOff(up, v);
             throw Fail(field + ".end", $"the free end starts outside its region (distance {length:0.##} from the centre, {angle:0.#} degrees off its axis)");
         }
     }
