@@ -88,19 +88,21 @@ public sealed class MetaWindowTests : IDisposable
     {
         Seed(s => s.SetInt("CURRENT_LEVEL", 11));
         using var x = await XvfbDisplay.StartAsync();
-        using var game = Start(x, "2027-01-05T23:59:35");
+        // Far enough before midnight that even a slow start opens the first day on the 5th.
+        using var game = Start(x, "2027-01-05T23:58:30");
 
         await game.WaitForStateAsync(s => s.GetProperty("screen").GetString() == "home", TimeSpan.FromSeconds(60));
         var daily = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "DailyPopup" && Button(s, "Claim") is not null);
         Assert.Contains("Daily reward", daily.GetProperty("badges").EnumerateArray().Select(b => b.GetString()));
         Assert.Equal(0, daily.GetProperty("coins").GetDouble());
+        Assert.StartsWith("2027-01-05", daily.GetProperty("clock").GetString());
         await ClickButtonAsync(game, daily, "Claim");
         var paid = await game.WaitForStateAsync(s => s.GetProperty("popups").GetArrayLength() == 0, TimeSpan.FromSeconds(20));
         Assert.Equal(100, paid.GetProperty("coins").GetDouble());
         Assert.DoesNotContain("Daily reward", paid.GetProperty("badges").EnumerateArray().Select(b => b.GetString()));
 
         // The game's clock runs on past midnight: the next opening earns day two.
-        var nextDay = await game.WaitForStateAsync(s => s.GetProperty("clock").GetString()!.StartsWith("2027-01-06", StringComparison.Ordinal), TimeSpan.FromSeconds(60));
+        var nextDay = await game.WaitForStateAsync(s => s.GetProperty("clock").GetString()!.StartsWith("2027-01-06", StringComparison.Ordinal), TimeSpan.FromSeconds(150));
         await ClickButtonAsync(game, await HomeAsync(game), "Daily reward");
         var dayTwo = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "DailyPopup" && Button(s, "Claim") is not null);
         await ClickButtonAsync(game, dayTwo, "Claim");
