@@ -3,6 +3,7 @@ using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;
 
@@ -134,11 +135,21 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowPrincessPopup() => NotBuilt();
 
-    public void ShowDailyChallengePopup(object? data) => NotBuilt();
+    public void ShowDailyChallengePopup(object? data) => Show<DailyChallengePopup>(null, ShowAction.DoNothing);
 
-    public void ShowDailyChallengeGiftPopup() => NotBuilt();
+    public void ShowDailyChallengeGiftPopup() => Show<DailyChallengeGiftPopup>(null, ShowAction.DoNothing);
 
-    public void ShowDailyChallengeCongratePopup() => NotBuilt();
+    /// <summary>The first level played above the challenge's unlock level announces it, once.</summary>
+    public void AnnounceDailyChallengeOnce()
+    {
+        if (GameBase.CurrentLevel > DailyController.UnlockAfterLevel && !GameBase.IsShownDailyChallengeCongratePopup)
+        {
+            GameBase.IsShownDailyChallengeCongratePopup = true;
+            ShowDailyChallengeCongratePopup();
+        }
+    }
+
+    public void ShowDailyChallengeCongratePopup() => Show<DailyChallengeCongratePopup>(null, ShowAction.DoNothing);
 
     public void ShowRoomPopup() => NotBuilt();
 

@@ -45,6 +45,8 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["heads"] = null,
             ["world"] = inGame ? GameBase.CurrentWorldId : null,
             ["buildings"] = inGame ? Buildings() : null,
+            ["challenge"] = inGame ? Challenge() : null,
+            ["castle"] = Castle(),
         };
         var map = LevelManager.Instance?.CurrentMap;
         var camera = runtime.MainCamera;
@@ -76,6 +78,35 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["id"] = id,
             ["at"] = new ScreenPoint(p.X, p.Y),
             [flag] = value,
+        };
+    }
+
+    /// <summary>While the castle screen shows: the pictures of its shown buildings and whether the hammer is at work.</summary>
+    private static Dictionary<string, object?>? Castle()
+    {
+        var castle = CastleUI.Instance;
+        if (castle == null || !castle.IsShown)
+        {
+            return null;
+        }
+
+        var view = castle.CurrentCastleView();
+        return new Dictionary<string, object?>
+        {
+            ["shown"] = view?.buildings.Where(b => b.GameObject.ActiveSelf).Select(b => (object?)b.Sprite).ToList() ?? [],
+            ["building"] = castle.isBuilding,
+        };
+    }
+
+    /// <summary>The challenge day, the stored step and how many of the day's cells are done.</summary>
+    private static Dictionary<string, object?> Challenge()
+    {
+        var index = GameBase.DailyChallengeItemIndex;
+        return new Dictionary<string, object?>
+        {
+            ["day"] = GameBase.DailyChallengeCurrentDayIndex,
+            ["index"] = index,
+            ["finished"] = index >= 0 ? Math.Min(index, 9) : 9,
         };
     }
 

@@ -6,6 +6,7 @@ using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Hud.Motion;
 using Pluvio.Game.Meta.Buttons;
+using Pluvio.Game.Scenes.Meta;
 
 namespace Pluvio.Game.Scenes;
 
@@ -84,7 +85,8 @@ public static class HudBuilder
             icons.Add(GoalIcon(progress.Transform.Parent!, k));
         }
 
-        var challengeBar = Bar(strip.Transform, "DailyChallengeProgress", new Vector2(500, 50));
+        var challengeBar = Bar(strip.Transform, "DailyChallengeProgress", new Vector2(440, 50));
+        ChallengeBarBuilder.Decorate(challengeBar, new Vector2(440, 50));
 
         var hud = canvas.GameObject.AddComponent<GameUI>(g =>
         {

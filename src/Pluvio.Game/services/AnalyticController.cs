@@ -14,6 +14,8 @@ public static class AnalyticController
 
     public static void SkipLevel(int level) => Send(Constants.SKIP_LEVEL, level);
 
+    public static void DailyChallengeGift() => Log.Info($"analytics: {Constants.DAILY_CHALLENGE_GETED_GIFT}");
+
     public static void BuildCastle(string buildingId, int stage) => Log.Info($"analytics: {Constants.BUILD_CASTLE} building={buildingId} stage={stage}");
 
     private static void Send(string eventName, int level) => Log.Info($"analytics: {eventName} {Constants.LEVEL_INDEX_NAME}={level}");

@@ -1,3 +1,4 @@
+using Pluvio.Desktop.Storage;
 using Pluvio.Desktop.TestHost;
 using System.Diagnostics;
 using System.Text;
@@ -41,7 +42,14 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game; with <paramref name="testScene"/> (see <see cref="TestHostProgram"/>), a test scene in its place.</summary>
-    public static GameProcess Start(string display, string[]? testScene = null, params string[] extraArgs)
+    public static GameProcess Start(string display, string[]? testScene = null, params string[] extraArgs) =>
+        Launch(display, testScene, null, extraArgs);
+
+    /// <summary>Starts the game on a store that <paramref name="seed"/> has filled first, as a returning player's.</summary>
+    public static GameProcess StartWithStore(string display, Action<SqliteSettingsStore> seed, params string[] extraArgs) =>
+        Launch(display, null, seed, extraArgs);
+
+    private static GameProcess Launch(string display, string[]? testScene, Action<SqliteSettingsStore>? seed, string[] extraArgs)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, testScene == null ? "Pluvio.dll" : TestHostProgram.AssemblyFile);
         if (!File.Exists(dll))
@@ -51,6 +59,13 @@ public sealed class GameProcess : IDisposable
 
         var folder = Path.Combine(Path.GetTempPath(), "pluvio-e2e-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(folder);
+        if (seed != null)
+        {
+            var data = Path.Combine(folder, "data");
+            Directory.CreateDirectory(data);
+            using var store = new SqliteSettingsStore(Path.Combine(data, "progress.db"));
+            seed(store);
+        }
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder };
         string[] args = [dll, .. testScene ?? [], "--data-dir", Path.Combine(folder, "data"), "--state-file", Path.Combine(folder, "state.json"), .. extraArgs];
         foreach (var a in args)

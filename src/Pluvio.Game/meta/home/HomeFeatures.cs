@@ -1,6 +1,7 @@
 using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
 using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Meta.Daily;
 
 namespace Pluvio.Game.Meta.Home;
 
@@ -12,6 +13,7 @@ public static class HomeFeatures
 {
     public const string Community = "Community";
     public const string Castle = "Castle";
+    public const string DailyChallenge = "DailyChallenge";
 
     public static IReadOnlyList<HomeButton> Buttons() =>
     [
@@ -23,6 +25,7 @@ public static class HomeFeatures
             OnClick = () => UIManager.Instance?.castleUI?.Show(true),
             HasBadge = () => WorldResources.Instance.HasCastleCanBuy(),
         },
+        DailyChallengeButton.Create(),
         new HomeButton
         {
             Name = Community,

@@ -21,6 +21,9 @@ public static class PopupManagerBuilder
         NewItemPopupBuilder.Template(),
         BuildingPopupBuilder.Template(),
         WorldPopupBuilder.Template(),
+        DailyChallengePopupBuilder.Template(),
+        DailyChallengeGiftPopupBuilder.Template(),
+        DailyChallengeCongratePopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
         TeachingCardPopupBuilder.Template(),
     ];
