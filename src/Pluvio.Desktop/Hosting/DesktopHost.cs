@@ -73,7 +73,7 @@ public sealed class DesktopHost
         using var logFile = new FileLogSink(dataDirectory.LogPath);
         Log.AddSink(logFile);
         var assets = LocateAssets();
-        using var store = new SqliteSettingsStore(dataDirectory.StorePath);
+        using var store = ProgressStore.Open(dataDirectory.Path);
         using var platform = new DesktopPlatform(dataDirectory);
 
         var noDisplay = DisplayProbe.WhyNoDisplay();
@@ -109,6 +109,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            store.TakeBackup();
             // Textures and fonts are released inside; the GL context must outlive them.
             Raylib.CloseWindow();
         }
@@ -116,7 +117,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void RunWindow(AssetDatabase assets, string dataFolder, ISettingsStore store, Engine.Platform.IPlatform platform)
+    private void RunWindow(AssetDatabase assets, string dataFolder, ProgressStore store, Engine.Platform.IPlatform platform)
     {
         using var fonts = new FontSet(assets.FullPath("fonts/Comfortaa-Bold.ttf"));
         using var atlas = new SpriteAtlas(new AtlasBuilder(assets.FullPath("art"), Path.Combine(dataFolder, "cache")));
@@ -134,6 +135,7 @@ public sealed class DesktopHost
         var services = new HostServices
         {
             Settings = store,
+            ProgressStatus = store,
             Platform = platform,
             Audio = audio.Backend,
             Assets = assets,

@@ -13,6 +13,9 @@ public sealed record HostServices
 {
     public required ISettingsStore Settings { get; init; }
 
+    /// <summary>Whether progress is being saved, and the calm-moment backups; null where the host keeps no file.</summary>
+    public IProgressStatus? ProgressStatus { get; init; }
+
     public required IPlatform Platform { get; init; }
 
     public required IAudioBackend Audio { get; init; }

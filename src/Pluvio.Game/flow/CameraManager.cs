@@ -21,7 +21,8 @@ public sealed class CameraManager : Behaviour
     public Camera? uiCamera;
     public float sizeFocused = 8f;
     public float durationFocused = 1f;
-    public float offsetY;
+    /// <summary>How far the focus sits above the character, so the character stands in view below the result dialog.</summary>
+    public float offsetY = 5.5f;
     public Vector3 positionOrigin;
     public float sizeOrigin;
 

@@ -95,11 +95,14 @@ public sealed class GameManager : Behaviour
         CurrentGameState = CurrentGameState.PLAYING;
     }
 
+    /// <summary>The level's file could not be loaded: nothing runs until the player goes home or on.</summary>
+    public void OnLevelLoadFailed() => CurrentGameState = CurrentGameState.STOP;
+
     public void Next()
     {
         CancelSequence();
         AdController.Instance?.ShowInterstitial();
-        GameBase.CurrentLevel += 1;
+        GameBase.AdvancePastWin();
         levelManager?.CurrentMap?.TriggerAchievementChest();
         PrepareGame();
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Board;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Popups;
@@ -48,7 +50,20 @@ public sealed class LevelManager : Singleton<LevelManager>
         var template = GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE
             ? LevelResources.Instance.GetMapCurrentDailyChallenge()
             : LevelResources.Instance.GetMap(GameBase.CurrentLevel - 1);
-        var map = MapFactory(template, MapParent);
+        Map map;
+        try
+        {
+            map = MapFactory(template, MapParent);
+        }
+        catch (Exception e) when (e is AssetException or IOException or UnauthorizedAccessException)
+        {
+            // A broken level file must not end the game: the player is told and goes on.
+            Log.Error($"The level {template.AssetPath} could not be loaded: {e.Message}");
+            GameManager?.OnLevelLoadFailed();
+            PopupManager.Instance?.ShowLevelLoadFailedPopup();
+            return;
+        }
+
         map.Index = template.Index;
         map.AssetPath = template.AssetPath;
         map.Transform.LocalPosition = Vector3.Zero;
@@ -79,9 +94,13 @@ public sealed class LevelManager : Singleton<LevelManager>
                 {
                     PopupManager.Instance?.ShowXmasSocksPopup();
                 }
-                else
+                else if (HolidayManager.IsLunarNewYear() && CurrentMap?.Princess != null)
                 {
                     Runtime.Scheduler.After(LunarPopupDelay, () => PopupManager.Instance?.ShowLunarNewYearLuckyMoneyPopup());
+                }
+                else
+                {
+                    PopupManager.Instance?.ShowLetterPopup();
                 }
 
                 return;
@@ -98,10 +117,10 @@ public sealed class LevelManager : Singleton<LevelManager>
         GameManager?.OnEndGame(win);
     }
 
-    /// <summary>Christmas always; Lunar New Year only on a level with a princess.</summary>
+    /// <summary>Christmas always; Lunar New Year only on a level with a princess; Valentine always.</summary>
     public bool IsHoliday()
     {
-        if (HolidayManager.IsChristmas())
+        if (HolidayManager.IsChristmas() || HolidayManager.IsValentile())
         {
             return true;
         }

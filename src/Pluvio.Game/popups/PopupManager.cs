@@ -4,6 +4,7 @@ using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Daily;
+using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;
 
@@ -23,6 +24,8 @@ public sealed class PopupManager : BasePopupManager
     public const string GiftPopup = "GiftPopup";
     public const string NewItemPopup = "NewItemPopup";
     public const string AllLevelsDonePopup = "AllLevelsDonePopup";
+    public const string LevelLoadFailedPopup = "LevelLoadFailedPopup";
+    public const string ProgressNoticePopup = "ProgressNoticePopup";
     public const string TeachingCardPopup = "TeachingCardPopup";
 
     private static PopupManager? instance;
@@ -113,6 +116,10 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowAllLevelsDonePopup() => Show<AllLevelsDonePopup>(null, ShowAction.DoNothing);
 
+    public void ShowLevelLoadFailedPopup() => Show<LevelLoadFailedPopup>(null, ShowAction.DismissCurrent);
+
+    public void ShowProgressNoticePopup(ProgressNotice notice) => Show<ProgressNoticePopup>(notice, ShowAction.DoNothing);
+
     public void ShowTeachingCardPopup(TeachingCard card) => Show<TeachingCardPopup>(card, ShowAction.DoNothing);
 
     public void ShowPreventUIPopup()
@@ -165,31 +172,30 @@ public sealed class PopupManager : BasePopupManager
     {
         if (HolidayManager.IsChristmas())
         {
-            NotBuilt();
+            Show<XmasPopup>(null, ShowAction.DoNothing);
         }
     }
 
-    public void ShowXmasGiftPopup() => NotBuilt();
+    public void ShowXmasGiftPopup() => Show<XmasGiftPopup>(null, ShowAction.DoNothing);
 
     public void ShowXmasLandPopup() => NotBuilt();
 
-    public void ShowXmasSocksPopup() => InterruptingWinNotBuilt();
+    public void ShowXmasSocksPopup() => ShowInterruptingWin<XmasSocksPopup>();
 
     public void ShowValentinePopup()
     {
         if (HolidayManager.IsValentile())
         {
-            NotBuilt();
+            Show<ValentinePopup>(null, ShowAction.DoNothing);
         }
     }
 
-    public void ShowLetterPopup()
-    {
-    }
+    /// <summary>The love letter of a level won in the Valentine window.</summary>
+    public void ShowLetterPopup() => ShowInterruptingWin<LetterPopup>();
 
-    public void ShowLunarPopup() => NotBuilt();
+    public void ShowLunarPopup() => Show<LunarNewYearPopup>(null, ShowAction.DoNothing);
 
-    public void ShowLunarNewYearLuckyMoneyPopup() => InterruptingWinNotBuilt();
+    public void ShowLunarNewYearLuckyMoneyPopup() => ShowInterruptingWin<LunarNewYearLuckyMoneyPopup>();
 
     protected override void OnStackChanged()
     {
@@ -212,5 +218,16 @@ public sealed class PopupManager : BasePopupManager
         Log.Warning(NotFoundMessage);
         GameUI.Instance?.DoMoveOutAnimation();
         GameManager.Instance?.OnEndGame(true);
+    }
+
+    private void ShowInterruptingWin<T>() where T : BasePopup
+    {
+        if (Get<T>() == null)
+        {
+            InterruptingWinNotBuilt();
+            return;
+        }
+
+        Show<T>(null, ShowAction.DoNothing);
     }
 }

@@ -90,7 +90,7 @@ public sealed class WinPopup : BasePopup
         Close();
         if (!IsDailyChallenge)
         {
-            GameBase.CurrentLevel += 1;
+            GameBase.AdvancePastWin();
         }
 
         GameManager.Instance?.OpenHome();
@@ -136,7 +136,7 @@ public sealed class WinPopup : BasePopup
         base.AfterShown();
         StopRoutine(ref continueRoutine);
         continueRoutine = Runtime.Scheduler.StartRoutine(PopupRoutines.ContinueAfter(tapToContinue, GameConfig.Instance.DelayContinueDuration), this);
-        GameBase.AddGold(GameConfig.Instance.BonusValue);
+        PayWin();
         if (IsDailyChallenge)
         {
             var from = dailyChallengeProgress?.FillAmount ?? 0f;
@@ -151,6 +151,18 @@ public sealed class WinPopup : BasePopup
         if (videoButton != null)
         {
             videoButton.Interactable = AdController.Instance?.IsRewardAvailable ?? false;
+        }
+    }
+
+    // A win is one change: the reward and the level's advance (pending until Next or Home) are
+    // committed together, so closing the game on this popup cannot pay the same level twice.
+    private static void PayWin()
+    {
+        using var change = GameBase.Change();
+        GameBase.AddGold(GameConfig.Instance.BonusValue);
+        if (!IsDailyChallenge)
+        {
+            GameBase.WonLevel = GameBase.CurrentLevel;
         }
     }
 

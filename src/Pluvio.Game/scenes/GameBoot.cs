@@ -13,6 +13,7 @@ public static class GameBoot
     public static void Start(EngineRuntime runtime, HostServices services)
     {
         GameBase.Store = services.Settings;
+        GameBase.CompletePendingWin();
         GameAssets.Database = services.Assets;
         Utils.Platform = services.Platform;
         GameClock.Provider = services.Clock;

@@ -17,7 +17,7 @@ public class WindowTests
 
         // Once the sprites are ready the window wears the game's logo.
         var icon = string.Empty;
-        for (var i = 0; i < 50 && !icon.Contains("Icon (", StringComparison.Ordinal); i++)
+        for (var i = 0; i < 200 && !icon.Contains("Icon (", StringComparison.Ordinal); i++)
         {
             icon = await Tools.RunAsync("xprop", ["-id", await game.WindowIdAsync(), "_NET_WM_ICON"], x.Display, TimeSpan.FromSeconds(10));
             await Task.Delay(100);

@@ -1,5 +1,6 @@
 using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Storage;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
@@ -76,6 +77,9 @@ public sealed class HomeUI : Singleton<HomeUI>
         if (show)
         {
             OnEntry();
+
+            // A calm moment: nothing is half-written, so the progress is worth keeping a copy of.
+            (GameBase.Store as IProgressStatus)?.TakeBackup();
         }
     }
 

@@ -1,7 +1,9 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Scenes.Meta;
+using Pluvio.Game.Scenes.Popups.Events;
 
 namespace Pluvio.Game.Scenes.Popups;
 
@@ -25,7 +27,16 @@ public static class PopupManagerBuilder
         DailyChallengeGiftPopupBuilder.Template(),
         DailyChallengeCongratePopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
+        LevelLoadFailedPopupBuilder.Template(),
+        ProgressNoticePopupBuilder.Template(),
         TeachingCardPopupBuilder.Template(),
+        PrizeBoardBuilder.Template<XmasPopup, SocksData>(EventLook.Christmas, () => SocksResources.Instance.socksDatas),
+        PrizeBoardBuilder.Template<ValentinePopup, LetterData>(EventLook.Valentine, () => LetterResources.Instance.letterDatas),
+        PrizeBoardBuilder.Template<LunarNewYearPopup, LuckyMoneyData>(EventLook.LunarNewYear, () => LuckyMoneyResources.Instance.luckyMoneyDatas),
+        XmasGiftPopupBuilder.Template(),
+        FlightPopupBuilder.Template<XmasSocksPopup>(EventLook.Christmas),
+        FlightPopupBuilder.Template<LetterPopup>(EventLook.Valentine),
+        FlightPopupBuilder.Template<LunarNewYearLuckyMoneyPopup>(EventLook.LunarNewYear),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
@@ -35,6 +46,7 @@ public static class PopupManagerBuilder
         go.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
         var manager = go.AddComponent<PopupManager>(m => m.popupTemplates = [.. templates ?? GameTemplates()]);
         go.AddComponent<LevelIntroductions>();
+        go.AddComponent<ProgressNotices>();
         go.SetActive(true);
         return manager;
     }
