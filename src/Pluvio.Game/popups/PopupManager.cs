@@ -2,8 +2,10 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Achievements;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Daily;
+using Pluvio.Game.Meta.Rooms;
 using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;
@@ -94,7 +96,7 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowSettingPopup() => NotBuilt();
 
-    public void ShowAchievementPopup() => NotBuilt();
+    public void ShowAchievementPopup() => Show<AchievementPopup>(null, ShowAction.DismissCurrent);
 
     public void ShowBuildingPopup() => Show<BuildingPopup>(null, ShowAction.DismissCurrent);
 
@@ -158,11 +160,11 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowDailyChallengeCongratePopup() => Show<DailyChallengeCongratePopup>(null, ShowAction.DoNothing);
 
-    public void ShowRoomPopup() => NotBuilt();
+    public void ShowRoomPopup() => Show<RoomPopup>(null, ShowAction.DoNothing);
 
-    public void ShowRoomCollectPopup() => InterruptingWinNotBuilt();
+    public void ShowRoomCollectPopup() => Show<RoomCollectPopup>(null, ShowAction.DoNothing);
 
-    public void ShowRoomViewPopup() => NotBuilt();
+    public void ShowRoomViewPopup() => Show<RoomViewPopup>(null, ShowAction.DoNothing);
 
     public void ShowLeaderBoardPopup() => NotBuilt();
 

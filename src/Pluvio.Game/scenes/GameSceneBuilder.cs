@@ -37,6 +37,10 @@ public static class GameSceneBuilder
         PopupManagerBuilder.Build(runtime);
         var ui = managers.AddComponent<UIManager>();
         ui.homeUI = HomeScreenBuilder.Build(runtime, quit);
+        if (ui.homeUI.roomPlace != null)
+        {
+            ui.homeUI.roomUI = RoomStripBuilder.Build(ui.homeUI.roomPlace.Transform);
+        }
         // Before the HUD, which offers its castle button only where a castle screen exists.
         ui.castleUI = CastleScreenBuilder.Build(runtime, WorldResources.Instance);
         ui.gameUI = HudBuilder.Build(runtime);

@@ -47,6 +47,8 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["buildings"] = inGame ? Buildings() : null,
             ["challenge"] = inGame ? Challenge() : null,
             ["castle"] = Castle(),
+            ["roomItems"] = inGame ? GameBase.IndexItemLoot : null,
+            ["homeRoom"] = HomeRoom(),
         };
         var map = LevelManager.Instance?.CurrentMap;
         var camera = runtime.MainCamera;
@@ -95,6 +97,23 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
         {
             ["shown"] = view?.buildings.Where(b => b.GameObject.ActiveSelf).Select(b => (object?)b.Sprite).ToList() ?? [],
             ["building"] = castle.isBuilding,
+        };
+    }
+
+    /// <summary>While home shows its room strip: the room behind the hero and how many of its items show.</summary>
+    private static Dictionary<string, object?>? HomeRoom()
+    {
+        var rooms = HomeUI.Instance is { } home && home.GameObject.ActiveInHierarchy ? home.roomUI : null;
+        var shown = rooms?.rooms.FindIndex(r => r.GameObject.ActiveSelf) ?? -1;
+        if (rooms == null || shown < 0)
+        {
+            return null;
+        }
+
+        return new Dictionary<string, object?>
+        {
+            ["room"] = shown,
+            ["collected"] = rooms.rooms[shown].roomItems.Count(i => i.IsCollected),
         };
     }
 

@@ -73,4 +73,28 @@ public class MetaWindowTests
         await ClickButtonAsync(game, built, "Back");
         await game.WaitForStateAsync(s => OnHome(s, "Castle"));
     }
+
+    [WindowFact]
+    public async Task Winning_level_5_on_a_fresh_store_collects_the_first_room_item_and_home_shows_it()
+    {
+        var moves = await SolveAsync(5);
+        using var x = await XvfbDisplay.StartAsync();
+        using var game = GameProcess.Start(x.Display, null, "--level", "5", "--now", "2026-06-15T10:00");
+        var playing = await game.WaitForStateAsync(IsPlayingWithBoard, TimeSpan.FromSeconds(60));
+        Assert.Equal(0, playing.GetProperty("roomItems").GetInt32());
+        foreach (var move in moves)
+        {
+            playing = await game.WaitForStateAsync(IsPlayingWithBoard);
+            await PlayMoveAsync(game, playing, move);
+        }
+
+        await game.WaitForStateAsync(s => s.GetProperty("topPopup").GetString() == "RoomCollectPopup", TimeSpan.FromSeconds(30));
+        var win = await SettledAsync(game, s => Button(s, "Home") is not null && s.GetProperty("topPopup").GetString() == "WinPopup");
+        Assert.Equal(1, win.GetProperty("roomItems").GetInt32());
+        await ClickButtonAsync(game, win, "Home");
+
+        var home = await game.WaitForStateAsync(s => s.GetProperty("screen").GetString() == "home" && s.GetProperty("homeRoom").ValueKind == JsonValueKind.Object);
+        Assert.Equal(0, home.GetProperty("homeRoom").GetProperty("room").GetInt32());
+        Assert.Equal(1, home.GetProperty("homeRoom").GetProperty("collected").GetInt32());
+    }
 }

@@ -34,6 +34,7 @@ public abstract class CoreFixture : IDisposable
         TemplateResources.ResetInstance();
         BackgroundResources.ResetInstance();
         WorldResources.ResetInstance();
+        Pluvio.Game.Meta.Achievements.DataAchievement.ResetInstance();
         HolidayCalendar.ResetInstance();
         GameRandom.Reset();
         GameClock.Reset();

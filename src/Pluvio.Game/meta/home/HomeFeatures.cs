@@ -1,8 +1,10 @@
 using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
+using Pluvio.Game.Meta.Achievements;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Meta.Events;
+using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Meta.Home;
 
@@ -15,6 +17,8 @@ public static class HomeFeatures
     public const string Community = "Community";
     public const string Castle = "Castle";
     public const string DailyChallenge = "DailyChallenge";
+    public const string Rooms = "Rooms";
+    public const string Achievements = "Achievements";
 
     public static IReadOnlyList<HomeButton> Buttons() =>
     [
@@ -26,7 +30,22 @@ public static class HomeFeatures
             OnClick = () => UIManager.Instance?.castleUI?.Show(true),
             HasBadge = () => WorldResources.Instance.HasCastleCanBuy(),
         },
+        new HomeButton
+        {
+            Name = Rooms,
+            Icon = "ui/icon_rooms",
+            Side = HomeButtonSide.Left,
+            OnClick = () => PopupManager.Instance?.ShowRoomPopup(),
+        },
         DailyChallengeButton.Create(),
+        new HomeButton
+        {
+            Name = Achievements,
+            Icon = "ui/icon_trophy",
+            Side = HomeButtonSide.Right,
+            OnClick = () => PopupManager.Instance?.ShowAchievementPopup(),
+            HasBadge = () => DataAchievement.Instance.HasAchievementCanReceive(),
+        },
         new HomeButton
         {
             Name = Community,
