@@ -9,15 +9,13 @@ public sealed class DataAchievement
     public const string Path = "DataAchievement";
     public const string AssetPath = "catalogs/" + Path + ".json";
 
-    private static DataAchievement? instance;
-
     public Info[] infos = [];
 
-    public static DataAchievement Instance => instance ??= Load(GameAssets.Database);
+    public static DataAchievement Instance => GameContext.Current.Catalog(Load);
 
-    public static void SetInstance(DataAchievement catalog) => instance = catalog;
+    public static void SetInstance(DataAchievement catalog) => GameContext.Current.SetCatalog(catalog);
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<DataAchievement>();
 
     public static DataAchievement Load(AssetDatabase assets) => Parse(assets.ReadText(AssetPath), AssetPath);
 

@@ -1,31 +1,40 @@
-using System.Globalization;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 
 namespace Pluvio.Game.Meta.Daily;
 
-/// <summary>A label counting down to the next local midnight as hours, minutes and seconds.</summary>
+/// <summary>Shows the time left until the end of the local day, "hh:mm:ss", once a second from the start.</summary>
 public sealed class CountdownBeforeNewDay : Behaviour
 {
-    public Text? label;
+    public Text? countdownText;
 
-    /// <summary>Put before the time, as in "Next challenge in 05:12:09".</summary>
+    /// <summary>Put before the time, for example "Next reward in ".</summary>
     public string prefix = string.Empty;
 
-    public static string Format(DateTime now)
-    {
-        var left = now.Date.AddDays(1) - now;
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (int)left.TotalHours, left.Minutes, left.Seconds);
-    }
+    private float untilNext;
 
-    protected override void Awake() => label ??= GetComponent<Text>();
+    protected override void OnEnable()
+    {
+        untilNext = 0f;
+        Write();
+    }
 
     protected override void Update()
     {
-        if (label != null)
+        untilNext -= Runtime.Time.UnscaledDeltaTime;
+        if (untilNext <= 0f)
         {
-            label.Content = prefix + Format(GameClock.Now);
+            Write();
+        }
+    }
+
+    private void Write()
+    {
+        untilNext = 1f;
+        if (countdownText != null)
+        {
+            countdownText.Content = prefix + Utils.SecondsToTimeFormatBeforeNewDay();
         }
     }
 }

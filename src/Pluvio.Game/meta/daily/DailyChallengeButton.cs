@@ -31,7 +31,7 @@ public static class DailyChallengeButton
         if (button.caption != null)
         {
             var countdown = button.caption.GameObject.GetComponent<CountdownBeforeNewDay>()
-                ?? button.caption.GameObject.AddComponent<CountdownBeforeNewDay>(c => c.label = button.caption);
+                ?? button.caption.GameObject.AddComponent<CountdownBeforeNewDay>(c => c.countdownText = button.caption);
             countdown.Enabled = waiting;
             if (!waiting)
             {

@@ -48,7 +48,7 @@ public static class DailyChallengePopupBuilder
         var countdown = PopupLayout.Label(p, "Countdown", string.Empty, 52f, new Vector2(800, 100), new Vector2(0, -710), PopupStyle.DarkText);
         countdown.GameObject.AddComponent<CountdownBeforeNewDay>(c =>
         {
-            c.label = countdown;
+            c.countdownText = countdown;
             c.prefix = "New levels in ";
         });
         var finished = PopupLayout.Label(p, "Finished", "You have played every challenge!", 50f, new Vector2(800, 100), new Vector2(0, -710), PopupStyle.Green);

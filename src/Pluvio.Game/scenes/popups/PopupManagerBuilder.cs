@@ -2,8 +2,11 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Scenes.Daily;
 using Pluvio.Game.Scenes.Meta;
 using Pluvio.Game.Scenes.Popups.Events;
+using Pluvio.Game.Scenes.Shop;
+using Pluvio.Game.Scenes.Skins;
 
 namespace Pluvio.Game.Scenes.Popups;
 
@@ -31,6 +34,10 @@ public static class PopupManagerBuilder
         RoomViewPopupBuilder.Template(),
         AchievementPopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
+        PrincessPopupBuilder.Template(),
+        ShopPopupBuilder.Template(),
+        ShopGemsPopupBuilder.Template(),
+        DailyPopupBuilder.Template(),
         LevelLoadFailedPopupBuilder.Template(),
         ProgressNoticePopupBuilder.Template(),
         TeachingCardPopupBuilder.Template(),
