@@ -23,6 +23,9 @@ public class MetaWindowTests
             store.SetInt(GameBase.CURRENT_LEVEL, 51);
             store.SetInt(GameBase.HAS_INTRODUCED, 1);
             store.SetInt(GameBase.IS_SHOWN_DAILY_CHALLENGE_CONGRATE_POPUP, 1);
+
+            // Today's daily reward is taken care of, so home opens with nothing over it.
+            store.SetString(GameBase.DAILY_POPUP_SHOWN_ + "2026_3_2", "true");
         }, "--now", "2026-03-02T10:00");
 
         var home = await SettledAsync(game, s => OnHome(s, "DailyChallenge"));
