@@ -85,6 +85,11 @@ public class MetaWindowTests
         using var game = GameProcess.Start(x.Display, null, "--level", "5", "--now", "2026-06-15T10:00");
         var playing = await game.WaitForStateAsync(IsPlayingWithBoard, TimeSpan.FromSeconds(60));
         Assert.Equal(0, playing.GetProperty("roomItems").GetInt32());
+
+        // Level 5 opens with the card that teaches its new piece.
+        var card = await SettledAsync(game, s => Button(s, "GotIt") is not null);
+        await ClickButtonAsync(game, card, "GotIt");
+        await game.WaitForStateAsync(s => s.GetProperty("popups").GetArrayLength() == 0);
         foreach (var move in moves)
         {
             playing = await game.WaitForStateAsync(IsPlayingWithBoard);

@@ -64,6 +64,7 @@ public static class WindowSteps
     public static JsonElement ById(JsonElement list, string id) =>
         list.EnumerateArray().First(e => e.GetProperty("id").GetString() == id);
 
+    /// <summary>The solver's shortest winning moves for a level, one "END -> HEAD" line each.</summary>
     public static Task<string[]> SolveAsync(int level) => RunSolverAsync("--level", level.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The solver's moves for a level file, by its path under the assets folder.</summary>
