@@ -149,9 +149,9 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowRoomViewPopup() => Show<RoomViewPopup>(null, ShowAction.DoNothing);
 
-    public void ShowLeaderBoardPopup() => NotBuilt();
+    public void ShowLeaderBoardPopup() => Show<Online.LeaderBoardPopup>(null, ShowAction.DoNothing);
 
-    public void ShowLoginLeaderBoardPopup() => NotBuilt();
+    public void ShowLoginLeaderBoardPopup() => Show<Online.LoginLeaderBoardPopup>(null, ShowAction.DoNothing);
 
     public void ShowXmasPopup()
     {
