@@ -12,7 +12,8 @@ public static class WindowSteps
     /// </summary>
     public static async Task<JsonElement> SettledAsync(GameProcess game, Func<JsonElement, bool> condition)
     {
-        var state = await game.WaitForStateAsync(condition, TimeSpan.FromSeconds(30));
+        // A first start builds the sprite atlas, which takes a while on a busy machine.
+        var state = await game.WaitForStateAsync(condition, TimeSpan.FromSeconds(90));
         for (var i = 0; i < 20; i++)
         {
             await game.AfterFramesAsync(10);
