@@ -120,25 +120,6 @@ public class LevelLoopTests
         }
     }
 
-    /// <summary>Waits out the enemy introduction and says "got it" to each first-time card, until the board is clear.</summary>
-    private static async Task ThroughIntroductionsAsync(GameProcess game)
-    {
-        var clearChecks = 0;
-        for (var i = 0; i < 400 && clearChecks < 2; i++)
-        {
-            await game.AfterFramesAsync(5);
-            var state = await game.WaitForStateAsync(_ => true);
-            clearChecks = state.GetProperty("popups").GetArrayLength() == 0 ? clearChecks + 1 : 0;
-            if (state.GetProperty("topPopup").GetString() == "TeachingCardPopup" && Button(state, "GotIt") is not null)
-            {
-                var card = await SettledAsync(game, s => Button(s, "GotIt") is not null);
-                await ClickButtonAsync(game, card, "GotIt");
-            }
-        }
-
-        Assert.Equal(2, clearChecks);
-    }
-
     /// <summary>A playing board whose pipe ends stand still: the camera may be moving on to the next stage.</summary>
     private static async Task<JsonElement> SteadyBoardAsync(GameProcess game)
     {

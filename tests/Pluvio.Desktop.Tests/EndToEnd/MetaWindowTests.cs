@@ -86,10 +86,7 @@ public class MetaWindowTests
         var playing = await game.WaitForStateAsync(IsPlayingWithBoard, TimeSpan.FromSeconds(60));
         Assert.Equal(0, playing.GetProperty("roomItems").GetInt32());
 
-        // Level 5 opens with the card that teaches its new piece.
-        var card = await SettledAsync(game, s => Button(s, "GotIt") is not null);
-        await ClickButtonAsync(game, card, "GotIt");
-        await game.WaitForStateAsync(s => s.GetProperty("popups").GetArrayLength() == 0);
+        await ThroughIntroductionsAsync(game);
         foreach (var move in moves)
         {
             playing = await game.WaitForStateAsync(IsPlayingWithBoard);

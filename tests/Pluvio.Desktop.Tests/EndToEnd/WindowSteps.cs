@@ -87,4 +87,23 @@ public static class WindowSteps
         Assert.Equal(0, p.ExitCode);
         return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => l.Contains(" -> ", StringComparison.Ordinal)).ToArray();
     }
+
+    /// <summary>Waits out the enemy introduction and says "got it" to each first-time card, until the board is clear.</summary>
+    public static async Task ThroughIntroductionsAsync(GameProcess game)
+    {
+        var clearChecks = 0;
+        for (var i = 0; i < 400 && clearChecks < 2; i++)
+        {
+            await game.AfterFramesAsync(5);
+            var state = await game.WaitForStateAsync(_ => true);
+            clearChecks = state.GetProperty("popups").GetArrayLength() == 0 ? clearChecks + 1 : 0;
+            if (state.GetProperty("topPopup").GetString() == "TeachingCardPopup" && Button(state, "GotIt") is not null)
+            {
+                var card = await SettledAsync(game, s => Button(s, "GotIt") is not null);
+                await ClickButtonAsync(game, card, "GotIt");
+            }
+        }
+
+        Assert.Equal(2, clearChecks);
+    }
 }
