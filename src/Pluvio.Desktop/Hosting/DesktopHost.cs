@@ -5,6 +5,7 @@ using Pluvio.Desktop.Logging;
 using Pluvio.Desktop.Platform;
 using Pluvio.Desktop.Storage;
 using Pluvio.Desktop.Rendering;
+using Pluvio.Desktop.Services;
 using Pluvio.Desktop.StateFile;
 using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
@@ -71,6 +72,7 @@ public sealed class DesktopHost
         var assets = LocateAssets();
         using var store = new SqliteSettingsStore(dataDirectory.StorePath);
         using var platform = new DesktopPlatform(dataDirectory);
+        using var analytics = new SqliteAnalyticsBuffer(dataDirectory.AnalyticsPath, platform.DeviceIdentifier);
 
         var noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null)
@@ -101,7 +103,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         try
         {
-            RunWindow(assets, dataDirectory.Path, store, platform);
+            RunWindow(assets, dataDirectory, store, platform, analytics);
         }
         finally
         {
@@ -112,8 +114,9 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void RunWindow(AssetDatabase assets, string dataFolder, ISettingsStore store, Engine.Platform.IPlatform platform)
+    private void RunWindow(AssetDatabase assets, DataDirectory dataDirectory, ISettingsStore store, Engine.Platform.IPlatform platform, SqliteAnalyticsBuffer analytics)
     {
+        var dataFolder = dataDirectory.Path;
         using var fonts = new FontSet(assets.FullPath("fonts/Comfortaa-Bold.ttf"));
         using var atlas = new SpriteAtlas(new AtlasBuilder(assets.FullPath("art"), Path.Combine(dataFolder, "cache")));
         atlas.StartLoading();
@@ -139,6 +142,8 @@ public sealed class DesktopHost
             Sprites = atlas,
             StartLevel = options.Level,
             BackendUrl = options.Backend,
+            RemoteConfig = new FileRemoteConfigSource(dataDirectory.RemoteConfigPath),
+            Analytics = analytics,
             Quit = () => quitRequested = true,
         };
         GameBootLocator.Boot(runtime, services);

@@ -37,6 +37,12 @@ public sealed record HostServices
     /// <summary>The backend address given on the command line, or null for the built-in one.</summary>
     public string? BackendUrl { get; init; }
 
+    /// <summary>Where the remote tuning values come from; null keeps the built-in defaults.</summary>
+    public IRemoteConfigSource? RemoteConfig { get; init; }
+
+    /// <summary>Takes the analytics events; null leaves them in the log only.</summary>
+    public IAnalyticsService? Analytics { get; init; }
+
     /// <summary>Asks the host to close the game at the end of the frame.</summary>
     public required Action Quit { get; init; }
 

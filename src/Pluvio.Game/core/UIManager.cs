@@ -56,7 +56,7 @@ public sealed class UIManager : Singleton<UIManager>
         {
             popups?.ShowWinPopup();
             SoundManager.Instance?.PlayShowWinUI();
-            AnalyticController.LevelCompleted(GameBase.CurrentLevel);
+            AnalyticController.CompleteLevel();
             if (GameBase.CurrentLevel == LeaderboardOfferLevel && string.IsNullOrEmpty(Utils.UserName) && !GameBase.IsShownLoginLeaderBoardPopupInWin)
             {
                 GameBase.IsShownLoginLeaderBoardPopupInWin = true;
@@ -67,7 +67,7 @@ public sealed class UIManager : Singleton<UIManager>
         {
             popups?.ShowLosePopup();
             SoundManager.Instance?.PlayShowLoseUI();
-            AnalyticController.LevelFailed(GameBase.CurrentLevel);
+            AnalyticController.FailLevel();
         }
     }
 }

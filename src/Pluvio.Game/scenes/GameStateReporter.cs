@@ -32,6 +32,8 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["buttons"] = Buttons(),
             ["pipeEnds"] = null,
             ["heads"] = null,
+            ["adProvider"] = Services.AdController.Instance?.ProviderName,
+            ["analyticsEvents"] = Services.AnalyticsRecorder.Instance?.Count ?? 0,
         };
         var map = LevelManager.Instance?.CurrentMap;
         var camera = runtime.MainCamera;
