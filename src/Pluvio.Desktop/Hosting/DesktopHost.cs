@@ -148,6 +148,7 @@ public sealed class DesktopHost
         };
         GameBootLocator.Boot(runtime, services);
 
+        var icon = new WindowIcon(atlas);
         var input = new WindowInput(runtime.Input);
         var stats = options.FrameStats ? new FrameStats() : null;
         long frame = 0;
@@ -166,6 +167,7 @@ public sealed class DesktopHost
             runtime.Step(Raylib.GetFrameTime());
             audio.Update();
             atlas.Update();
+            icon.Update();
             if (atlas.IsReady && !spritesAnnounced)
             {
                 spritesAnnounced = true;

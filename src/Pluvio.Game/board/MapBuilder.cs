@@ -845,6 +845,10 @@ internal sealed class MapBuilder
             var words = text.AddComponent<TextRenderer>();
             words.Content = tut.Text;
             words.FontSize = 0.6f;
+
+            // A dark rim keeps the white hint readable over grass and sky alike.
+            words.OutlineWidth = 0.09f;
+            words.OutlineColor = new Color(0.1f, 0.18f, 0.1f, 1f);
             words.SortingLayer = SortingLayers.Effects;
             map.textTut = text;
         }

@@ -88,7 +88,7 @@ public sealed class NewItemPopup : BasePopup
             text.Content = Caption(record.text);
         }
 
-        showRoutine = Runtime.Scheduler.StartRoutine(Present(rig, record.monsterType), this);
+        showRoutine = Runtime.Scheduler.StartRoutine(Present(rig), this);
     }
 
     protected override void BeforeDismiss()
@@ -100,7 +100,7 @@ public sealed class NewItemPopup : BasePopup
         star?.Stop();
     }
 
-    /// <summary>The rig of a monster kind; kinds that share one rig tell themselves apart by colour.</summary>
+    /// <summary>The rig of a monster kind, the same one the kind wears in a level.</summary>
     private string? RigFor(MonsterType type) => type switch
     {
         MonsterType.YETI => yeti,
@@ -111,22 +111,13 @@ public sealed class NewItemPopup : BasePopup
         _ => null,
     };
 
-    private static Color TintFor(MonsterType type) => type switch
-    {
-        MonsterType.YETI => new Color(0.78f, 0.92f, 1f, 1f),
-        MonsterType.LAVA => new Color(1f, 0.62f, 0.45f, 1f),
-        MonsterType.POISON => new Color(0.7f, 1f, 0.55f, 1f),
-        MonsterType.WATER => new Color(0.6f, 0.8f, 1f, 1f),
-        _ => Color.White,
-    };
 
-    private System.Collections.IEnumerator Present(string rig, MonsterType type)
+    private System.Collections.IEnumerator Present(string rig)
     {
         yield return new WaitForSeconds(AppearDelay);
         if (animMonter != null)
         {
             PopupRigs.Dress(animMonter, rig, null, "idle", true);
-            animMonter.Color = TintFor(type);
             SetAlpha(animMonter, 1f);
             animMonter.Transform.TweenScale(FigureScale, GrowSeconds).SetTarget(this);
         }

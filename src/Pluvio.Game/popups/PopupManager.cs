@@ -19,6 +19,7 @@ public sealed class PopupManager : BasePopupManager
     public const string ChestPopup = "ChestPopup";
     public const string GiftPopup = "GiftPopup";
     public const string NewItemPopup = "NewItemPopup";
+    public const string AllLevelsDonePopup = "AllLevelsDonePopup";
 
     private static PopupManager? instance;
     private readonly List<string> stackNames = new();
@@ -105,6 +106,8 @@ public sealed class PopupManager : BasePopupManager
     public void ShowNewItemPopup() => Show<NewItemPopup>(null, ShowAction.DoNothing);
 
     public void ShowChestPopup() => Show<ChestPopup>(null, ShowAction.DoNothing);
+
+    public void ShowAllLevelsDonePopup() => Show<AllLevelsDonePopup>(null, ShowAction.DoNothing);
 
     public void ShowPreventUIPopup()
     {

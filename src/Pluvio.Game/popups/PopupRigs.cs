@@ -10,7 +10,7 @@ public static class PopupRigs
 {
     public const string Chest = "skeletons/chest.json";
     public const string Hero = "skeletons/hero.json";
-    public const string Enemy = "skeletons/enemy_normal.json";
+    public const string Princess = "skeletons/princess.json";
 
     private static readonly Dictionary<string, SkeletonData?> Loaded = new(StringComparer.Ordinal);
     private static AssetDatabase? loadedFrom;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Timing;
 using Pluvio.Engine.UI;
@@ -17,6 +18,10 @@ public sealed class WinPopup : BasePopup
     public const float DailyChallengeBarSeconds = 1.5f;
     public const float DailyChallengeGiftDelay = 1f;
 
+    /// <summary>Where the diamond badge sits in the reward row, and how far the coins move aside for it.</summary>
+    public const float DiamondBonusX = 250f;
+    public const float RewardRowShift = -90f;
+
     public Text? bonusText;
     public Text? videoBonusText;
     public Text? percentText;
@@ -32,6 +37,9 @@ public sealed class WinPopup : BasePopup
     public GameObject? levelText;
     public GameObject? challengeText;
     public GameObject? diamondBonus;
+
+    /// <summary>The coin and amount, moved aside when the diamond badge shares their row.</summary>
+    public RectTransform? rewardRow;
     public Routine? continueRoutine;
 
     private Routine? percentRoutine;
@@ -52,7 +60,9 @@ public sealed class WinPopup : BasePopup
             FetchPercentProgress();
         }
 
-        diamondBonus?.SetActive(LevelManager.Instance?.CurrentMap?.IsLongMap ?? false);
+        var diamonds = LevelManager.Instance?.CurrentMap?.IsLongMap ?? false;
+        diamondBonus?.SetActive(diamonds);
+        rewardRow?.AnchoredPosition = new Vector2(diamonds ? RewardRowShift : 0f, 0f);
     }
 
     /// <summary>The video-reward button.</summary>
@@ -70,7 +80,7 @@ public sealed class WinPopup : BasePopup
         }
 
         game?.Next();
-        CheckShowNewItemPopup();
+        LevelIntroductions.ShowForCurrentLevel();
     }
 
     public void OnHomeClick()
@@ -199,27 +209,21 @@ public sealed class WinPopup : BasePopup
         var target = GameBase.CurrentGold + (GameConfig.Instance.BonusValue * 5f);
         if (coinGeneration == null)
         {
-            GameBase.SetGold(target);
+            PayVideoReward(target);
             return;
         }
 
-        coinGeneration.GenerateCoin(() => GameBase.AddGold(1), () => GameBase.SetGold(target));
+        coinGeneration.GenerateCoin(() => GameBase.AddGold(1), () => PayVideoReward(target));
     }
 
-    private void CheckShowNewItemPopup()
+    /// <summary>Sets the exact total, and the label then tells the whole reward: the level's coins and five times them.</summary>
+    private void PayVideoReward(float target)
     {
-        var level = GameBase.CurrentLevel;
-        foreach (var record in GameConfig.Instance.EnemyPopUps)
-        {
-            if (record.map == level)
-            {
-                PopupManager.Instance?.ShowNewItemPopup();
-                return;
-            }
-        }
+        GameBase.SetGold(target);
+        SetText(bonusText, "+" + PopupText.Amount(GameConfig.Instance.BonusValue * 6f));
     }
 
-    private void ShowPercent() => SetText(percentText, PopupText.Percent(progressView?.FillAmount ?? 0f) + " %");
+    private void ShowPercent() => SetText(percentText, PopupText.Percent(progressView?.FillAmount ?? 0f) + "%");
 
     private void StopRoutine(ref Routine? routine)
     {

@@ -44,6 +44,7 @@ public static class GameBoot
             () => _ = BackgroundResources.Instance,
             () => _ = SkinResources.Instance,
             () => _ = SkinPrincessResources.Instance,
+            () => _ = HolidayCalendar.Instance,
         ];
         const float catalogShare = 0.2f;
         for (var i = 0; i < catalogs.Length; i++)

@@ -4,6 +4,7 @@ using Pluvio.Engine.UI;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Scenes;
 
@@ -26,6 +27,10 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["level"] = inGame ? GameBase.CurrentLevel : null,
             ["coins"] = inGame ? GameBase.CurrentGold : null,
             ["diamonds"] = inGame ? GameBase.CurrentDiamond : null,
+            ["events"] = inGame ? HolidayManager.OpenEvents() : null,
+            ["socks"] = inGame ? GameBase.SocksTotal : null,
+            ["letters"] = inGame ? GameBase.LetterTotal : null,
+            ["luckyMoney"] = inGame ? GameBase.LuckyMoneyTotal : null,
             ["popups"] = popups?.Stack.ToList() ?? [],
             ["topPopup"] = popups?.Top,
             ["result"] = game?.LastResult switch { true => "won", false => "lost", null => null },

@@ -2,25 +2,33 @@ using Pluvio.Game.Core;
 
 namespace Pluvio.Game.Services;
 
-/// <summary>The seasonal event windows, compared with the local date and time, both ends included.</summary>
+/// <summary>
+/// Whether each seasonal event runs now: the holiday calendar's windows on the game clock, so
+/// a clock set for a test or from the command line moves them too.
+/// </summary>
 public static class HolidayManager
 {
-    public static readonly DateTime ChristmasStart = new(2020, 12, 23);
-    public static readonly DateTime ChristmasEnd = new(2021, 1, 1);
-    public static readonly DateTime LunarNewYearStart = new(2021, 1, 25);
-    public static readonly DateTime LunarNewYearEnd = new(2021, 2, 22);
-    public static readonly DateTime ValentineStart = new(2022, 2, 23);
-    public static readonly DateTime ValentineEnd = new(2022, 3, 15);
+    public static bool IsChristmas() => IsOpen(HolidayEvent.Christmas);
 
-    public static bool IsChristmas() => IsWithin(ChristmasStart, ChristmasEnd);
+    public static bool IsLunarNewYear() => IsOpen(HolidayEvent.LunarNewYear);
 
-    public static bool IsLunarNewYear() => IsWithin(LunarNewYearStart, LunarNewYearEnd);
+    // The design's own spelling.
+    public static bool IsValentile() => IsOpen(HolidayEvent.Valentine);
 
-    public static bool IsValentile() => IsWithin(ValentineStart, ValentineEnd);
+    public static bool IsOpen(HolidayEvent holiday) => HolidayCalendar.Instance.IsOpen(holiday, GameClock.Now);
 
-    private static bool IsWithin(DateTime start, DateTime end)
+    /// <summary>The names of the events running now, in calendar order.</summary>
+    public static List<string> OpenEvents()
     {
-        var now = GameClock.Now;
-        return now >= start && now <= end;
+        var open = new List<string>();
+        foreach (var holiday in Enum.GetValues<HolidayEvent>())
+        {
+            if (IsOpen(holiday))
+            {
+                open.Add(holiday.ToString());
+            }
+        }
+
+        return open;
     }
 }

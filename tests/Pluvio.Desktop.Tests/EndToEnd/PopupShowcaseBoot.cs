@@ -44,6 +44,9 @@ public static class PopupShowcaseBoot
                 GameBase.CurrentLevel = GameConfig.Instance.EnemyPopUps.FirstOrDefault()?.map ?? GameBase.CurrentLevel;
                 PopupManager.Instance.ShowNewItemPopup();
                 break;
+            case "AllLevelsDonePopup":
+                PopupManager.Instance.ShowAllLevelsDonePopup();
+                break;
             case "Video":
                 while (AdController.Instance is not { IsRewardAvailable: true })
                 {

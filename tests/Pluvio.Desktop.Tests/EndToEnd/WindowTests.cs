@@ -15,6 +15,16 @@ public class WindowTests
         var state = await game.WaitForStateAsync(s => s.TryGetProperty("spritesReady", out var r) && r.GetBoolean());
         Assert.Equal(DemoBoot.SceneName, state.GetProperty("scene").GetString());
 
+        // Once the sprites are ready the window wears the game's logo.
+        var icon = string.Empty;
+        for (var i = 0; i < 50 && !icon.Contains("Icon (", StringComparison.Ordinal); i++)
+        {
+            icon = await Tools.RunAsync("xprop", ["-id", await game.WindowIdAsync(), "_NET_WM_ICON"], x.Display, TimeSpan.FromSeconds(10));
+            await Task.Delay(100);
+        }
+
+        Assert.Contains("Icon (128 x 128)", icon);
+
         // The button's rectangle comes in window pixels, so it can be clicked as it stands.
         var button = state.GetProperty("playButton");
         Assert.InRange(button.GetProperty("cx").GetDouble(), 1, 539);

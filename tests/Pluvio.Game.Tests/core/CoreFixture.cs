@@ -1,16 +1,24 @@
 using Pluvio.Engine.Storage;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Skins;
+using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Tests.Core;
 
-/// <summary>Gives each test a fresh store, the real catalogs and the system clock back afterwards.</summary>
+/// <summary>
+/// Gives each test a fresh store and the real catalogs, on a clock standing at a day outside
+/// every seasonal event (so no test depends on the day it runs); the system clock comes back afterwards.
+/// </summary>
 public abstract class CoreFixture : IDisposable
 {
+    /// <summary>A day on which no seasonal event runs.</summary>
+    public static readonly DateTime PlainDay = new(2026, 6, 15, 12, 0, 0);
+
     protected CoreFixture()
     {
         Store = GameBase.UseMemoryStore();
         EventDispatcher.RemoveAllListeners();
+        GameClock.Provider = new FixedClock(PlainDay);
     }
 
     protected MemorySettingsStore Store { get; }
@@ -24,6 +32,7 @@ public abstract class CoreFixture : IDisposable
         LevelResources.ResetInstance();
         TemplateResources.ResetInstance();
         BackgroundResources.ResetInstance();
+        HolidayCalendar.ResetInstance();
         GameRandom.Reset();
         GameClock.Reset();
         GameBase.ResetSession();

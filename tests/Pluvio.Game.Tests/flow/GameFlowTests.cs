@@ -12,6 +12,9 @@ public class GameFlowTests
     {
         var kit = new FlowKit(FlowLevels.Win);
         GameBase.CurrentLevel = level;
+
+        // The kit's few maps would make most levels "past the last one"; that moment is tested elsewhere.
+        GameBase.SetBool(AllLevelsDonePopup.ALL_LEVELS_DONE_SHOWN, true);
         kit.Home.Play();
         Assert.Equal(CurrentGameState.PLAYING, kit.State);
         kit.Host.Step();

@@ -133,7 +133,7 @@ public sealed class GameUITests : HudKit
         Host.Step();
         Assert.Equal("6", hud.socksNumber.Content);
 
-        GameClock.Provider = new Pluvio.Game.Tests.Core.FixedClock(new DateTime(2026, 12, 25));
+        GameClock.Provider = new Pluvio.Game.Tests.Core.FixedClock(new DateTime(2026, 1, 2));
         hud.CheckSocks();
         Assert.False(hud.socks.ActiveSelf);
     }

@@ -1,6 +1,7 @@
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Targets;
 
 namespace Pluvio.Game.Tests.Popups;
 
@@ -85,6 +86,48 @@ public sealed class RewardPopupTests : PopupKit
         // It leaves by itself once the introduction has been shown.
         Host.StepSeconds(popup.timeShow + NewItemPopup.FadeSeconds + 0.3f);
         Assert.Empty(Manager.Stack);
+    }
+
+    [Fact]
+    public void Moving_past_the_last_authored_level_celebrates_once_from_next_or_from_home()
+    {
+        AddGame();
+        var last = LevelResources.Instance.levels.Length;
+        GameBase.CurrentLevel = last;
+        Manager.ShowWinPopup();
+        Settle();
+        Manager.Get<WinPopup>()!.Next();
+        Settle();
+        Assert.Equal(last + 1, GameBase.CurrentLevel);
+        Assert.Equal([PopupManager.AllLevelsDonePopup], Manager.Stack);
+        Click("PlayOn");
+        Settle();
+        Assert.Empty(Manager.Stack);
+
+        // Reaching the same level again, here from home, goes straight to play.
+        LevelIntroductions.ShowForCurrentLevel();
+        Settle();
+        Assert.Empty(Manager.Stack);
+    }
+
+    [Theory]
+    [InlineData(MonsterType.NORMAL, EnemyType.NORMAL)]
+    [InlineData(MonsterType.POISON, EnemyType.BOMB)]
+    [InlineData(MonsterType.LAVA, EnemyType.DEMON)]
+    [InlineData(MonsterType.YETI, EnemyType.YETI)]
+    [InlineData(MonsterType.WATER, EnemyType.WATER)]
+    public void Each_enemy_kind_is_introduced_in_the_rig_it_wears_in_the_level(MonsterType kind, EnemyType wornInLevel)
+    {
+        GameConfig.SetInstance(new GameConfig { EnemyPopUps = [new EnemyPopUp { map = 5, monsterType = kind, text = "x" }] });
+        GameBase.CurrentLevel = 5;
+        Manager.ShowNewItemPopup();
+        Settle();
+        var popup = Manager.Get<NewItemPopup>()!;
+        Host.StepSeconds(NewItemPopup.AppearDelay + NewItemPopup.GrowSeconds);
+
+        var expected = PopupRigs.Get(CharacterRigs.PathOf(CharacterType.ENEMY, wornInLevel));
+        Assert.NotNull(expected);
+        Assert.Same(expected, popup.animMonter!.SkeletonData);
     }
 
     [Fact]

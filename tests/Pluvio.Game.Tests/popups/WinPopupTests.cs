@@ -11,17 +11,17 @@ public sealed class WinPopupTests : PopupKit
     private WinPopup Win => Manager.Get<WinPopup>()!;
 
     [Theory]
-    [InlineData(0, 20, 20, "20 %", false)]
-    [InlineData(50, 30, 80, "80 %", false)]
-    [InlineData(80, 20, 0, "100 %", true)]
-    [InlineData(90, 20, 0, "100 %", true)]
+    [InlineData(0, 20, 20, "20%", false)]
+    [InlineData(50, 30, 80, "80%", false)]
+    [InlineData(80, 20, 0, "100%", true)]
+    [InlineData(90, 20, 0, "100%", true)]
     public void The_gift_bar_grows_by_the_level_step_and_grants_the_gift_at_100(int before, int step, int after, string label, bool gift)
     {
         GameConfig.SetInstance(new GameConfig { PercentProgressPerLevel = step });
         GameBase.percentProgress = before;
         Manager.ShowWinPopup();
         Assert.Equal(before + step, GameBase.percentProgress);
-        Assert.Equal(before + " %", Win.percentText!.Content);
+        Assert.Equal(before + "%", Win.percentText!.Content);
 
         var labels = new HashSet<string>();
         for (var i = 0; i < 70; i++)
@@ -94,6 +94,7 @@ public sealed class WinPopupTests : PopupKit
         var coins = Win.coinGeneration!.numberCoin;
         Assert.Equal(Enumerable.Range(108, coins).Select(v => (float)v), counted);
         Assert.Equal(607f, GameBase.CurrentGold);
+        Assert.Equal("+600", Win.bonusText!.Content);
         Assert.False(Win.claimX5Button!.ActiveSelf);
         Assert.False(IsShown("ClaimX5"));
     }

@@ -2,6 +2,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Meta.Home;
@@ -51,6 +52,7 @@ public sealed class HomeUI : Singleton<HomeUI>
         GameUI.Instance?.Show(true);
         SoundManager.Instance?.PlayGameBackground();
         GameManager.Instance?.PrepareGame();
+        LevelIntroductions.ShowForCurrentLevel();
     }
 
     public void Refresh()

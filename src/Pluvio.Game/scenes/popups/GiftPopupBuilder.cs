@@ -15,7 +15,7 @@ public static class GiftPopupBuilder
     public static GiftPopup Build(GameObject root)
     {
         PopupLayout.Frame(root, PopupStyle.Backdrop);
-        var panel = PopupLayout.Panel(root.Transform, new Vector2(880, 1080), new Vector2(0, 40));
+        var panel = PopupLayout.Panel(root.Transform, new Vector2(880, 1200), new Vector2(0, 20));
         PopupLayout.Ribbon(panel, "FREE GIFT!", Color.White);
         var p = panel.Transform;
         GiftPopup? popup = null;

@@ -4,6 +4,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Targets;
 
 namespace Pluvio.Game.Scenes.Popups;
 
@@ -49,11 +50,11 @@ public static class NewItemPopupBuilder
             n.smoke = smokeEffect;
             n.star = starEffect;
             n.animMonter = figure;
-            n.yeti = PopupRigs.Enemy;
-            n.normal = PopupRigs.Enemy;
-            n.water = PopupRigs.Enemy;
-            n.lava = PopupRigs.Enemy;
-            n.poison = PopupRigs.Enemy;
+            n.yeti = CharacterRigs.EnemyYeti;
+            n.normal = CharacterRigs.EnemyNormal;
+            n.water = CharacterRigs.EnemyWater;
+            n.lava = CharacterRigs.EnemyDemon;
+            n.poison = CharacterRigs.EnemyBomb;
             n.text = text;
         });
     }

@@ -22,20 +22,21 @@ public static class WinPopupBuilder
         var levelText = PopupLayout.Label(p, "LevelCaption", "Level", 64f, new Vector2(700, 90), new Vector2(0, 400), PopupStyle.DarkText);
         var challengeText = PopupLayout.Label(p, "ChallengeCaption", "Daily challenge", 64f, new Vector2(700, 90), new Vector2(0, 400), PopupStyle.DarkText);
 
-        var coin = CoinPictures.Coin(p, "RewardCoin", 120f);
+        var rewardRow = UiFactory.CreatePanel(p, "RewardRow");
+        var coin = CoinPictures.Coin(rewardRow.Transform, "RewardCoin", 120f);
         coin.RectTransform!.AnchoredPosition = new Vector2(-110, 250);
-        var bonusText = PopupLayout.Label(p, "Bonus", "+100", 96f, new Vector2(300, 120), new Vector2(90, 250), PopupStyle.Gold);
+        var bonusText = PopupLayout.Label(rewardRow.Transform, "Bonus", "+100", 96f, new Vector2(300, 120), new Vector2(90, 250), PopupStyle.Gold);
         bonusText.OutlineWidth = 5f;
         var diamond = UiFactory.CreateImage(p, "DiamondBonus", null, new Vector2(190, 80), PopupStyle.Purple);
         diamond.CornerRadius = 40f;
         diamond.RaycastTarget = false;
-        diamond.RectTransform!.AnchoredPosition = new Vector2(320, 250);
+        diamond.RectTransform!.AnchoredPosition = new Vector2(WinPopup.DiamondBonusX, 250);
         PopupLayout.Label(diamond.Transform, "Text", "+2 gems", 40f, new Vector2(170, 70), Vector2.Zero, Color.White);
 
         var progress = UiFactory.CreatePanel(p, "Progress");
         PopupLayout.Label(progress.Transform, "GiftLabel", "GIFT", 52f, new Vector2(300, 70), new Vector2(0, 130), PopupStyle.DarkText);
         var bar = PopupLayout.Bar(progress.Transform, "GiftBar", new Vector2(640, 70), new Vector2(0, 50));
-        var percentText = PopupLayout.Label(progress.Transform, "Percent", "0 %", 48f, new Vector2(300, 60), new Vector2(0, 50), Color.White);
+        var percentText = PopupLayout.Label(progress.Transform, "Percent", "0%", 48f, new Vector2(300, 60), new Vector2(0, 50), Color.White);
         var getFree = PopupLayout.Button(p, "FreeGift", "FREE GIFT!", new Vector2(560, 130), new Vector2(0, 70), PopupSprites.ButtonBlue, () => popup?.ShowGiftPopup());
         var challengeBar = PopupLayout.Bar(p, "ChallengeBar", new Vector2(640, 70), new Vector2(0, 70));
 
@@ -69,6 +70,7 @@ public static class WinPopupBuilder
             w.levelText = levelText.GameObject;
             w.challengeText = challengeText.GameObject;
             w.diamondBonus = diamond.GameObject;
+            w.rewardRow = rewardRow;
         });
         return popup;
     }
