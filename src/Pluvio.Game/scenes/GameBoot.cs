@@ -22,7 +22,7 @@ public static class GameBoot
         var sound = new GameObject(runtime, "SoundManager");
         sound.AddComponent<SoundManager>();
         runtime.Scenes.DontDestroyOnLoad(sound);
-        PlatformServicesBuilder.Build(runtime, services);
+        PlatformServicesBuilder.Build(runtime, services.RemoteConfig, services.Analytics);
 
         runtime.Scenes.Register(SceneNames.Loading, _ => LoadingSceneBuilder.Build(runtime));
         runtime.Scenes.Register(

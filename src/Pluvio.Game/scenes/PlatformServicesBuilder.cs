@@ -1,5 +1,5 @@
 using Pluvio.Engine.Core;
-using Pluvio.Engine.Hosting;
+using Pluvio.Engine.Platform;
 using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Scenes;
@@ -12,14 +12,14 @@ public static class PlatformServicesBuilder
 {
     public const string ObjectName = "PlatformServices";
 
-    public static GameObject Build(EngineRuntime runtime, HostServices services)
+    public static GameObject Build(EngineRuntime runtime, IRemoteConfigSource? remoteConfig, IAnalyticsService? analytics)
     {
         var go = new GameObject(runtime, ObjectName, active: false);
-        go.AddComponent<AnalyticsRecorder>(a => a.service = services.Analytics);
+        go.AddComponent<AnalyticsRecorder>(a => a.service = analytics);
         go.AddComponent<AdController>();
         go.AddComponent<MobileAdsController>();
         go.AddComponent<MediationController>();
-        go.AddComponent<RemoteConfigController>(r => r.source = services.RemoteConfig);
+        go.AddComponent<RemoteConfigController>(r => r.source = remoteConfig);
         runtime.Scenes.DontDestroyOnLoad(go);
         go.SetActive(true);
         return go;

@@ -36,6 +36,7 @@ public sealed class FlowKit : CoreFixture
 
         LevelResources.SetInstance(new LevelResources(normal, daily));
         Host = new HeadlessHost();
+        PlatformServicesBuilder.Build(Runtime, null, null);
         Runtime.Scenes.Register(SceneNames.Game, _ => GameSceneBuilder.Build(Runtime, () => QuitAsked = true, null));
         Runtime.Scenes.LoadScene(SceneNames.Game);
         Host.Step();

@@ -1,5 +1,6 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Platform;
+using Pluvio.Game.Scenes;
 using Pluvio.Game.Services;
 using Pluvio.Game.Tests.Popups;
 
@@ -13,13 +14,9 @@ public class ServicesKit : PopupKit
     /// <summary>Builds the services with stand-in networks that load in <paramref name="loadSeconds"/> and play for <paramref name="videoSeconds"/>.</summary>
     public GameObject BuildServices(IRemoteConfigSource? source, float videoSeconds = 1f, float loadSeconds = 0f)
     {
-        var go = new GameObject(Runtime, "PlatformServices", active: false);
-        go.AddComponent<AnalyticsRecorder>(a => a.service = Analytics);
-        go.AddComponent<AdController>();
-        go.AddComponent<MobileAdsController>(m => m.sdk = new StandInAdProvider(Runtime, StandInAdLook.MobileAds, videoSeconds, loadSeconds));
-        go.AddComponent<MediationController>(m => m.sdk = new StandInAdProvider(Runtime, StandInAdLook.Mediation, videoSeconds, loadSeconds));
-        go.AddComponent<RemoteConfigController>(r => r.source = source);
-        go.SetActive(true);
+        var go = PlatformServicesBuilder.Build(Runtime, source, Analytics);
+        go.GetComponent<MobileAdsController>()!.sdk = new StandInAdProvider(Runtime, StandInAdLook.MobileAds, videoSeconds, loadSeconds);
+        go.GetComponent<MediationController>()!.sdk = new StandInAdProvider(Runtime, StandInAdLook.Mediation, videoSeconds, loadSeconds);
         Host.Step(2);
         return go;
     }
