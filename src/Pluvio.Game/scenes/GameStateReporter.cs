@@ -39,6 +39,7 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["heads"] = null,
             ["adProvider"] = Services.AdController.Instance?.ProviderName,
             ["analyticsEvents"] = Services.AnalyticsRecorder.Instance?.Count ?? 0,
+            ["introSeconds"] = runtime.FindObjectOfType<Intro.IntroController>()?.Elapsed,
         };
         var map = LevelManager.Instance?.CurrentMap;
         var camera = runtime.MainCamera;

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using Pluvio.Desktop.Platform;
+using Pluvio.Desktop.Storage;
+using Pluvio.Game.Core;
 
 namespace Pluvio.Desktop.Tests.EndToEnd;
 
@@ -39,8 +42,16 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>Starts the game. <paramref name="boot"/> names a boot hook type to run instead of the game's.</summary>
-    public static GameProcess Start(string display, string? boot = null, params string[] extraArgs)
+    /// <summary>
+    /// Starts the game as a returning player, past the first-launch intro. <paramref name="boot"/>
+    /// names a boot hook type to run instead of the game's.
+    /// </summary>
+    public static GameProcess Start(string display, string? boot = null, params string[] extraArgs) => Launch(display, boot, true, extraArgs);
+
+    /// <summary>Starts the game on a data folder that has never seen it, so the intro plays.</summary>
+    public static GameProcess StartFirstLaunch(string display, params string[] extraArgs) => Launch(display, null, false, extraArgs);
+
+    private static GameProcess Launch(string display, string? boot, bool introduced, string[] extraArgs)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Pluvio.dll");
         if (!File.Exists(dll))
@@ -50,6 +61,13 @@ public sealed class GameProcess : IDisposable
 
         var folder = Path.Combine(Path.GetTempPath(), "pluvio-e2e-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(folder);
+        if (introduced)
+        {
+            var data = DataFolderOf(extraArgs) ?? Path.Combine(folder, "data");
+            using var store = new SqliteSettingsStore(Path.Combine(data, DataDirectory.StoreFileName));
+            store.SetInt(GameBase.HAS_INTRODUCED, 1);
+        }
+
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder };
         foreach (var a in new[] { dll, "--data-dir", Path.Combine(folder, "data"), "--state-file", Path.Combine(folder, "state.json") }.Concat(extraArgs))
         {
@@ -69,6 +87,21 @@ public sealed class GameProcess : IDisposable
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         return game;
+    }
+
+    // The last --data-dir wins, as in the game's own parsing.
+    private static string? DataFolderOf(string[] args)
+    {
+        string? found = null;
+        for (var i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == DataDirectory.Option)
+            {
+                found = args[i + 1];
+            }
+        }
+
+        return found;
     }
 
     /// <summary>Polls the state file until <paramref name="condition"/> holds for its JSON; fails with the game's output on timeout.</summary>

@@ -63,7 +63,7 @@ public class LevelLoopTests
     /// Waits for a state, then until its buttons stand still: a control that grows in is
     /// reported while it is still moving, and a click aimed at it then lands on its neighbour.
     /// </summary>
-    private static async Task<JsonElement> SettledAsync(GameProcess game, Func<JsonElement, bool> condition)
+    internal static async Task<JsonElement> SettledAsync(GameProcess game, Func<JsonElement, bool> condition)
     {
         var state = await game.WaitForStateAsync(condition, TimeSpan.FromSeconds(30));
         for (var i = 0; i < 20; i++)
@@ -108,14 +108,14 @@ public class LevelLoopTests
         }
     }
 
-    private static bool IsPlayingWithBoard(JsonElement s) =>
+    internal static bool IsPlayingWithBoard(JsonElement s) =>
         s.GetProperty("gameState").GetString() == "PLAYING" && s.GetProperty("pipeEnds").ValueKind == JsonValueKind.Array;
 
     /// <summary>The HUD's replay and the lose dialog's share a name; while the dialog is open its one is the one shown on top.</summary>
-    private static bool InPopup(JsonElement s, string popup, JsonElement button) =>
+    internal static bool InPopup(JsonElement s, string popup, JsonElement button) =>
         s.GetProperty("topPopup").GetString() == popup && button.GetProperty("enabled").GetBoolean();
 
-    private static JsonElement? Button(JsonElement state, string name)
+    internal static JsonElement? Button(JsonElement state, string name)
     {
         JsonElement? found = null;
         foreach (var b in state.GetProperty("buttons").EnumerateArray())
@@ -129,14 +129,14 @@ public class LevelLoopTests
         return found;
     }
 
-    private static async Task ClickButtonAsync(GameProcess game, JsonElement state, string name)
+    internal static async Task ClickButtonAsync(GameProcess game, JsonElement state, string name)
     {
         var button = Button(state, name) ?? throw new InvalidOperationException($"no button '{name}' on screen");
         await game.ClickAsync(button.GetProperty("cx").GetDouble(), button.GetProperty("cy").GetDouble());
     }
 
     /// <summary>Drags a free pipe end onto a head, a move written as the solver writes it: "END -> HEAD".</summary>
-    private static async Task PlayMoveAsync(GameProcess game, JsonElement state, string move)
+    internal static async Task PlayMoveAsync(GameProcess game, JsonElement state, string move)
     {
         var parts = move.Split(" -> ");
         var end = ById(state.GetProperty("pipeEnds"), parts[0]);
@@ -148,7 +148,7 @@ public class LevelLoopTests
     private static JsonElement ById(JsonElement list, string id) =>
         list.EnumerateArray().First(e => e.GetProperty("id").GetString() == id);
 
-    private static async Task<string[]> SolveAsync(int level)
+    internal static async Task<string[]> SolveAsync(int level)
     {
         var tools = Path.Combine(AppContext.BaseDirectory, "Pluvio.Tools.dll");
         var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
