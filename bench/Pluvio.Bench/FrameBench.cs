@@ -28,7 +28,7 @@ public static class FrameBench
 
         Measure("home screen", host);
         GameBase.CurrentLevel = level;
-        HomeUI.Instance!.Play();
+        HomeUI.Instance!.StartGame();
         Measure($"level {level}, idle", host);
         return 0;
     }

@@ -50,6 +50,9 @@ public static class FxSceneBench
     }
     """;
 
+    /// <summary>The bench's name for the window half, run as a child process with the host's options.</summary>
+    public const string WindowBench = "fx-window";
+
     public static int Run(string[] args)
     {
         GameBase.Store = new MemorySettingsStore();
@@ -86,7 +89,7 @@ public static class FxSceneBench
         return Window();
     }
 
-    /// <summary>The window scene, booted by the game's host through PLUVIO_BOOT.</summary>
+    /// <summary>The window scene, which the bench runs in a child process of its own (see <see cref="Window"/>).</summary>
     public static void Start(EngineRuntime runtime, HostServices services)
     {
         var only = Environment.GetEnvironmentVariable("PLUVIO_FX_ONLY");
@@ -192,26 +195,12 @@ public static class FxSceneBench
 
     private static int Window()
     {
-        var data = Directory.CreateTempSubdirectory("pluvio-bench-").FullName;
-        try
+        var (exitCode, stats) = WindowChild.Run(WindowBench, 2460, new Dictionary<string, string> { ["PLUVIO_FX_ONLY"] = Only ?? string.Empty });
+        foreach (var line in stats)
         {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-            psi.Environment["PLUVIO_BOOT"] = "Pluvio.Bench.FxSceneBench, Pluvio.Bench";
-            psi.Environment["PLUVIO_FX_ONLY"] = Only ?? string.Empty;
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pluvio.dll"), "--data-dir", data, "--frames", "2460", "--frame-stats" })
-            {
-                psi.ArgumentList.Add(a);
-            }
+            Console.WriteLine($"fx scene in the window: {line}");
+        }
 
-            using var p = Process.Start(psi)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            foreach (var line in output.Split('\n').Where(l => l.StartsWith("frame stats", StringComparison.Ordinal))) Console.WriteLine($"fx scene in the window: {line}");
-            return p.ExitCode;
-        }
-        finally
-        {
-            Directory.Delete(data, true);
-        }
+        return exitCode;
     }
 }

@@ -17,6 +17,9 @@ public static class LiquidDropsBench
 {
     private const int Drops = 300;
 
+    /// <summary>The bench's name for the window half, run as a child process with the host's options.</summary>
+    public const string WindowBench = "liquid-window";
+
     public static int Run(string[] args)
     {
         Headless(continuous: true);
@@ -99,27 +102,9 @@ public static class LiquidDropsBench
 
     private static int Window()
     {
-        var data = Directory.CreateTempSubdirectory("pluvio-bench-").FullName;
-        try
-        {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-            psi.Environment["PLUVIO_BOOT"] = "Pluvio.Bench.LiquidDropsBench, Pluvio.Bench";
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pluvio.dll"), "--data-dir", data, "--frames", "660", "--frame-stats" })
-            {
-                psi.ArgumentList.Add(a);
-            }
-
-            using var p = Process.Start(psi)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("frame stats", StringComparison.Ordinal)) ?? "frame stats: none printed";
-            Console.WriteLine($"liquid drawing, {Drops} drops in a glass: {line}");
-            return p.ExitCode;
-        }
-        finally
-        {
-            Directory.Delete(data, true);
-        }
+        var (exitCode, stats) = WindowChild.Run(WindowBench, 660);
+        Console.WriteLine($"liquid drawing, {Drops} drops in a glass: {stats.FirstOrDefault() ?? "frame stats: none printed"}");
+        return exitCode;
     }
 
     private static void Glass(EngineRuntime runtime, float halfWidth, float height)

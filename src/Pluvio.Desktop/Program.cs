@@ -1,5 +1,8 @@
 using Pluvio.Desktop.Hosting;
 using Pluvio.Desktop.Storage;
+using Pluvio.Engine.Core;
+using Pluvio.Engine.Hosting;
+using Pluvio.Game.Scenes;
 
 namespace Pluvio.Desktop;
 
@@ -7,12 +10,20 @@ public static class Program
 {
     public const int UsageExitCode = 2;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, GameBoot.Start);
+
+    /// <summary>Parses the options and runs <paramref name="boot"/> in the window; tests and benches pass scenes of their own.</summary>
+    public static int Run(string[] args, Action<EngineRuntime, HostServices> boot)
     {
         // A hidden mode for the store's crash test: write values until killed.
         if (args.Length == 2 && args[0] == StoreStressWriter.Option)
         {
             return StoreStressWriter.Run(args[1]);
+        }
+
+        if (args.Length == 2 && args[0] == WinChangeWriter.Option)
+        {
+            return WinChangeWriter.Run(args[1]);
         }
 
         HostOptions options;
@@ -34,6 +45,6 @@ public static class Program
         }
 
         Engine.Diagnostics.Log.AddSink(new ConsoleLogSink());
-        return new DesktopHost(options).Run();
+        return new DesktopHost(options, boot).Run();
     }
 }

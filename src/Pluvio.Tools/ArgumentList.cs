@@ -5,7 +5,7 @@ namespace Pluvio.Tools;
 /// <summary>A command line split into "--name value" options, "--flag" switches and plain words.</summary>
 public sealed class ArgumentList
 {
-    private static readonly HashSet<string> Switches = new(StringComparer.Ordinal) { "--worker", "--first", "--keep-existing" };
+    private static readonly HashSet<string> Switches = new(StringComparer.Ordinal) { "--worker", "--first", "--count", "--keep-existing" };
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> flags = new(StringComparer.Ordinal);

@@ -12,15 +12,18 @@ public static class ToolCommands
 {
     public const string Usage = """
         usage: Pluvio.Tools [--assets DIR] <command>
-          levels solve (--level N | --daily N | FILE) [--budget SECONDS] [--max-moves N]
+          levels solve (--level N | --daily N | FILE) [--budget PLAYS] [--max-moves N]
             prints "END -> HEAD" per move ("END -> home" unplugs; "(at once)": before the liquid settles)
-          levels check [--jobs N] [--budget SECONDS] [--max-moves N] [--max-plays N] [--first] [FILE...]
-            --first: stop at the shortest solution instead of counting every winning move set
+          levels check [--jobs N] [--budget PLAYS] [--max-moves N] [--count] [FILE...]
+            --budget PLAYS: most plays (each a fresh load played to its end) searched per level before the
+              search stops and says so (default 1000); it counts plays, not time, so a level gets the same
+              verdict on any machine
+            --count: count every winning move set instead of stopping at the shortest solutions
           levels check --worker FILE...    (one JSON line per level; used by levels check)
           levels generate --difficulty D[-D2] --count N --out DIR [--seed S] [--daily] [--start N] [--jobs N] [--keep-existing]
             composes levels at a difficulty score (rising from D to D2), keeps those the checker proves fair
           levels balance FILE...            moves each level up or down so its pieces sit in the middle of the frame
-          levels report [--jobs N] [--budget SECONDS] [--out FILE] [FILE...]
+          levels report [--jobs N] [--budget PLAYS] [--out FILE] [FILE...]
             a table per level (mechanics, moves, solutions, decoys, score), also written to levels/REPORT.md
           analytics report --data-dir DIR [--out DIR]
             the level funnel (starts, wins, losses, skips, win rate, attempts to a first win) as Markdown and a PNG chart
@@ -79,7 +82,7 @@ public static class ToolCommands
             {
                 var report = new AssetChecker(GameAssets.Database.Root).Check();
                 report.Print(output);
-                return report.Missing.Count == 0 ? 0 : 1;
+                return report.IsClean ? 0 : 1;
             }
 
             if (words.Count == 3 && words[0] == "sounds" && words[1] == "export")

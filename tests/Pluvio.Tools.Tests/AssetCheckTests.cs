@@ -77,4 +77,22 @@ public class AssetCheckTests
         Assert.Contains("skin skeletons/hero.json#pirate", missing);
         Assert.DoesNotContain("skin skeletons/hero.json#knight", missing);
     }
+
+    [Fact]
+    public void Worlds_that_open_out_of_order_and_stages_that_get_cheaper_are_faults()
+    {
+        using var assets = new TempAssets();
+        assets.Write("catalogs/WorldResources.json", """
+            { "worldDatas": [
+              { "worldType": "Earth", "worldName": "A", "levelUnlock": 10, "id": "a", "buildingDatas": [
+                { "id": "k", "buildingName": "K", "buildingLevels": [ { "icon": "bg/hills", "price": 200 }, { "icon": "bg/hills", "price": 100 } ] } ] },
+              { "worldType": "Iceland", "worldName": "B", "levelUnlock": 5, "id": "b" } ] }
+            """);
+
+        var run = ToolRun.Of("--assets", assets.Root, "assets", "check");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(run.Lines, l => l.StartsWith("fault catalogs/WorldResources.json: worldDatas[1].levelUnlock", StringComparison.Ordinal));
+        Assert.Contains(run.Lines, l => l.StartsWith("fault catalogs/WorldResources.json: worldDatas[0].buildingDatas[0].buildingLevels[1].price", StringComparison.Ordinal));
+    }
 }

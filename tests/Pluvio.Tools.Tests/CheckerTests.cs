@@ -1,3 +1,4 @@
+using Pluvio.Game.Board.Solver;
 using Pluvio.Tools.Levels;
 
 namespace Pluvio.Tools.Tests;
@@ -12,7 +13,7 @@ public class CheckerTests
         assets.Write("levels/normal/002.json", TestLevels.Countdown);
         assets.Write("levels/daily/001.json", TestLevels.Winnable);
 
-        var run = ToolRun.Of("--assets", assets.Root, "levels", "check", "--jobs", "1");
+        var run = ToolRun.Of("--assets", assets.Root, "levels", "check", "--jobs", "1", "--count");
 
         Assert.Equal(0, run.ExitCode);
         Assert.Equal("checked 2 normal and 1 daily-challenge levels: all winnable", run.LastLine);
@@ -90,7 +91,8 @@ public class CheckerTests
 
         Assert.Equal(1, inCode);
         Assert.Equal(1, workerCode);
-        Assert.Equal(WithoutTimes(inProcess.ToString()), WithoutTimes(workers.ToString()));
+        // Budgets count plays, so even the figures agree line for line.
+        Assert.Equal(inProcess.ToString(), workers.ToString());
         Assert.Equal(string.Empty, errors.ToString());
     }
 
@@ -110,8 +112,5 @@ public class CheckerTests
         Assert.Contains("levels/normal/001.json: ERROR the worker gave no result", output.ToString(), StringComparison.Ordinal);
         Assert.Contains("worker could not run", errors.ToString(), StringComparison.Ordinal);
     }
-
-    // Times differ from run to run; everything else must not.
-    private static string WithoutTimes(string text) =>
-        System.Text.RegularExpressions.Regex.Replace(text, @"in [0-9.]+ s", "in _ s");
 }
+

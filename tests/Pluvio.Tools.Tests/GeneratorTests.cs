@@ -1,4 +1,5 @@
 using Pluvio.Engine.Assets;
+using Pluvio.Game.Board.Solver;
 using Pluvio.Game.Core;
 using Pluvio.Tools.Levels;
 
@@ -65,7 +66,7 @@ public sealed class GeneratorTests : IDisposable
     public void A_small_run_keeps_only_levels_the_checker_proves_winnable()
     {
         var requests = GenerateCommand.Plan(5, 6, 2, start: 51, seed: 9, daily: false);
-        var checker = new LevelChecker(new SolverOptions { BudgetSeconds = 60, MaxPlays = CandidateVerdict.MaxPlays + 1 }, 1, WorkerCommand.ForToolAssembly(), TempAssets.RealRoot);
+        var checker = new LevelChecker(new SolverOptions { Budget = new SolveBudget(CandidateVerdict.MaxPlays + 1) }, 1, WorkerCommand.ForToolAssembly(), TempAssets.RealRoot);
 
         var chosen = GenerateCommand.Generate(generator, checker, requests, TextWriter.Null, TextWriter.Null);
 

@@ -1,3 +1,4 @@
+using Pluvio.Game.Board.Solver;
 using Pluvio.Game.Core;
 using Pluvio.Tools.Levels;
 
@@ -14,8 +15,8 @@ public class ShippedLevelsCheckTests
             var files = LevelFiles.Normal().Concat(LevelFiles.Daily()).ToList();
             var output = new StringWriter();
             var errors = new StringWriter();
-            // Other test assemblies share the machine: a roomy budget, and the first solution is enough here.
-            var options = new SolverOptions { BudgetSeconds = 60, StopAtFirst = true };
+            // The budget counts plays, so a busy machine gives the same verdict as a quiet one.
+            var options = new SolverOptions { StopAtFirst = true };
             var checker = new LevelChecker(options, Environment.ProcessorCount, WorkerCommand.ForToolAssembly(), TempAssets.RealRoot);
 
             var code = checker.Check(files, output, errors);

@@ -1,3 +1,4 @@
+using Pluvio.Game.Board.Solver;
 using Pluvio.Tools.Levels;
 
 namespace Pluvio.Tools.Tests;

@@ -29,7 +29,9 @@ public static class BackendApp
         }
         builder.WebHost.ConfigureKestrel(k =>
         {
-            k.Limits.MaxRequestBodySize = settings.MaxBodyBytes;
+            // The app refuses bodies over the cap with a 413; Kestrel drops the connection only far beyond it,
+            // so a client that sent a little too much still reads the answer.
+            k.Limits.MaxRequestBodySize = settings.MaxBodyBytes * 4L;
             k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
             k.AddServerHeader = false;
         });

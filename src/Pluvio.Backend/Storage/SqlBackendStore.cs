@@ -19,12 +19,12 @@ public sealed class SqlBackendStore(SqlDialect dialect, TimeProvider clock) : IB
         {
             await ExecAsync(c, null, dialect.DatabaseSetup, ct);
         }
-        await ExecAsync(c, null, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", ct);
         await using var tx = await c.BeginTransactionAsync(ct);
         if (dialect.MigrationLock != null)
         {
             await ExecAsync(c, tx, dialect.MigrationLock, ct);
         }
+        await ExecAsync(c, tx, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", ct);
         var current = Convert.ToInt32(await ScalarAsync(c, tx, "SELECT COALESCE(MAX(version), 0) FROM schema_version", ct, []));
         var steps = Migrations.Steps(dialect);
         for (var v = current; v < steps.Count; v++)

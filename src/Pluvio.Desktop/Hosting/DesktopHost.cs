@@ -12,6 +12,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Storage;
+using Pluvio.Engine.Timing;
 using Pluvio.Game.Services.Sound;
 using Raylib_cs;
 
@@ -35,11 +36,14 @@ public sealed class DesktopHost
 
     private static readonly Raylib_cs.Color barColor = new(18, 16, 30, 255);
     private readonly HostOptions options;
+    private readonly Action<EngineRuntime, HostServices> boot;
     private bool quitRequested;
 
-    public DesktopHost(HostOptions options)
+    /// <param name="boot">Starts what runs in the window: the game's own boot, or a test or bench scene.</param>
+    public DesktopHost(HostOptions options, Action<EngineRuntime, HostServices> boot)
     {
         this.options = options;
+        this.boot = boot;
     }
 
     /// <summary>The assets folder: the engine's usual search, else the first "assets" with fonts up from the program.</summary>
@@ -70,7 +74,7 @@ public sealed class DesktopHost
         using var logFile = new FileLogSink(dataDirectory.LogPath);
         Log.AddSink(logFile);
         var assets = LocateAssets();
-        using var store = new SqliteSettingsStore(dataDirectory.StorePath);
+        using var store = ProgressStore.Open(dataDirectory.Path);
         using var platform = new DesktopPlatform(dataDirectory);
         using var analytics = new SqliteAnalyticsBuffer(dataDirectory.AnalyticsPath, platform.DeviceIdentifier);
 
@@ -107,6 +111,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            store.TakeBackup();
             // Textures and fonts are released inside; the GL context must outlive them.
             Raylib.CloseWindow();
         }
@@ -114,7 +119,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void RunWindow(AssetDatabase assets, DataDirectory dataDirectory, ISettingsStore store, Engine.Platform.IPlatform platform, SqliteAnalyticsBuffer analytics)
+    private void RunWindow(AssetDatabase assets, DataDirectory dataDirectory, ProgressStore store, Engine.Platform.IPlatform platform, SqliteAnalyticsBuffer analytics)
     {
         var dataFolder = dataDirectory.Path;
         using var fonts = new FontSet(assets.FullPath("fonts/Comfortaa-Bold.ttf"));
@@ -133,6 +138,7 @@ public sealed class DesktopHost
         var services = new HostServices
         {
             Settings = store,
+            ProgressStatus = store,
             Platform = platform,
             Audio = audio.Backend,
             Assets = assets,
@@ -144,9 +150,10 @@ public sealed class DesktopHost
             BackendUrl = options.Backend,
             RemoteConfig = new FileRemoteConfigSource(dataDirectory.RemoteConfigPath),
             Analytics = analytics,
+            Clock = options.Now is DateTime start ? new StartedClock(start) : TimeProvider.System,
             Quit = () => quitRequested = true,
         };
-        GameBootLocator.Boot(runtime, services);
+        runtime.RunOnMainLoop(() => boot(runtime, services));
 
         var icon = new WindowIcon(atlas);
         var input = new WindowInput(runtime.Input);

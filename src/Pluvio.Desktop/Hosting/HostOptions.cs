@@ -16,6 +16,7 @@ public sealed record HostOptions
           --screenshot-frame N     frame of the screenshot (default 120)
           --exit-after-screenshot  quit once the screenshot is saved
           --backend URL            address of the game backend
+          --now YYYY-MM-DDTHH:MM   start the game's clock at this local time and let it run
           --frames N               quit after N frames
           --frame-stats            print the cost of a frame (logic, and logic plus drawing) on exit
           --help                   show this text
@@ -36,6 +37,9 @@ public sealed record HostOptions
     public string? Backend { get; init; }
 
     public int? Frames { get; init; }
+
+    /// <summary>The local time the game's clock starts at, for trying date rules.</summary>
+    public DateTime? Now { get; init; }
 
     public bool Help { get; init; }
 
@@ -78,6 +82,9 @@ public sealed record HostOptions
                 case "--frames":
                     o = o with { Frames = Number(args, ref i, 1) };
                     break;
+                case "--now":
+                    o = o with { Now = LocalTime(args, ref i) };
+                    break;
                 case "--frame-stats":
                     o = o with { FrameStats = true };
                     break;
@@ -116,6 +123,19 @@ public sealed record HostOptions
         }
 
         return n;
+    }
+
+    private static DateTime LocalTime(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        var text = Value(args, ref i);
+        string[] formats = ["yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd"];
+        if (!DateTime.TryParseExact(text, formats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time))
+        {
+            throw new HostOptionsException($"{name} needs a local time such as 2027-01-05T10:00, not '{text}'");
+        }
+
+        return time;
     }
 
     private static string Url(IReadOnlyList<string> args, ref int i)

@@ -28,8 +28,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Path = System.IO.Path.GetFullPath(path);
         this.clock = clock ?? TimeProvider.System;
         this.maxBytes = maxBytes;
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-        stream = OpenStream();
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            stream = OpenStream();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unwritable data folder must not stop the game; each line tries again.
+            stream = null;
+        }
     }
 
     public string Path { get; }

@@ -1,7 +1,8 @@
 namespace Pluvio.Desktop.Platform;
 
 /// <summary>
-/// The folder that holds the player's progress, the log and the device id. Created when missing.
+/// The folder that holds the player's progress, the log and the device id. Created when missing;
+/// a folder that cannot be created is reported in <see cref="Problem"/>, and the game runs without it.
 /// </summary>
 public sealed class DataDirectory
 {
@@ -23,11 +24,14 @@ public sealed class DataDirectory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"The data folder {Path} cannot be created: {e.Message}", e);
+            Problem = $"The data folder {Path} cannot be created: {e.Message}";
         }
     }
 
     public string Path { get; }
+
+    /// <summary>Why the folder could not be created, or null.</summary>
+    public string? Problem { get; }
 
     public string StorePath => System.IO.Path.Combine(Path, StoreFileName);
 

@@ -7,8 +7,9 @@ namespace Pluvio.Desktop.Storage;
 
 /// <summary>
 /// The player's progress in one SQLite file. Every Set is its own committed transaction by the
-/// time it returns; every Get reads the file, so two game instances on one folder see the same
-/// values. A file that cannot be read is moved aside (never deleted) and a fresh store starts.
+/// time it returns, unless it is made inside <see cref="BeginChange"/>, whose one commit keeps the
+/// whole change; every Get reads the file. A file that cannot be read is moved aside (never
+/// deleted) and the newest readable backup, else a fresh store, takes its place.
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
@@ -43,6 +44,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly SqliteParameter writeKey;
     private readonly SqliteParameter writeKind;
     private readonly SqliteParameter writeValue;
+    private int changeDepth;
+    private bool changeFailed;
     private bool disposed;
 
     /// <param name="path">The store file; its folder is created when missing.</param>
@@ -87,6 +90,74 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>When the main file could not be read and a backup took its place: that backup's time.</summary>
+    public DateTimeOffset? RestoredFrom { get; private set; }
+
+    /// <summary>How many backups are kept, newest first as "progress.db.backup-1", "-2", ...</summary>
+    public const int BackupGenerations = 3;
+
+    public string BackupPath(int generation) => $"{Path}.backup-{generation.ToString(CultureInfo.InvariantCulture)}";
+
+    /// <summary>Every stored value by key, typed as written (int, float or string).</summary>
+    public Dictionary<string, object> ReadAll()
+    {
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            return RetryWhileLocked(() => ReadRows(connection));
+        }
+    }
+
+    /// <summary>
+    /// Opens one transaction for the writes until the scope ends; its commit is the one durable
+    /// write. Nested scopes join the outer one.
+    /// </summary>
+    public IDisposable BeginChange()
+    {
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (changeDepth == 0)
+            {
+                // IMMEDIATE takes the write lock now, so the writes inside cannot meet a busy file.
+                RetryWhileLocked(() => Execute(connection, "BEGIN IMMEDIATE"));
+            }
+
+            changeDepth++;
+            return new ChangeScope(this);
+        }
+    }
+
+    /// <summary>
+    /// Copies the store into the newest backup with SQLite's online backup, moving older ones
+    /// down a generation; a copy is written beside it first, so a failed backup leaves the old ones.
+    /// </summary>
+    public void TakeBackup()
+    {
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            var fresh = Path + ".backup-new";
+            File.Delete(fresh);
+            using (var target = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = fresh, Pooling = false }.ToString()))
+            {
+                target.Open();
+                connection.BackupDatabase(target);
+                Execute(target, "PRAGMA journal_mode = DELETE");
+            }
+
+            for (var g = BackupGenerations; g > 1; g--)
+            {
+                if (File.Exists(BackupPath(g - 1)))
+                {
+                    File.Move(BackupPath(g - 1), BackupPath(g), overwrite: true);
+                }
+            }
+
+            File.Move(fresh, BackupPath(1), overwrite: true);
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -139,6 +210,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
 
             disposed = true;
+            if (changeDepth > 0)
+            {
+                changeDepth = 0;
+                TryRollback();
+            }
+
             readCommand.Dispose();
             hasCommand.Dispose();
             writeCommand.Dispose();
@@ -174,6 +251,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
             catch (SqliteException e)
             {
+                // Part of a change failed: the change is rolled back whole when it ends.
+                changeFailed |= changeDepth > 0;
+
                 // A full disk or a lost file: never report a write that did not happen as done.
                 throw new IOException($"Could not write \"{key}\" to the progress store {Path}: {e.Message}", e);
             }
@@ -218,6 +298,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         catch (UnreadableStoreException unreadable)
         {
             MoveAside(unreadable.Message);
+        }
+
+        if (RestoreNewestBackup() is { } restored)
+        {
+            return restored;
         }
 
         try
@@ -300,6 +385,132 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 Thread.Sleep((int)Math.Min(delay, left));
                 delay = Math.Min(delay * 2, 500);
             }
+        }
+    }
+
+    // The newest backup that opens and passes its check takes the main file's place; the backups stay as they are.
+    private SqliteConnection? RestoreNewestBackup()
+    {
+        for (var g = 1; g <= BackupGenerations; g++)
+        {
+            var backup = BackupPath(g);
+            if (!File.Exists(backup))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Copy(backup, Path, overwrite: true);
+                var opened = RetryWhileLocked(OpenOnce);
+                RestoredFrom = File.GetLastWriteTimeUtc(backup);
+                Log.Warning($"The progress store {Path} was restored from its backup {backup} of {RestoredFrom:yyyy-MM-dd HH:mm} UTC.");
+                return opened;
+            }
+            catch (UnreadableStoreException e)
+            {
+                Log.Warning($"The backup {backup} could not be read either ({e.Message}).");
+                File.Delete(Path);
+            }
+        }
+
+        return null;
+    }
+
+    private static Dictionary<string, object> ReadRows(SqliteConnection db)
+    {
+        var rows = new Dictionary<string, object>(StringComparer.Ordinal);
+        using var command = db.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM settings";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var kind = reader.GetString(1);
+            object? value = kind switch
+            {
+                KindInt when !reader.IsDBNull(2) => (int)reader.GetInt64(2),
+                KindFloat when !reader.IsDBNull(2) => BitConverter.Int32BitsToSingle((int)reader.GetInt64(2)),
+                KindText when !reader.IsDBNull(2) => reader.GetString(2),
+                _ => null,
+            };
+            if (value != null)
+            {
+                rows[key] = value;
+            }
+        }
+
+        return rows;
+    }
+
+    /// <summary>
+    /// Reads the values of a store file without writing anything beside it: the file (and its
+    /// write-ahead log) is copied to a temporary folder and read there. Empty when it cannot be read.
+    /// </summary>
+    public static Dictionary<string, object> ReadSnapshot(string path)
+    {
+        var temp = Directory.CreateTempSubdirectory("pluvio-snapshot-");
+        try
+        {
+            var copy = System.IO.Path.Combine(temp.FullName, "progress.db");
+            File.Copy(path, copy);
+            if (File.Exists(path + "-wal"))
+            {
+                File.Copy(path + "-wal", copy + "-wal");
+            }
+
+            using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Pooling = false }.ToString());
+            db.Open();
+            return ReadRows(db);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            Log.Warning($"The progress store {path} could not be read: {e.Message}");
+            return new Dictionary<string, object>(StringComparer.Ordinal);
+        }
+        finally
+        {
+            temp.Delete(recursive: true);
+        }
+    }
+
+    private void EndChange()
+    {
+        lock (gate)
+        {
+            if (disposed || changeDepth == 0 || --changeDepth > 0)
+            {
+                return;
+            }
+
+            if (changeFailed)
+            {
+                changeFailed = false;
+                TryRollback();
+                throw new IOException($"A change to the progress store {Path} was rolled back: one of its writes failed.");
+            }
+
+            try
+            {
+                RetryWhileLocked(() => Execute(connection, "COMMIT"));
+            }
+            catch (SqliteException e)
+            {
+                TryRollback();
+                throw new IOException($"Could not commit a change to the progress store {Path}: {e.Message}", e);
+            }
+        }
+    }
+
+    private void TryRollback()
+    {
+        try
+        {
+            Execute(connection, "ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+            // Nothing was open: SQLite ends a transaction on some errors by itself.
         }
     }
 
@@ -393,11 +604,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private static void Execute(SqliteConnection db, string sql)
+    private static int Execute(SqliteConnection db, string sql)
     {
         using var command = db.CreateCommand();
         command.CommandText = sql;
-        command.ExecuteNonQuery();
+        return command.ExecuteNonQuery();
     }
 
     private static object? Scalar(SqliteConnection db, string sql)
@@ -408,6 +619,20 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     }
 
     private static int PrimaryCode(SqliteException e) => e.SqliteErrorCode & 0xFF;
+
+    private sealed class ChangeScope(SqliteSettingsStore store) : IDisposable
+    {
+        private bool ended;
+
+        public void Dispose()
+        {
+            if (!ended)
+            {
+                ended = true;
+                store.EndChange();
+            }
+        }
+    }
 
     private sealed class UnreadableStoreException(string message, Exception? inner = null)
         : Exception(message, inner);

@@ -117,11 +117,12 @@ public sealed class AssetDatabase
         try
         {
             var value = JsonSerializer.Deserialize<T>(text, JsonOptions);
-            return value ?? throw new AssetException(fileName, null, "the file holds null");
+            return value ?? throw new AssetException(fileName, "$", "the file holds null, not an object");
         }
         catch (JsonException e)
         {
-            var field = string.IsNullOrEmpty(e.Path) ? null : e.Path;
+            // An empty file or a root of the wrong kind has no deeper path than the root.
+            var field = string.IsNullOrEmpty(e.Path) ? "$" : e.Path;
             var where = e.LineNumber is long line ? $" (line {line + 1})" : string.Empty;
             throw new AssetException(fileName, field, FirstSentence(e.Message) + where, e);
         }

@@ -13,6 +13,9 @@ public sealed record HostServices
 {
     public required ISettingsStore Settings { get; init; }
 
+    /// <summary>Whether progress is being saved, and the calm-moment backups; null where the host keeps no file.</summary>
+    public IProgressStatus? ProgressStatus { get; init; }
+
     public required IPlatform Platform { get; init; }
 
     public required IAudioBackend Audio { get; init; }
@@ -42,6 +45,9 @@ public sealed record HostServices
 
     /// <summary>Takes the analytics events; null leaves them in the log only.</summary>
     public IAnalyticsService? Analytics { get; init; }
+
+    /// <summary>The wall clock of dates, days and countdowns; the system clock unless the command line sets one.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>Asks the host to close the game at the end of the frame.</summary>
     public required Action Quit { get; init; }

@@ -19,4 +19,10 @@ public interface ISettingsStore
     void SetString(string key, string value);
 
     bool HasKey(string key);
+
+    /// <summary>
+    /// Groups the writes made until the returned scope is disposed into one durable commit, so
+    /// one event (a win, a purchase, a claim) is kept whole or not at all. Scopes may nest.
+    /// </summary>
+    IDisposable BeginChange() => NoChange.Instance;
 }

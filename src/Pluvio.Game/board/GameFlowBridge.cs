@@ -1,4 +1,5 @@
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Board;
 

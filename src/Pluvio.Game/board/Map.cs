@@ -1,12 +1,14 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Tweening;
+using Pluvio.Game.Board.Solver;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
 using Pluvio.Game.Liquid;
 using Pluvio.Game.Targets;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Board;
 
@@ -101,10 +103,27 @@ public class Map : Behaviour
     /// <summary>The level manager that created this map; null for a map built on its own.</summary>
     public LevelManager? LevelManager { get; private set; }
 
+    /// <summary>The frame the map was set up in; the steps of <see cref="PlayerMoves"/> count from it.</summary>
+    public long StartFrame { get; private set; }
+
+    /// <summary>Every plug and unplug the player made, in order, so a fresh board can be brought to this one.</summary>
+    public List<TimedMove> PlayerMoves { get; } = new();
+
+    /// <summary>Notes a move of the player's: the end plugged into the head, or unplugged with no head.</summary>
+    public void RecordMove(GameObject end, GameObject? head)
+    {
+        var endId = LevelObjectId.Of(end);
+        if (endId != null)
+        {
+            PlayerMoves.Add(new TimedMove(Runtime.Time.FrameCount - StartFrame, new Move(endId, head != null ? LevelObjectId.Of(head) : null)));
+        }
+    }
+
     /// <summary>Wires the targets to this map and dresses the characters; called once after the map is built.</summary>
     public void Init(LevelManager? levelManager = null)
     {
         LevelManager = levelManager;
+        StartFrame = Runtime.Time.FrameCount;
         foreach (var target in targetContainers)
         {
             target?.Init(this);

@@ -112,7 +112,7 @@ internal sealed class MapBuilder
         return map;
     }
 
-    private AssetException Fail(string field, string reason) => new(file, field, reason);
+    private AssetException Fail(string field, string reason) => new(file, "$." + field, reason);
 
     private static float StageOffset(int stage) => stage * -Map.StageHeight;
 

@@ -13,6 +13,7 @@ public static class MapLoader
     /// <summary>Reads and builds the level file at <paramref name="assetPath"/> (relative to the assets folder).</summary>
     public static Map Load(AssetDatabase assets, string assetPath, int index = 0, Transform? parent = null)
     {
+        LevelDataCheck.CheckSize(new FileInfo(assets.FullPath(assetPath)).Length, assetPath);
         var data = assets.ReadJson<LevelData>(assetPath);
         var map = Build(data, assetPath, parent);
         map.Index = index;
@@ -20,14 +21,20 @@ public static class MapLoader
     }
 
     /// <summary>Parses and builds level text; <paramref name="fileName"/> names it in errors.</summary>
-    public static Map FromJson(string json, string fileName, Transform? parent = null) =>
-        Build(AssetDatabase.ParseJson<LevelData>(json, fileName), fileName, parent);
+    public static Map FromJson(string json, string fileName, Transform? parent = null) => Build(Parse(json, fileName), fileName, parent);
 
     /// <summary>Parses level text and checks it without building anything.</summary>
-    public static LevelData Parse(string json, string fileName) => AssetDatabase.ParseJson<LevelData>(json, fileName);
+    public static LevelData Parse(string json, string fileName)
+    {
+        LevelDataCheck.CheckSize(json.Length, fileName);
+        var data = AssetDatabase.ParseJson<LevelData>(json, fileName);
+        LevelDataCheck.Check(data, fileName);
+        return data;
+    }
 
     public static Map Build(LevelData data, string fileName, Transform? parent = null)
     {
+        LevelDataCheck.Check(data, fileName);
         var runtime = parent?.Runtime ?? EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is running.");
         var root = new GameObject(runtime, "Map:" + (data.Name ?? Path.GetFileNameWithoutExtension(fileName)), parent, active: false);
         try

@@ -39,6 +39,7 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
     private Vector3 lastPost;
     private Pipe? parentPipe;
     private Node? node;
+    private Map? map;
     private Vector3 originPosition;
     private Quaternion originRotation = Quaternion.Identity;
     private string originLayerName = Constants.DefaultSortingLayer;
@@ -71,6 +72,8 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
     internal static IReadOnlyList<ObjectDragger> Live => live;
 
     private Transform Head => head ?? Transform.Parent ?? Transform;
+
+    private Map? BoardMap => map ??= GameObject.GetComponentInParent<Map>();
 
     protected override void Awake()
     {
@@ -118,6 +121,7 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
         if (ConnectedHead != null)
         {
             Unplug();
+            BoardMap?.RecordMove(Node.GameObject, null);
         }
 
         ChangeLayerMoving();
@@ -157,6 +161,7 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
             else
             {
                 PlugInto(headHit);
+                BoardMap?.RecordMove(Node.GameObject, headHit.GameObject);
                 Released?.Invoke(this, true);
             }
 

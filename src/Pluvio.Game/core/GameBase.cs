@@ -12,6 +12,7 @@ namespace Pluvio.Game.Core;
 public static class GameBase
 {
     public const string CURRENT_LEVEL = "CURRENT_LEVEL";
+    public const string WON_LEVEL = "WON_LEVEL";
     public const string CURRENT_GOLD = "CURRENT_GOLD";
     public const string CURRENT_DIAMOND = "CURRENT_DIAMOND";
     public const string SOUND_STATUS = "SOUND_STATUS";
@@ -149,6 +150,38 @@ public static class GameBase
     {
         get => Store.GetInt(CURRENT_LEVEL, 1);
         set => Store.SetInt(CURRENT_LEVEL, value);
+    }
+
+    /// <summary>
+    /// The normal level whose win was paid but not yet left (the win popup is up), or 0. Kept in
+    /// the win's own commit, so a game closed on the win popup still moves on next time.
+    /// </summary>
+    public static int WonLevel
+    {
+        get => Store.GetInt(WON_LEVEL, 0);
+        set => Store.SetInt(WON_LEVEL, value);
+    }
+
+    /// <summary>Groups the writes of one event (a win, a purchase, a claim) into one commit until disposed.</summary>
+    public static IDisposable Change() => Store.BeginChange();
+
+    /// <summary>Leaves a won level: the level goes up by one and the win is no longer pending, in one commit.</summary>
+    public static void AdvancePastWin()
+    {
+        using (Change())
+        {
+            CurrentLevel += 1;
+            WonLevel = 0;
+        }
+    }
+
+    /// <summary>A win paid in an earlier run whose level was not left: it is left now.</summary>
+    public static void CompletePendingWin()
+    {
+        if (WonLevel != 0 && WonLevel == CurrentLevel)
+        {
+            AdvancePastWin();
+        }
     }
 
     public static float CurrentGold

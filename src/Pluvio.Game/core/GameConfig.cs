@@ -31,6 +31,9 @@ public sealed class GameConfig
     public List<int> LevelShowRating = [11];
     public int TimesLoopRating = 30;
     public List<EnemyPopUp> EnemyPopUps = [];
+
+    /// <summary>First-time cards of the mechanics, at most one per topic.</summary>
+    public List<TeachingCard> TeachingCards = [];
     public List<int> LevelUnlockRoom = [];
 
     public static string AssetPath => "catalogs/" + Path + ".json";
@@ -99,6 +102,7 @@ public sealed class GameConfig
         Targets ??= [];
         LevelShowRating ??= [11];
         EnemyPopUps ??= [];
+        TeachingCards ??= [];
         LevelUnlockRoom ??= [];
         for (var i = 0; i < sourceOrders.Length; i++)
         {
@@ -120,6 +124,22 @@ public sealed class GameConfig
             var popUp = EnemyPopUps[i] ?? throw new AssetException(fileName, $"EnemyPopUps[{i}]", "a row is null");
             CatalogCheck.Defined(popUp.monsterType, fileName, $"EnemyPopUps[{i}].monsterType");
             popUp.text ??= string.Empty;
+        }
+
+        var topics = new HashSet<TeachingTopic>();
+        for (var i = 0; i < TeachingCards.Count; i++)
+        {
+            var field = $"TeachingCards[{i}]";
+            var card = TeachingCards[i] ?? throw new AssetException(fileName, field, "a row is null");
+            CatalogCheck.Defined(card.topic, fileName, field + ".topic");
+            if (!topics.Add(card.topic))
+            {
+                throw new AssetException(fileName, field + ".topic", $"{card.topic} already has a card");
+            }
+
+            card.title = CatalogCheck.Text(card.title, fileName, field + ".title");
+            card.text = CatalogCheck.Text(card.text, fileName, field + ".text");
+            card.sprite ??= string.Empty;
         }
     }
 }

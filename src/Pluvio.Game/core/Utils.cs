@@ -1,9 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Pluvio.Engine.Animation;
+using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.Platform;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Core;
 
@@ -146,11 +150,41 @@ public static class Utils
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds);
     }
 
+    /// <summary>Puts a figure on the interface in the skin of <paramref name="skinData"/> at once; a skin the rig lacks leaves it as it is.</summary>
+    public static void ChangeSkin(SkeletonGraphic? picture, SkinData? skinData)
+    {
+        if (picture is not { IsValid: true } || skinData == null || picture.SkeletonData!.FindSkin(skinData.skinName) == null)
+        {
+            return;
+        }
+
+        picture.Skeleton.SetSkin(skinData.skinName);
+        picture.Skeleton.SetSlotsToSetupPose();
+        picture.AnimationState.Apply(picture.Skeleton);
+        picture.Refresh();
+    }
+
+    public static void OpenCommunityPage() => OpenLink(l => l.communityPage);
+
+    public static void OpenStorePage() => OpenLink(l => l.storePage);
+
     /// <summary>Whether any element equals <paramref name="value"/>.</summary>
     public static bool Exists<T>(T[] array, T value)
     {
         ArgumentNullException.ThrowIfNull(array);
         return Array.IndexOf(array, value) >= 0;
+    }
+
+    private static void OpenLink(Func<GameLinks, string> page)
+    {
+        try
+        {
+            Platform?.OpenUrl(page(GameLinks.Instance));
+        }
+        catch (AssetException e)
+        {
+            Log.Error(e.Message);
+        }
     }
 
     private static string DevicePrefix()

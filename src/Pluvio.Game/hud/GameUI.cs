@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Pluvio.Engine.Core;
-using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud.Motion;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Hud;
 
@@ -152,18 +152,8 @@ public sealed class GameUI : Singleton<GameUI>
 
     public void OnHomeClicked() => GameManager.Instance?.OpenHome();
 
-    /// <summary>Shows the castle screen, where the game has one.</summary>
-    public void OpenCastlePopup()
-    {
-        var castle = UIManager.Instance?.castleUI;
-        if (castle == null)
-        {
-            Log.Info("screen: castle is not built yet");
-            return;
-        }
-
-        castle.SetActive(true);
-    }
+    /// <summary>Shows the castle screen over the level.</summary>
+    public void OpenCastlePopup() => UIManager.Instance?.castleUI?.Show(true);
 
     public void ShowXmasPopup() => PopupManager.Instance?.ShowXmasPopup();
 
@@ -185,9 +175,10 @@ public sealed class GameUI : Singleton<GameUI>
     protected override void OnEnable()
     {
         var challenge = GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE;
-        if (challenge)
+        if (challenge || UIManager.Instance?.castleUI == null)
         {
-            // The castle button is hidden here and left so: normal play never shows it again.
+            // Hidden here and left so: normal play never shows it again after a challenge, and a
+            // game without a castle screen never offers one.
             castleButton?.SetActive(false);
         }
 

@@ -2,7 +2,9 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Popups;
 
@@ -20,6 +22,9 @@ public sealed class PopupManager : BasePopupManager
     public const string GiftPopup = "GiftPopup";
     public const string NewItemPopup = "NewItemPopup";
     public const string AllLevelsDonePopup = "AllLevelsDonePopup";
+    public const string LevelLoadFailedPopup = "LevelLoadFailedPopup";
+    public const string ProgressNoticePopup = "ProgressNoticePopup";
+    public const string TeachingCardPopup = "TeachingCardPopup";
 
     private static PopupManager? instance;
     private readonly List<string> stackNames = new();
@@ -89,9 +94,9 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowAchievementPopup() => NotBuilt();
 
-    public void ShowBuildingPopup() => NotBuilt();
+    public void ShowBuildingPopup() => Show<BuildingPopup>(null, ShowAction.DismissCurrent);
 
-    public void ShowWorldPopup() => NotBuilt();
+    public void ShowWorldPopup() => Show<WorldPopup>(null, ShowAction.DismissCurrent);
 
     public void ShowDailyPopup() => NotBuilt();
 
@@ -108,6 +113,12 @@ public sealed class PopupManager : BasePopupManager
     public void ShowChestPopup() => Show<ChestPopup>(null, ShowAction.DoNothing);
 
     public void ShowAllLevelsDonePopup() => Show<AllLevelsDonePopup>(null, ShowAction.DoNothing);
+
+    public void ShowLevelLoadFailedPopup() => Show<LevelLoadFailedPopup>(null, ShowAction.DismissCurrent);
+
+    public void ShowProgressNoticePopup(ProgressNotice notice) => Show<ProgressNoticePopup>(notice, ShowAction.DoNothing);
+
+    public void ShowTeachingCardPopup(TeachingCard card) => Show<TeachingCardPopup>(card, ShowAction.DoNothing);
 
     public void ShowPreventUIPopup()
     {

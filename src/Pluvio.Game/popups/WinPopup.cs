@@ -5,6 +5,7 @@ using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Popups;
 
@@ -80,7 +81,7 @@ public sealed class WinPopup : BasePopup
         }
 
         game?.Next();
-        LevelIntroductions.ShowForCurrentLevel();
+        LevelIntroductions.Instance?.QueueForCurrentLevel();
     }
 
     public void OnHomeClick()
@@ -88,7 +89,7 @@ public sealed class WinPopup : BasePopup
         Close();
         if (!IsDailyChallenge)
         {
-            GameBase.CurrentLevel += 1;
+            GameBase.AdvancePastWin();
         }
 
         GameManager.Instance?.OpenHome();
@@ -134,7 +135,7 @@ public sealed class WinPopup : BasePopup
         base.AfterShown();
         StopRoutine(ref continueRoutine);
         continueRoutine = Runtime.Scheduler.StartRoutine(PopupRoutines.ContinueAfter(tapToContinue, GameConfig.Instance.DelayContinueDuration), this);
-        GameBase.AddGold(GameConfig.Instance.BonusValue);
+        PayWin();
         if (IsDailyChallenge)
         {
             var from = dailyChallengeProgress?.FillAmount ?? 0f;
@@ -149,6 +150,18 @@ public sealed class WinPopup : BasePopup
         if (videoButton != null)
         {
             videoButton.Interactable = AdController.Instance?.IsRewardAvailable ?? false;
+        }
+    }
+
+    // A win is one change: the reward and the level's advance (pending until Next or Home) are
+    // committed together, so closing the game on this popup cannot pay the same level twice.
+    private static void PayWin()
+    {
+        using var change = GameBase.Change();
+        GameBase.AddGold(GameConfig.Instance.BonusValue);
+        if (!IsDailyChallenge)
+        {
+            GameBase.WonLevel = GameBase.CurrentLevel;
         }
     }
 

@@ -12,7 +12,7 @@ public sealed class DirectLevelStart : Behaviour
     protected override void Start()
     {
         GameBase.CurrentLevel = Math.Max(1, level);
-        HomeUI.Instance?.Play();
+        HomeUI.Instance?.StartGame();
         Enabled = false;
     }
 }

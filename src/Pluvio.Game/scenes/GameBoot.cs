@@ -13,8 +13,10 @@ public static class GameBoot
     public static void Start(EngineRuntime runtime, HostServices services)
     {
         GameBase.Store = services.Settings;
+        GameBase.CompletePendingWin();
         GameAssets.Database = services.Assets;
         Utils.Platform = services.Platform;
+        GameClock.Provider = services.Clock;
         UiContext.For(runtime).TextMeasurer = services.TextMeasurer;
         services.StateSource = new GameStateReporter(runtime);
 
@@ -47,6 +49,7 @@ public static class GameBoot
             () => _ = BackgroundResources.Instance,
             () => _ = SkinResources.Instance,
             () => _ = SkinPrincessResources.Instance,
+            () => _ = GameLinks.Instance,
             () => _ = HolidayCalendar.Instance,
         ];
         const float catalogShare = 0.2f;

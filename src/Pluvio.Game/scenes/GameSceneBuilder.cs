@@ -1,8 +1,11 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Scenes.Meta;
 using Pluvio.Game.Scenes.Popups;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Scenes;
 
@@ -33,6 +36,8 @@ public static class GameSceneBuilder
         PopupManagerBuilder.Build(runtime);
         var ui = managers.AddComponent<UIManager>();
         ui.homeUI = HomeScreenBuilder.Build(runtime, quit);
+        // Before the HUD, which offers its castle button only where a castle screen exists.
+        ui.castleUI = CastleScreenBuilder.Build(runtime, WorldResources.Instance);
         ui.gameUI = HudBuilder.Build(runtime);
 
         var confetti = new GameObject(runtime, "Confetti");

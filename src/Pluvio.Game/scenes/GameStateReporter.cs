@@ -3,7 +3,10 @@ using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Flow;
 using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Scenes;
@@ -27,6 +30,9 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["level"] = inGame ? GameBase.CurrentLevel : null,
             ["coins"] = inGame ? GameBase.CurrentGold : null,
             ["diamonds"] = inGame ? GameBase.CurrentDiamond : null,
+            ["skin"] = inGame ? GameBase.CurrentSkinId : null,
+            ["princessSkin"] = inGame ? GameBase.CurrentSkinPrincessId : null,
+            ["badges"] = Badges(),
             ["events"] = inGame ? HolidayManager.OpenEvents() : null,
             ["socks"] = inGame ? GameBase.SocksTotal : null,
             ["letters"] = inGame ? GameBase.LetterTotal : null,
@@ -37,6 +43,8 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["buttons"] = Buttons(),
             ["pipeEnds"] = null,
             ["heads"] = null,
+            ["world"] = inGame ? GameBase.CurrentWorldId : null,
+            ["buildings"] = inGame ? Buildings() : null,
             ["adProvider"] = Services.AdController.Instance?.ProviderName,
             ["analyticsEvents"] = Services.AnalyticsRecorder.Instance?.Count ?? 0,
             ["introSeconds"] = runtime.FindObjectOfType<Intro.IntroController>()?.Elapsed,
@@ -72,6 +80,28 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["at"] = new ScreenPoint(p.X, p.Y),
             [flag] = value,
         };
+    }
+
+    /// <summary>The stage of every castle building, by its id.</summary>
+    private static Dictionary<string, object?> Buildings()
+    {
+        var stages = new Dictionary<string, object?>();
+        foreach (var world in WorldResources.Instance.worldDatas)
+        {
+            foreach (var building in world.buildingDatas)
+            {
+                stages[building.id] = building.CurrentLevel;
+            }
+        }
+
+        return stages;
+    }
+
+    /// <summary>Names of the home screen's buttons whose badge shows, while home is on screen.</summary>
+    private static List<string> Badges()
+    {
+        var home = HomeUI.Instance;
+        return home != null && home.GameObject.ActiveInHierarchy ? [.. home.ShownBadges] : [];
     }
 
     private List<object?> Buttons()

@@ -1,37 +1,77 @@
 using System.Numerics;
+using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Buttons;
 using Pluvio.Game.Meta.Home;
+using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Scenes;
 
-/// <summary>Lays out the home screen: the title, the level reached and the Play button.</summary>
+/// <summary>
+/// Lays out the home screen: the coin and diamond counters along the top, the title, the hero in
+/// the middle with a column of feature buttons on each side, the level and the Play button below.
+/// </summary>
 public static class HomeScreenBuilder
 {
-    public static HomeUI Build(EngineRuntime runtime, Action quit)
+    public const float FeatureButtonSize = 170f;
+    public const float FeatureSlotHeight = 230f;
+
+    private static readonly Vector2 topLeft = new(0, 1);
+    private static readonly Vector2 topRight = new(1, 1);
+    private static readonly Color plateColor = new(0.08f, 0.1f, 0.32f, 0.38f);
+
+    public static HomeUI Build(EngineRuntime runtime, Action quit) => Build(runtime, quit, HomeFeatures.Buttons());
+
+    public static HomeUI Build(EngineRuntime runtime, Action quit, IReadOnlyList<HomeButton> features)
     {
         var canvas = UiFactory.CreateCanvas(runtime, "HomeCanvas", sortingOrder: 10);
         var root = canvas.Transform;
         var background = UiFactory.CreateImage(root, "Background", SpriteNames.HomeBackground, Vector2.Zero);
         background.RectTransform!.Stretch();
         background.RaycastTarget = false;
+        var roomPlace = UiFactory.CreatePanel(root, "RoomPlace");
 
-        var title = UiFactory.CreateText(root, "Title", "Pluvio", 230, new Vector2(1000, 300), Palette.Title);
-        title.RectTransform!.AnchoredPosition = new Vector2(0, 560);
-        title.OutlineWidth = 12;
+        var title = UiFactory.CreateText(root, "Title", "Pluvio", 190, new Vector2(900, 260), Palette.Title);
+        title.RectTransform!.AnchoredPosition = new Vector2(0, 600);
+        title.OutlineWidth = 11;
         title.OutlineColor = Palette.TitleOutline;
-        title.ShadowOffset = new Vector2(0, -14);
+        title.ShadowOffset = new Vector2(0, -12);
+        title.RaycastTarget = false;
 
-        var levelPlate = UiFactory.CreateImage(root, "LevelPlate", null, new Vector2(520, 120), new Color(0, 0, 0, 0.35f));
-        levelPlate.CornerRadius = 60;
+        var coins = Counter(root, "CoinTotal", "Coins", SpriteNames.IconCoin, new Vector2(40, -50));
+        var coinTotal = coins.GameObject.AddComponent<CoinTotal>(c => c.coinTotalText = coins.Amount);
+        coins.Button.OnClick += coinTotal.OpenShop;
+        var diamonds = Counter(root, "DiamondTotal", "Diamonds", SpriteNames.IconDiamond, new Vector2(370, -50));
+        var diamondTotal = diamonds.GameObject.AddComponent<DiamondTotal>(d => d.diamonTotalText = diamonds.Amount);
+        diamonds.Button.OnClick += diamondTotal.OpenShop;
+
+        var heroRect = UiFactory.CreatePanel(root, "Hero");
+        heroRect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(420, 720), new Vector2(0.5f, 0.5f));
+        var shadow = UiFactory.CreateImage(heroRect.Transform, "Shadow", null, new Vector2(300, 60), new Color(0.05f, 0.2f, 0.05f, 0.3f));
+        shadow.CornerRadius = 30f;
+        shadow.RaycastTarget = false;
+        shadow.RectTransform!.AnchoredPosition = new Vector2(0, -330);
+        var heroFigure = UiFactory.CreatePanel(heroRect.Transform, "Figure");
+        var hero = heroFigure.GameObject.AddComponent<SkeletonGraphic>(g => g.Scale = 300f);
+        heroFigure.Place(new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(420, 720), new Vector2(0.5f, 0f));
+        PopupRigs.Dress(hero, PopupRigs.Hero, null, "idle", true);
+
+        var left = Column(root, "LeftColumn", -1);
+        var right = Column(root, "RightColumn", 1);
+
+        var levelPlate = UiFactory.CreateImage(root, "LevelPlate", null, new Vector2(440, 100), new Color(0, 0, 0, 0.35f));
+        levelPlate.CornerRadius = 50;
         levelPlate.RaycastTarget = false;
-        levelPlate.RectTransform!.AnchoredPosition = new Vector2(0, -420);
-        var levelText = UiFactory.CreateText(levelPlate.Transform, "LevelText", "Level 1", 64, Vector2.Zero, Palette.TextLight);
+        levelPlate.RectTransform!.AnchoredPosition = new Vector2(0, -560);
+        var levelText = UiFactory.CreateText(levelPlate.Transform, "LevelText", "Level 1", 58, Vector2.Zero, Palette.TextLight);
         levelText.RectTransform!.Stretch();
+        levelText.RaycastTarget = false;
 
         var play = UiFactory.CreateButton(root, "PlayButton", "PLAY", new Vector2(560, 200), sprite: SpriteNames.ButtonPrimary);
-        play.RectTransform!.AnchoredPosition = new Vector2(0, -640);
+        play.RectTransform!.AnchoredPosition = new Vector2(0, -740);
         play.StateName = "Play";
         StyleLabel(play, 96);
 
@@ -39,9 +79,94 @@ public static class HomeScreenBuilder
         {
             h.playButton = play;
             h.levelText = levelText;
+            h.heroView = hero;
+            h.background = background.GameObject;
+            h.roomPlace = roomPlace;
         });
+        foreach (var feature in features)
+        {
+            home.featureButtons.Add(FeatureButton(feature.Side == HomeButtonSide.Left ? left : right, feature));
+        }
+
         home.quitConfirmation = BuildQuitConfirmation(root, quit);
         return home;
+    }
+
+    /// <summary>A round button with the feature's icon, its caption below and a badge on its shoulder.</summary>
+    public static HomeFeatureButton FeatureButton(Transform column, HomeButton spec)
+    {
+        var slot = UiFactory.CreatePanel(column, spec.Name);
+        slot.GameObject.AddComponent<LayoutElement>(e => e.PreferredHeight = FeatureSlotHeight);
+        var size = new Vector2(FeatureButtonSize);
+        var round = UiFactory.CreateImage(slot.Transform, "Button", SpriteNames.ButtonRound, size);
+        round.PreserveAspect = true;
+        round.RectTransform!.Place(new Vector2(0.5f, 1f), Vector2.Zero, size, new Vector2(0.5f, 1f));
+        var icon = UiFactory.CreateImage(round.Transform, "Icon", spec.Icon, new Vector2(FeatureButtonSize * 0.62f));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        icon.RectTransform!.AnchoredPosition = new Vector2(0, 4);
+        var button = round.GameObject.AddComponent<RippleButton>(b => b.StateName = spec.Name);
+
+        var caption = UiFactory.CreateText(slot.Transform, "Caption", spec.Name, 38, new Vector2(230, 56), Palette.TextLight);
+        caption.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(230, 56), new Vector2(0.5f, 0f));
+        caption.OutlineWidth = 5;
+        caption.OutlineColor = new Color(0.1f, 0.12f, 0.3f, 0.85f);
+        caption.BestFit = true;
+        caption.Wrap = false;
+        caption.RaycastTarget = false;
+
+        var badge = UiFactory.CreateImage(round.Transform, "Badge", SpriteNames.Badge, new Vector2(64));
+        badge.RaycastTarget = false;
+        badge.RectTransform!.Place(new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(64), new Vector2(0.5f, 0.5f));
+        badge.GameObject.SetActive(false);
+
+        return slot.GameObject.AddComponent<HomeFeatureButton>(f =>
+        {
+            f.spec = spec;
+            f.button = button;
+            f.badge = badge.GameObject;
+            f.caption = caption;
+            f.icon = icon.GameObject;
+        });
+    }
+
+    /// <summary>A column of feature buttons down one side, stacked from the top; hidden buttons leave no gap.</summary>
+    private static Transform Column(Transform root, string name, int side)
+    {
+        var column = UiFactory.CreatePanel(root, name);
+        var x = side * 400f;
+        column.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 430 - (2.5f * FeatureSlotHeight)), new Vector2(240, 5 * FeatureSlotHeight), new Vector2(0.5f, 0.5f));
+        column.GameObject.AddComponent<VerticalLayoutGroup>(v => v.ChildAlignment = ChildAlignment.UpperCenter);
+        return column.Transform;
+    }
+
+    private static (GameObject GameObject, Text Amount, RippleButton Button) Counter(Transform root, string name, string stateName, string icon, Vector2 offset)
+    {
+        var size = new Vector2(270, 96);
+        var pill = UiFactory.CreateImage(root, name, null, size, plateColor);
+        pill.CornerRadius = size.Y / 2f;
+        pill.RectTransform!.Place(topLeft, offset, size, new Vector2(0, 1));
+        var picture = UiFactory.CreateImage(pill.Transform, "Icon", icon, new Vector2(92));
+        picture.RaycastTarget = false;
+        picture.PreserveAspect = true;
+        picture.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(-10, 0), new Vector2(92), new Vector2(0, 0.5f));
+        var amount = UiFactory.CreateText(pill.Transform, "Amount", "0", 52, new Vector2(160, 80), Palette.TextLight);
+        amount.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 80), new Vector2(1, 0.5f));
+        amount.Alignment = TextAlignment.Right;
+        amount.OutlineWidth = 4;
+        amount.OutlineColor = new Color(0, 0, 0, 0.4f);
+        amount.BestFit = true;
+        amount.Wrap = false;
+        amount.RaycastTarget = false;
+        var plus = UiFactory.CreateImage(pill.Transform, "Plus", null, new Vector2(44), Palette.Primary);
+        plus.CornerRadius = 22;
+        plus.RaycastTarget = false;
+        plus.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(14, 0), new Vector2(44), new Vector2(0.5f, 0.5f));
+        var plusText = UiFactory.CreateText(plus.Transform, "Label", "+", 44, Vector2.Zero, Palette.TextLight);
+        plusText.RectTransform!.Stretch();
+        plusText.RaycastTarget = false;
+        var button = pill.GameObject.AddComponent<RippleButton>(b => b.StateName = stateName);
+        return (pill.GameObject, amount, button);
     }
 
     /// <summary>Asks before leaving the game from the home screen.</summary>

@@ -3,6 +3,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Scenes;
 

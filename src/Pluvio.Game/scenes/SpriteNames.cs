@@ -13,4 +13,5 @@ public static class SpriteNames
     public const string IconCoin = "ui/icon_coin";
     public const string IconDiamond = "ui/icon_diamond";
     public const string HomeBackground = "bg/hills";
+    public const string Badge = "ui/badge";
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Services;
 

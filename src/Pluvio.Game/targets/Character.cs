@@ -5,6 +5,7 @@ using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.Tweening;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Skins;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Targets;
 

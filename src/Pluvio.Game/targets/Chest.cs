@@ -6,6 +6,7 @@ using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Liquid;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Targets;
 

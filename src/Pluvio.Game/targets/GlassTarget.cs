@@ -8,6 +8,7 @@ using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Liquid;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Targets;
 

@@ -4,6 +4,7 @@ using Pluvio.Engine.Rendering;
 using Pluvio.Engine.Tweening;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Targets;
 

@@ -48,7 +48,7 @@ public sealed partial class AssetChecker
 
         CheckSpriteConstants();
         CheckClips();
-        return new AssetReport([.. references], [.. missing]);
+        return new AssetReport([.. references], [.. missing], CatalogRules.Check(root));
     }
 
     private IEnumerable<string> JsonFiles(string folder)

@@ -1,3 +1,5 @@
+using Pluvio.Game.Board.Solver;
+
 namespace Pluvio.Tools.Levels;
 
 /// <summary>

@@ -5,7 +5,7 @@ public static class CheckCommand
 {
     public static int Run(ArgumentList options, List<string> words, TextWriter output, TextWriter error)
     {
-        var solverOptions = LevelFiles.SolverOptions(options);
+        var solverOptions = LevelFiles.SolverOptions(options, countSets: false);
         if (options.Has("--worker"))
         {
             LevelChecker.RunWorker(words, solverOptions, output);

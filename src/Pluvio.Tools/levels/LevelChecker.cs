@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pluvio.Game.Board.Solver;
 using Pluvio.Game.Core;
 
 namespace Pluvio.Tools.Levels;
@@ -190,23 +191,14 @@ public sealed class LevelChecker
     {
         var args = new List<string> { "--assets", assetsRoot, "levels", "check", "--worker" };
         args.Add("--budget");
-        args.Add(options.BudgetSeconds.ToString(CultureInfo.InvariantCulture));
+        args.Add(options.Budget.MaxPlays.ToString(CultureInfo.InvariantCulture));
         if (options.MaxMoves > 0)
         {
             args.Add("--max-moves");
             args.Add(options.MaxMoves.ToString(CultureInfo.InvariantCulture));
         }
 
-        if (options.MaxPlays > 0)
-        {
-            args.Add("--max-plays");
-            args.Add(options.MaxPlays.ToString(CultureInfo.InvariantCulture));
-        }
-
-        if (options.StopAtFirst)
-        {
-            args.Add("--first");
-        }
+        args.Add(options.StopAtFirst ? "--first" : "--count");
 
         args.AddRange(files);
         return args;

@@ -1,3 +1,4 @@
+using Pluvio.Game.Board.Solver;
 using Pluvio.Game.Core;
 
 namespace Pluvio.Tools.Levels;
@@ -57,12 +58,22 @@ public static class LevelFiles
         return new LevelFile(path, File.ReadAllText(path));
     }
 
-    public static SolverOptions SolverOptions(ArgumentList options)
+    /// <summary>
+    /// The search a command line asks for: <c>--budget PLAYS</c> (most plays per level),
+    /// <c>--max-moves N</c>, and <c>--count</c> or <c>--first</c> to count every winning move set
+    /// or stop at the shortest, else <paramref name="countSets"/>.
+    /// </summary>
+    public static SolverOptions SolverOptions(ArgumentList options, bool countSets)
     {
-        var result = new SolverOptions();
-        if (options.TakeDouble("--budget") is { } budget)
+        var result = new SolverOptions { StopAtFirst = !countSets };
+        if (options.TakeInt("--budget") is { } budget)
         {
-            result = result with { BudgetSeconds = budget };
+            if (budget < 1)
+            {
+                throw new ArgumentException($"--budget is a number of plays per level, at least 1 (not {budget})");
+            }
+
+            result = result with { Budget = new SolveBudget(budget) };
         }
 
         if (options.TakeInt("--max-moves") is { } maxMoves)
@@ -70,9 +81,9 @@ public static class LevelFiles
             result = result with { MaxMoves = maxMoves };
         }
 
-        if (options.TakeInt("--max-plays") is { } maxPlays)
+        if (options.Has("--count"))
         {
-            result = result with { MaxPlays = maxPlays };
+            result = result with { StopAtFirst = false };
         }
 
         if (options.Has("--first"))

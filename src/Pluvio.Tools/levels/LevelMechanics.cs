@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pluvio.Game.Board.Solver;
 
 namespace Pluvio.Tools.Levels;
 

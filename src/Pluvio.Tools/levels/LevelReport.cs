@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Pluvio.Game.Board.Solver;
 
 namespace Pluvio.Tools.Levels;
 
@@ -40,7 +41,8 @@ public sealed record LevelReport
 
     public bool BudgetReached { get; init; }
 
-    public double Seconds { get; init; }
+    /// <summary>Game seconds all the plays simulated together.</summary>
+    public double SimulatedSeconds { get; init; }
 
     public string? Error { get; init; }
 
@@ -60,7 +62,7 @@ public sealed record LevelReport
         Played = result.Played,
         LosingPlays = result.LosingPlays,
         BudgetReached = result.BudgetReached,
-        Seconds = Math.Round(result.Seconds, 3),
+        SimulatedSeconds = result.SimulatedSeconds,
     };
 
     public static LevelReport Failed(string file, string error) => new() { File = file, Daily = IsDaily(file), Error = error };
@@ -87,12 +89,12 @@ public sealed record LevelReport
             return $"{File}: ERROR {Error}";
         }
 
-        var seconds = Seconds.ToString("0.00", CultureInfo.InvariantCulture);
-        var budget = BudgetReached ? " (time budget reached)" : string.Empty;
+        var seconds = SimulatedSeconds.ToString("0", CultureInfo.InvariantCulture);
+        var budget = BudgetReached ? " (budget reached)" : string.Empty;
         var head = Winnable
-            ? $"{File}: winnable, {(SetsCounted ? $"{WinningSets} winning move set{(WinningSets == 1 ? string.Empty : "s")}" : "move sets not counted")}, shortest {Shortest.Length} move{(Shortest.Length == 1 ? string.Empty : "s")}: {string.Join("; ", Shortest)}"
-            : BudgetReached ? $"{File}: NOT WINNABLE (no solution found before the time budget ran out)" : $"{File}: NOT WINNABLE";
+            ? $"{File}: winnable, {(SetsCounted ? $"{WinningSets} winning move set{(WinningSets == 1 ? string.Empty : "s")}, " : string.Empty)}shortest {Shortest.Length} move{(Shortest.Length == 1 ? string.Empty : "s")}: {string.Join("; ", Shortest)}"
+            : BudgetReached ? $"{File}: NOT WINNABLE (no solution found before the budget ran out)" : $"{File}: NOT WINNABLE";
         var after = LeftAlone == Outcome.Lost ? $" after {LeftAloneSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s" : string.Empty;
-        return $"{head}; left alone {Describe(LeftAlone)}{after}; {Played} plays in {seconds} s{budget}";
+        return $"{head}; left alone {Describe(LeftAlone)}{after}; {Played} plays, {seconds} game s{budget}";
     }
 }

@@ -7,7 +7,7 @@ public static class ReportCommand
 
     public static int Run(ArgumentList options, List<string> words, TextWriter output, TextWriter error)
     {
-        var solverOptions = LevelFiles.SolverOptions(options);
+        var solverOptions = LevelFiles.SolverOptions(options, countSets: true);
         var jobs = options.TakeInt("--jobs") ?? Environment.ProcessorCount;
         var outFile = options.TakeValue("--out");
         var root = Pluvio.Game.Core.GameAssets.Database.Root;

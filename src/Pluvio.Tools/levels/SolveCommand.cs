@@ -1,3 +1,4 @@
+using Pluvio.Game.Board.Solver;
 using Pluvio.Game.Core;
 
 namespace Pluvio.Tools.Levels;
@@ -10,9 +11,9 @@ public static class SolveCommand
     public static int Run(ArgumentList options, List<string> words, TextWriter output, TextWriter error)
     {
         var file = LevelFiles.Resolve(options, words);
-        var solverOptions = LevelFiles.SolverOptions(options) with { StopAtFirst = true };
+        var solverOptions = LevelFiles.SolverOptions(options, countSets: false) with { StopAtFirst = true };
         var result = new LevelSolver(file.Json, file.Name, solverOptions).Solve();
-        error.WriteLine($"{file.Name}: {result.Played} plays in {result.Seconds:0.0} s{(result.BudgetReached ? ", time budget reached" : string.Empty)}; left alone: {LevelReport.Describe(result.LeftAlone)}");
+        error.WriteLine($"{file.Name}: {result.Played} plays, {result.SimulatedSeconds:0} game s{(result.BudgetReached ? ", budget reached" : string.Empty)}; left alone: {LevelReport.Describe(result.LeftAlone)}");
         if (result.Shortest == null)
         {
             output.WriteLine(NoSolution);

@@ -1,3 +1,4 @@
+using Pluvio.Desktop.TestHost;
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
@@ -43,17 +44,17 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>
-    /// Starts the game as a returning player, past the first-launch intro. <paramref name="boot"/>
-    /// names a boot hook type to run instead of the game's.
+    /// Starts the game as a returning player, past the first-launch intro; with
+    /// <paramref name="testScene"/> (see <see cref="TestHostProgram"/>), a test scene in its place.
     /// </summary>
-    public static GameProcess Start(string display, string? boot = null, params string[] extraArgs) => Launch(display, boot, true, extraArgs);
+    public static GameProcess Start(string display, string[]? testScene = null, params string[] extraArgs) => Launch(display, testScene, true, extraArgs);
 
     /// <summary>Starts the game on a data folder that has never seen it, so the intro plays.</summary>
     public static GameProcess StartFirstLaunch(string display, params string[] extraArgs) => Launch(display, null, false, extraArgs);
 
-    private static GameProcess Launch(string display, string? boot, bool introduced, string[] extraArgs)
+    private static GameProcess Launch(string display, string[]? testScene, bool introduced, string[] extraArgs)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Pluvio.dll");
+        var dll = Path.Combine(AppContext.BaseDirectory, testScene == null ? "Pluvio.dll" : TestHostProgram.AssemblyFile);
         if (!File.Exists(dll))
         {
             throw new InvalidOperationException($"the desktop game is not built next to the tests: {dll}");
@@ -64,21 +65,18 @@ public sealed class GameProcess : IDisposable
         if (introduced)
         {
             var data = DataFolderOf(extraArgs) ?? Path.Combine(folder, "data");
-            using var store = new SqliteSettingsStore(Path.Combine(data, DataDirectory.StoreFileName));
+            using var store = ProgressStore.Open(data);
             store.SetInt(GameBase.HAS_INTRODUCED, 1);
         }
 
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder };
-        foreach (var a in new[] { dll, "--data-dir", Path.Combine(folder, "data"), "--state-file", Path.Combine(folder, "state.json") }.Concat(extraArgs))
+        string[] args = [dll, .. testScene ?? [], "--data-dir", Path.Combine(folder, "data"), "--state-file", Path.Combine(folder, "state.json"), .. extraArgs];
+        foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
         }
 
         psi.Environment["DISPLAY"] = display;
-        if (boot != null)
-        {
-            psi.Environment["PLUVIO_BOOT"] = boot;
-        }
 
         var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start dotnet");
         var game = new GameProcess(p, display, folder);

@@ -1,3 +1,4 @@
+using Pluvio.Desktop.TestHost;
 using System.Globalization;
 using System.Text.Json;
 
@@ -85,18 +86,7 @@ public class LevelLoopTests
     public async Task The_chest_reward_claimed_by_a_real_click_pays_its_coins_and_closes()
     {
         using var x = await XvfbDisplay.StartAsync();
-        Environment.SetEnvironmentVariable(PopupShowcaseBoot.Variable, "ChestPopup");
-        GameProcess game;
-        try
-        {
-            game = GameProcess.Start(x.Display, PopupShowcaseBoot.Boot, "--level", "1");
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(PopupShowcaseBoot.Variable, null);
-        }
-
-        using (game)
+        using (var game = GameProcess.Start(x.Display, TestHostProgram.Showcase("ChestPopup"), "--level", "1"))
         {
             var chest = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "ChestPopup" && Button(s, "ChestClaim") is not null);
             Assert.NotNull(Button(chest, "ChestX5"));

@@ -1,3 +1,4 @@
+using Pluvio.Desktop.TestHost;
 using System.Text.Json;
 
 namespace Pluvio.Desktop.Tests.EndToEnd;
@@ -5,19 +6,18 @@ namespace Pluvio.Desktop.Tests.EndToEnd;
 /// <summary>The real window under Xvfb, driven with real X pointer events.</summary>
 public class WindowTests
 {
-    private const string DemoBootType = "Pluvio.Desktop.Tests.EndToEnd.DemoBoot, Pluvio.Desktop.Tests";
 
     [WindowFact]
     public async Task Draws_the_scene_reports_state_and_takes_real_clicks()
     {
         using var x = await XvfbDisplay.StartAsync();
-        using var game = GameProcess.Start(x.Display, DemoBootType, "--screenshot", "own.png", "--screenshot-frame", "45");
+        using var game = GameProcess.Start(x.Display, TestHostProgram.Demo, "--screenshot", "own.png", "--screenshot-frame", "45");
         var state = await game.WaitForStateAsync(s => s.TryGetProperty("spritesReady", out var r) && r.GetBoolean());
         Assert.Equal(DemoBoot.SceneName, state.GetProperty("scene").GetString());
 
         // Once the sprites are ready the window wears the game's logo.
         var icon = string.Empty;
-        for (var i = 0; i < 50 && !icon.Contains("Icon (", StringComparison.Ordinal); i++)
+        for (var i = 0; i < 200 && !icon.Contains("Icon (", StringComparison.Ordinal); i++)
         {
             icon = await Tools.RunAsync("xprop", ["-id", await game.WindowIdAsync(), "_NET_WM_ICON"], x.Display, TimeSpan.FromSeconds(10));
             await Task.Delay(100);
@@ -65,7 +65,7 @@ public class WindowTests
     public async Task Escape_and_typing_reach_the_game_and_escape_does_not_close_the_window()
     {
         using var x = await XvfbDisplay.StartAsync();
-        using var game = GameProcess.Start(x.Display, DemoBootType);
+        using var game = GameProcess.Start(x.Display, TestHostProgram.Demo);
         await game.WaitForStateAsync(s => s.GetProperty("scene").GetString() == DemoBoot.SceneName);
         await game.PressKeyAsync("Escape");
         await game.PressKeyAsync("p");
@@ -80,7 +80,7 @@ public class WindowTests
     public async Task Frames_option_quits_by_itself()
     {
         using var x = await XvfbDisplay.StartAsync();
-        using var game = GameProcess.Start(x.Display, DemoBootType, "--frames", "20");
+        using var game = GameProcess.Start(x.Display, TestHostProgram.Demo, "--frames", "20");
         var state = await game.WaitForStateAsync(s => s.GetProperty("frame").GetInt64() >= 1);
         Assert.Equal(JsonValueKind.Number, state.GetProperty("frame").ValueKind);
         Assert.Equal(0, await game.WaitForExitAsync(TimeSpan.FromSeconds(30)));

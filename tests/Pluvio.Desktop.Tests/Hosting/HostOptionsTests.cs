@@ -20,6 +20,17 @@ public class HostOptionsTests
         Assert.False(o.Help);
     }
 
+    [Theory]
+    [InlineData("2027-01-05T10:00", 10, 0, 0)]
+    [InlineData("2027-01-05T23:59:55", 23, 59, 55)]
+    [InlineData("2027-01-05", 0, 0, 0)]
+    public void Now_is_a_local_time_with_or_without_seconds(string text, int hour, int minute, int second)
+    {
+        var o = HostOptions.Parse(["--now", text]);
+        Assert.Equal(new DateTime(2027, 1, 5, hour, minute, second), o.Now);
+        Assert.Equal(DateTimeKind.Unspecified, o.Now!.Value.Kind);
+    }
+
     [Fact]
     public void Defaults_when_nothing_is_given()
     {
@@ -40,6 +51,8 @@ public class HostOptionsTests
     [InlineData("--backend", "not a url")]
     [InlineData("--backend", "ftp://host")]
     [InlineData("--exit-after-screenshot")]
+    [InlineData("--now", "tomorrow")]
+    [InlineData("--now", "2027-13-01T10:00")]
     public void Rejects_bad_command_lines_with_a_message(params string[] args)
     {
         var e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));

@@ -23,12 +23,13 @@ public sealed class DataDirectoryTests : IDisposable
     }
 
     [Fact]
-    public void A_data_folder_that_is_a_file_is_a_clear_error()
+    public void A_data_folder_that_is_a_file_is_reported_and_the_file_kept()
     {
         var file = folder.File("taken");
-        File.WriteAllText(file, "");
-        var error = Assert.Throws<IOException>(() => new DataDirectory(file));
-        Assert.Contains(file, error.Message, StringComparison.Ordinal);
+        File.WriteAllText(file, "mine");
+        var data = new DataDirectory(file);
+        Assert.Contains(file, data.Problem, StringComparison.Ordinal);
+        Assert.Equal("mine", File.ReadAllText(file));
     }
 
     [Theory]

@@ -18,7 +18,7 @@ public class MapTests
     public void A_level_with_nothing_to_judge_on_screen_is_never_won()
     {
         using var kit = BoardKit.WithLevel("""
-        { "characters": [ { "id": "e", "kind": "ENEMY", "enemyType": "NORMAL", "x": 0, "y": -30 } ] }
+        { "characters": [ { "id": "e", "kind": "ENEMY", "enemyType": "NORMAL", "x": 0, "y": -14 } ] }
         """);
         Assert.False(kit.Map.IsWin());
         kit.Map.TryCheckEndGame();

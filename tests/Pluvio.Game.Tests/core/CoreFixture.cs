@@ -1,5 +1,6 @@
 using Pluvio.Engine.Storage;
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Services;
 
@@ -32,6 +33,7 @@ public abstract class CoreFixture : IDisposable
         LevelResources.ResetInstance();
         TemplateResources.ResetInstance();
         BackgroundResources.ResetInstance();
+        WorldResources.ResetInstance();
         HolidayCalendar.ResetInstance();
         GameRandom.Reset();
         GameClock.Reset();

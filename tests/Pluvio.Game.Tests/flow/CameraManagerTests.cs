@@ -10,7 +10,7 @@ public class CameraManagerTests
     public void Starting_a_level_during_a_focus_zoom_restores_place_and_size_at_once()
     {
         using var kit = new FlowKit(FlowLevels.Win);
-        kit.Home.Play();
+        kit.Home.StartGame();
         var camera = kit.Runtime.MainCamera!;
         var origin = camera.Transform.Position;
         var levelSize = camera.OrthographicSize;

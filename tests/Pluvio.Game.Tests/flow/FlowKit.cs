@@ -8,6 +8,7 @@ using Pluvio.Game.Popups;
 using Pluvio.Game.Scenes;
 using Pluvio.Game.Tests.Board;
 using Pluvio.Game.Tests.Core;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Tests.Flow;
 

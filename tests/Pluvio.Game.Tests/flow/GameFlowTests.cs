@@ -1,6 +1,7 @@
 using Pluvio.Game.Core;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Tests.Popups;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Tests.Flow;
 
@@ -15,7 +16,7 @@ public class GameFlowTests
 
         // The kit's few maps would make most levels "past the last one"; that moment is tested elsewhere.
         GameBase.SetBool(AllLevelsDonePopup.ALL_LEVELS_DONE_SHOWN, true);
-        kit.Home.Play();
+        kit.Home.StartGame();
         Assert.Equal(CurrentGameState.PLAYING, kit.State);
         kit.Host.Step();
         kit.Plug("m.end", "g.in");
@@ -27,7 +28,7 @@ public class GameFlowTests
     {
         using var kit = new FlowKit(FlowLevels.Win);
         Assert.Equal("home", UIManager.Instance!.CurrentScreen);
-        kit.Home.Play();
+        kit.Home.StartGame();
         Assert.Equal(CurrentGameState.PLAYING, kit.State);
         Assert.NotNull(kit.Levels.CurrentMap);
         Assert.Equal("game", UIManager.Instance.CurrentScreen);
@@ -76,7 +77,7 @@ public class GameFlowTests
     public void Leaving_during_the_lose_pause_still_shows_the_lose_popup()
     {
         using var kit = new FlowKit(FlowLevels.Lose);
-        kit.Home.Play();
+        kit.Home.StartGame();
         kit.Host.Step();
         kit.Plug("m.end", "g.in");
         var finished = kit.StepUntilState(CurrentGameState.FINISH);
@@ -93,7 +94,7 @@ public class GameFlowTests
     {
         using var kit = new FlowKit(FlowLevels.Win);
         GameBase.CurrentLevel = 2;
-        kit.Home.Play();
+        kit.Home.StartGame();
         Assert.Equal(1, kit.Map.Index);
         kit.Game.Next();
         Assert.Equal(3, GameBase.CurrentLevel);

@@ -2,6 +2,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Tests.Flow;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Scenes;
 
@@ -115,6 +117,23 @@ public sealed class GameUITests : HudKit
         Assert.False(hud.challengeText.ActiveSelf);
         Assert.False(hud.dailyChallengeProgress.GameObject.ActiveInHierarchy);
         Assert.False(hud.castleButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_castle_button_is_offered_only_where_there_is_a_castle_screen()
+    {
+        hud.Show(false);
+        hud.Show(true);
+        Assert.False(hud.castleButton!.ActiveSelf);
+
+        var screens = new GameObject(Runtime, "UIManager").AddComponent<UIManager>();
+        screens.castleUI = new GameObject(Runtime, "CastleUI", null, active: false).AddComponent<Pluvio.Game.Meta.Castle.CastleUI>();
+        hud.castleButton.SetActive(true);
+        hud.Show(false);
+        hud.Show(true);
+        Assert.True(hud.castleButton.ActiveSelf);
+        hud.OpenCastlePopup();
+        Assert.True(screens.castleUI.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Tests.Flow;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Tests.Hud;
 
@@ -16,7 +17,7 @@ public sealed class HudFlowTests
     public void The_hud_slides_away_when_a_level_ends_and_is_back_for_the_next()
     {
         using var kit = new FlowKit(FlowLevels.Win);
-        kit.Home.Play();
+        kit.Home.StartGame();
         var hud = GameUI.Instance!;
         Assert.True(hud.GameObject.ActiveInHierarchy);
         var rest = Places(hud);
@@ -36,7 +37,7 @@ public sealed class HudFlowTests
     public void Home_and_replay_on_the_hud_do_what_they_say()
     {
         using var kit = new FlowKit(FlowLevels.Win);
-        kit.Home.Play();
+        kit.Home.StartGame();
         var hud = GameUI.Instance!;
         var first = kit.Levels.CurrentMap;
         hud.replayButton!.InvokeClick();

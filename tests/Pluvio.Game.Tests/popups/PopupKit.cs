@@ -9,6 +9,7 @@ using Pluvio.Game.Scenes;
 using Pluvio.Game.Scenes.Popups;
 using Pluvio.Game.Services;
 using Pluvio.Game.Tests.Core;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Tests.Popups;
 

@@ -42,11 +42,37 @@ public sealed class ResultFlowTests
         Assert.Equal(CurrentGameState.PLAYING, kit.State);
     }
 
+    [Fact]
+    public void A_level_that_cannot_be_loaded_says_so_logs_why_and_next_plays_the_following_level()
+    {
+        using var log = new LogCapture();
+        using var kit = new FlowKit(FlowLevels.Win);
+        var good = kit.Levels.MapFactory;
+        kit.Levels.MapFactory = (template, parent) => template.Index == 1
+            ? Pluvio.Game.Board.MapLoader.FromJson("""{ "sources": [ null ] }""", template.AssetPath, parent)
+            : good(template, parent);
+        GameBase.CurrentLevel = 2;
+        kit.Home.StartGame();
+        kit.Host.StepSeconds(0.5f);
+
+        Assert.Equal([PopupManager.LevelLoadFailedPopup], kit.Popups.Stack);
+        Assert.Equal(CurrentGameState.STOP, kit.State);
+        Assert.Null(kit.Levels.CurrentMap);
+        Assert.Equal(1, log.Count("levels/normal/001.json: $.sources[0]: null where a source belongs"));
+        Assert.True(Shown(kit, "Home"));
+
+        Click(kit, "Next");
+        kit.Host.StepSeconds(0.5f);
+        Assert.Equal(3, GameBase.CurrentLevel);
+        Assert.Empty(kit.Popups.Stack);
+        Assert.Equal(CurrentGameState.PLAYING, kit.State);
+    }
+
     private static FlowKit Play(string json, int level)
     {
         var kit = new FlowKit(json);
         GameBase.CurrentLevel = level;
-        kit.Home.Play();
+        kit.Home.StartGame();
         kit.Host.Step();
         kit.Plug("m.end", "g.in");
         return kit;

@@ -105,7 +105,7 @@ public sealed class RewardPopupTests : PopupKit
         Assert.Empty(Manager.Stack);
 
         // Reaching the same level again, here from home, goes straight to play.
-        LevelIntroductions.ShowForCurrentLevel();
+        LevelIntroductions.Instance!.QueueForCurrentLevel();
         Settle();
         Assert.Empty(Manager.Stack);
     }

@@ -77,6 +77,26 @@ public sealed class WinPopupTests : PopupKit
     }
 
     [Fact]
+    public void A_win_pays_its_reward_and_marks_its_level_in_one_change_and_a_restart_on_the_popup_moves_on()
+    {
+        var store = new ChangeRecordingStore();
+        GameBase.Store = store;
+        GameBase.CurrentLevel = 4;
+        Manager.ShowWinPopup();
+        Settle();
+        Assert.Equal(4, GameBase.WonLevel);
+        Assert.NotEqual(0, store.ChangeOf[GameBase.CURRENT_GOLD]);
+        Assert.Equal(store.ChangeOf[GameBase.CURRENT_GOLD], store.ChangeOf[GameBase.WON_LEVEL]);
+
+        // The game closed on the popup: the next start leaves the won level, once.
+        GameBase.CompletePendingWin();
+        GameBase.CompletePendingWin();
+        Assert.Equal(5, GameBase.CurrentLevel);
+        Assert.Equal(0, GameBase.WonLevel);
+        Assert.Equal(store.ChangeOf[GameBase.CURRENT_LEVEL], store.ChangeOf[GameBase.WON_LEVEL]);
+    }
+
+    [Fact]
     public void The_video_pays_five_times_the_reward_counting_up_by_one_coin_and_only_once()
     {
         AddAds();

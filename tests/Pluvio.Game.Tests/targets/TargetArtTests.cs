@@ -24,9 +24,14 @@ public class TargetArtTests
         var names = new HashSet<string>();
         foreach (var r in kit.Host.Runtime.FindObjectsOfType<SpriteRenderer>(includeInactive: true))
         {
-            names.Add(r.Sprite!);
+            if (!string.IsNullOrEmpty(r.Sprite))
+            {
+                names.Add(r.Sprite);
+            }
         }
 
+        // An empty set would prove nothing: the glass, the hero and the effects all draw sprites.
+        Assert.NotEmpty(names);
         var missing = names.Where(n => !GameAssets.Database.Exists($"art/{n}.svg")).ToList();
         Assert.True(missing.Count == 0, "no picture for: " + string.Join(", ", missing));
     }

@@ -32,6 +32,13 @@ public sealed class ScaleAnimation : Behaviour
         });
     }
 
+    /// <summary>Ends the pulse at the rest size.</summary>
+    public void StopScale()
+    {
+        Transform.TweenKill();
+        Transform.LocalScale = startValue;
+    }
+
     public void ResetScale() => Transform.TweenScale(startValue, duration).OnComplete(StartScale);
 
     protected override void Awake() => startValue = Transform.LocalScale;

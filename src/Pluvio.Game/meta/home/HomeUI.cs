@@ -1,22 +1,50 @@
+using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Storage;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
+using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Meta.Home;
 
-/// <summary>The hub screen: shown at launch and whenever the player comes back from a level.</summary>
+/// <summary>
+/// The hub screen: shown at launch and whenever the player comes back from a level. It shows
+/// the hero in the worn skin, the coin and diamond counters, the play control and one button
+/// per built meta feature, whose badges it refreshes on every return.
+/// </summary>
 public sealed class HomeUI : Singleton<HomeUI>
 {
     public Button? playButton;
     public Text? levelText;
+    public SkeletonGraphic? heroView;
+
+    /// <summary>The plain background, shown while no room strip stands behind the hero.</summary>
+    public GameObject? background;
+
+    /// <summary>Where a room strip goes behind the hero.</summary>
+    public RectTransform? roomPlace;
+
+    /// <summary>The feature buttons, in the order they were listed.</summary>
+    public readonly List<HomeFeatureButton> featureButtons = new();
+
+    /// <summary>When true, showing home does not start the menu music; cleared by <see cref="PlayMenuBackground"/>.</summary>
+    public bool isPauseSound = true;
 
     /// <summary>The "leave the game?" question shown by the back key.</summary>
     public GameObject? quitConfirmation;
 
+    private bool created;
+
     public bool IsAskingToQuit => quitConfirmation != null && quitConfirmation.ActiveInHierarchy;
+
+    /// <summary>Names of the feature buttons whose badge shows.</summary>
+    public IEnumerable<string> ShownBadges => featureButtons.Where(b => b.IsBadgeShown).Select(b => b.ButtonName);
+
+    public HomeFeatureButton? FindButton(string name) => featureButtons.Find(b => b.ButtonName == name);
 
     /// <summary>The back key on the home screen: asks before quitting, or takes the question back.</summary>
     public void HandleBack()
@@ -28,8 +56,18 @@ public sealed class HomeUI : Singleton<HomeUI>
     {
         if (playButton != null)
         {
-            playButton.OnClick += Play;
+            playButton.OnClick += StartGame;
         }
+
+        // The very first display ran its entry steps before this.
+        created = true;
+        UpdateView();
+        foreach (var button in featureButtons)
+        {
+            button.Launch();
+        }
+
+        CheckNotiIcon();
     }
 
     public void Show(bool show)
@@ -38,28 +76,69 @@ public sealed class HomeUI : Singleton<HomeUI>
         quitConfirmation?.SetActive(false);
         if (show)
         {
-            GameUI.Instance?.Show(false);
-            SoundManager.Instance?.PlayMenuBackground();
-            Refresh();
+            OnEntry();
+
+            // A calm moment: nothing is half-written, so the progress is worth keeping a copy of.
+            (GameBase.Store as IProgressStatus)?.TakeBackup();
         }
     }
 
-    /// <summary>Starts the current normal level.</summary>
-    public void Play()
+    /// <summary>Clears the launch pause and starts the menu music.</summary>
+    public void PlayMenuBackground()
     {
-        GameBase.gamePlayMode = GamePlayMode.NORMAL;
-        Show(false);
-        GameUI.Instance?.Show(true);
-        SoundManager.Instance?.PlayGameBackground();
-        GameManager.Instance?.PrepareGame();
-        LevelIntroductions.ShowForCurrentLevel();
+        isPauseSound = false;
+        SoundManager.Instance?.PlayMenuBackground();
     }
 
-    public void Refresh()
+    /// <summary>Starts the current normal level.</summary>
+    public void StartGame()
+    {
+        GameBase.gamePlayMode = GamePlayMode.NORMAL;
+        GameUI.Instance?.Show(true);
+        SoundManager.Instance?.PlayGameBackground();
+        Show(false);
+        GameManager.Instance?.PrepareGame();
+        LevelIntroductions.Instance?.QueueForCurrentLevel();
+    }
+
+    /// <summary>The level label and the hero in the worn skin.</summary>
+    public void UpdateView()
     {
         if (levelText != null)
         {
             levelText.Content = $"Level {GameBase.CurrentLevel}";
         }
+
+        ChangeHeroView(SkinResources.Instance.GetCurrentSkinData());
+    }
+
+    /// <summary>Refreshes every feature button's visibility and badge.</summary>
+    public void CheckNotiIcon()
+    {
+        foreach (var button in featureButtons)
+        {
+            button.Refresh();
+        }
+    }
+
+    public void ChangeHeroView(SkinData? skinData) => Utils.ChangeSkin(heroView, skinData);
+
+    private void OnEntry()
+    {
+        GameUI.Instance?.Show(false);
+        if (created)
+        {
+            UpdateView();
+            CheckNotiIcon();
+        }
+
+        if (!isPauseSound)
+        {
+            SoundManager.Instance?.PlayMenuBackground();
+        }
+
+        AdController.Instance?.HideBanner();
+        AdController.Instance?.RequestRewarded();
+        AdController.Instance?.RequestInterstitial();
     }
 }

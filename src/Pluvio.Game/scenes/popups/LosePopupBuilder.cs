@@ -13,8 +13,8 @@ public static class LosePopupBuilder
 
     public static LosePopup Build(GameObject root)
     {
-        PopupLayout.Frame(root, PopupStyle.Backdrop);
-        var panel = PopupLayout.Panel(root.Transform, new Vector2(900, 1000), new Vector2(0, 40));
+        PopupLayout.Frame(root, PopupStyle.ResultBackdrop);
+        var panel = PopupLayout.Panel(root.Transform, new Vector2(900, 1000), new Vector2(0, PopupStyle.ResultPanelY));
         PopupLayout.Ribbon(panel, "LEVEL FAILED", PopupStyle.LoseTint);
         var p = panel.Transform;
         LosePopup? popup = null;

@@ -1,6 +1,7 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Scenes.Meta;
 
 namespace Pluvio.Game.Scenes.Popups;
 
@@ -18,7 +19,12 @@ public static class PopupManagerBuilder
         ChestPopupBuilder.Template(),
         GiftPopupBuilder.Template(),
         NewItemPopupBuilder.Template(),
+        BuildingPopupBuilder.Template(),
+        WorldPopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
+        LevelLoadFailedPopupBuilder.Template(),
+        ProgressNoticePopupBuilder.Template(),
+        TeachingCardPopupBuilder.Template(),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
@@ -27,6 +33,8 @@ public static class PopupManagerBuilder
         go.AddComponent<RectTransform>().Stretch();
         go.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
         var manager = go.AddComponent<PopupManager>(m => m.popupTemplates = [.. templates ?? GameTemplates()]);
+        go.AddComponent<LevelIntroductions>();
+        go.AddComponent<ProgressNotices>();
         go.SetActive(true);
         return manager;
     }

@@ -6,6 +6,12 @@ namespace Pluvio.Game.Scenes.Popups;
 public static class PopupStyle
 {
     public static readonly Color Backdrop = new(0.05f, 0.04f, 0.12f, 0.65f);
+
+    /// <summary>The result dialogs dim the scene less, so the saved or beaten character below them stays bright.</summary>
+    public static readonly Color ResultBackdrop = new(0.05f, 0.04f, 0.12f, 0.3f);
+
+    /// <summary>The result dialogs sit high, leaving the band below them to the character the camera focuses on.</summary>
+    public const float ResultPanelY = 150f;
     public static readonly Color PanelFill = new(1f, 0.97f, 0.9f, 1f);
     public static readonly Color PanelEdge = new(0.98f, 0.62f, 0.2f, 1f);
     public static readonly Color LoseTint = new(1f, 0.55f, 0.6f, 1f);

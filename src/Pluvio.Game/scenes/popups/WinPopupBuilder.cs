@@ -13,8 +13,8 @@ public static class WinPopupBuilder
 
     public static WinPopup Build(GameObject root)
     {
-        PopupLayout.Frame(root, PopupStyle.Backdrop);
-        var panel = PopupLayout.Panel(root.Transform, new Vector2(900, 1120), new Vector2(0, 40));
+        PopupLayout.Frame(root, PopupStyle.ResultBackdrop);
+        var panel = PopupLayout.Panel(root.Transform, new Vector2(900, 1120), new Vector2(0, PopupStyle.ResultPanelY));
         PopupLayout.Ribbon(panel, "LEVEL COMPLETE!", Color.White);
         var p = panel.Transform;
         WinPopup? popup = null;

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Pluvio.Engine.Assets;
+using Pluvio.Engine.Core;
+using Pluvio.Engine.Diagnostics;
+using Pluvio.Game.Board;
+using Pluvio.Game.Hud;
+using Pluvio.Game.Popups;
+using Pluvio.Game.Services;
+using Pluvio.Game.Core;
+
+namespace Pluvio.Game.Flow;
+
+/// <summary>
+/// Creates the running level's map from the catalog, destroys it, and routes the map's result:
+/// a normal-mode win may first go through a collectable popup; everything else goes straight to
+/// the end-of-level sequence.
+/// </summary>
+public sealed class LevelManager : Singleton<LevelManager>
+{
+    /// <summary>Waits before the lucky-money popup of a Lunar New Year win.</summary>
+    public const float LunarPopupDelay = 0.5f;
+
+    /// <summary>The room reward is offered only while fewer items than this are collected.</summary>
+    public const int RoomItemLimit = 96;
+
+    /// <summary>Builds a playable map from a template; the board's loader by default.</summary>
+    public Func<MapTemplate, Transform?, Map> MapFactory { get; set; } = static (template, parent) => MapLoader.Load(GameAssets.Database, template.AssetPath, template.Index, parent);
+
+    /// <summary>Where maps are created; the scene root when none is set.</summary>
+    public Transform? MapParent { get; set; }
+
+    public Map? CurrentMap { get; private set; }
+
+    public GameManager? GameManager { get; private set; }
+
+    protected override void Awake() => LevelResources.Instance.Init();
+
+    public void Init(GameManager manager) => GameManager = manager;
+
+    public void OnPrepareGame(Action? onCompleted)
+    {
+        GameUI.Instance?.ResetAnimation();
+        DiscardLevel();
+        PlayMap(onCompleted);
+    }
+
+    /// <summary>Creates the level's map and initialises it, all within this call.</summary>
+    public void PlayMap(Action? onCompleted)
+    {
+        var template = GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE
+            ? LevelResources.Instance.GetMapCurrentDailyChallenge()
+            : LevelResources.Instance.GetMap(GameBase.CurrentLevel - 1);
+        Map map;
+        try
+        {
+            map = MapFactory(template, MapParent);
+        }
+        catch (Exception e) when (e is AssetException or IOException or UnauthorizedAccessException)
+        {
+            // A broken level file must not end the game: the player is told and goes on.
+            Log.Error($"The level {template.AssetPath} could not be loaded: {e.Message}");
+            GameManager?.OnLevelLoadFailed();
+            PopupManager.Instance?.ShowLevelLoadFailedPopup();
+            return;
+        }
+
+        map.Index = template.Index;
+        map.AssetPath = template.AssetPath;
+        map.Transform.LocalPosition = Vector3.Zero;
+        CurrentMap = map;
+        map.Init(this);
+        onCompleted?.Invoke();
+    }
+
+    public void DiscardLevel()
+    {
+        if (CurrentMap != null)
+        {
+            CurrentMap.GameObject.Destroy();
+            CurrentMap = null;
+        }
+    }
+
+    /// <summary>The map has decided the level.</summary>
+    public void OnEndGame(bool win)
+    {
+        AdController.Instance?.HideBanner();
+        if (GameBase.gamePlayMode == GamePlayMode.NORMAL && win)
+        {
+            if (IsHoliday())
+            {
+                if (HolidayManager.IsChristmas())
+                {
+                    PopupManager.Instance?.ShowXmasSocksPopup();
+                }
+                else
+                {
+                    Runtime.Scheduler.After(LunarPopupDelay, () => PopupManager.Instance?.ShowLunarNewYearLuckyMoneyPopup());
+                }
+
+                return;
+            }
+
+            if (GameBase.CurrentLevel % 5 == 0 && GameBase.IndexItemLoot < RoomItemLimit)
+            {
+                PopupManager.Instance?.ShowRoomCollectPopup();
+                return;
+            }
+        }
+
+        GameUI.Instance?.DoMoveOutAnimation();
+        GameManager?.OnEndGame(win);
+    }
+
+    /// <summary>Christmas always; Lunar New Year only on a level with a princess.</summary>
+    public bool IsHoliday()
+    {
+        if (HolidayManager.IsChristmas())
+        {
+            return true;
+        }
+
+        return HolidayManager.IsLunarNewYear() && CurrentMap?.Princess != null;
+    }
+
+    public void ChangeHeroView() => CurrentMap?.ChangeHeroView();
+
+    public void ChangePrincessView() => CurrentMap?.ChangePrincessView();
+}
