@@ -42,6 +42,17 @@ public static class PopupShowcaseBoot
                 GameBase.CurrentLevel = GameConfig.Instance.EnemyPopUps.FirstOrDefault()?.map ?? GameBase.CurrentLevel;
                 PopupManager.Instance.ShowNewItemPopup();
                 break;
+            case "XmasPopup":
+                GameBase.SocksTotal = 12;
+                GameBase.SetXmasItemIsClaimed(XmasItemType.COIN1);
+                PopupManager.Instance.ShowXmasPopup();
+                break;
+            case "XmasGiftPopup":
+                PopupManager.Instance.ShowXmasGiftPopup();
+                break;
+            case "XmasSocksPopup":
+                PopupManager.Instance.ShowXmasSocksPopup();
+                break;
             case "AllLevelsDonePopup":
                 PopupManager.Instance.ShowAllLevelsDonePopup();
                 break;

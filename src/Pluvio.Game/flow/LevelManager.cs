@@ -93,9 +93,13 @@ public sealed class LevelManager : Singleton<LevelManager>
                 {
                     PopupManager.Instance?.ShowXmasSocksPopup();
                 }
-                else
+                else if (HolidayManager.IsLunarNewYear() && CurrentMap?.Princess != null)
                 {
                     Runtime.Scheduler.After(LunarPopupDelay, () => PopupManager.Instance?.ShowLunarNewYearLuckyMoneyPopup());
+                }
+                else
+                {
+                    PopupManager.Instance?.ShowLetterPopup();
                 }
 
                 return;
@@ -112,10 +116,10 @@ public sealed class LevelManager : Singleton<LevelManager>
         GameManager?.OnEndGame(win);
     }
 
-    /// <summary>Christmas always; Lunar New Year only on a level with a princess.</summary>
+    /// <summary>Christmas always; Lunar New Year only on a level with a princess; Valentine always.</summary>
     public bool IsHoliday()
     {
-        if (HolidayManager.IsChristmas())
+        if (HolidayManager.IsChristmas() || HolidayManager.IsValentile())
         {
             return true;
         }

@@ -40,6 +40,7 @@ public sealed class GameUI : Singleton<GameUI>
     public GameObject? letter;
     public GameObject? luckyMoney;
     public Text? socksNumber;
+    public Text? letterNumber;
     public Text? luckyMoneyNumber;
     public GameObject? notiSocks;
     public GameObject? notiLetter;
@@ -64,6 +65,7 @@ public sealed class GameUI : Singleton<GameUI>
 
     /// <summary>The last totals written to the seasonal labels; −1 forces the first write.</summary>
     public float socksTotal = -1f;
+    public float letterTotal = -1f;
     public float luckyMoneyTotal = -1f;
 
     /// <summary>Whether a seasonal prize is ready to claim; the seasonal events fill these in.</summary>
@@ -109,6 +111,7 @@ public sealed class GameUI : Singleton<GameUI>
 
         // Each level start looks at the seasonal windows again.
         CheckSocks();
+        CheckLetter();
         CheckLuckyMoney();
         if (GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE)
         {
@@ -159,6 +162,8 @@ public sealed class GameUI : Singleton<GameUI>
 
     public void ShowLunaNewYear() => PopupManager.Instance?.ShowLunarPopup();
 
+    public void ShowValentinePopup() => PopupManager.Instance?.ShowValentinePopup();
+
     protected override void Start()
     {
         if (homeButton != null)
@@ -201,6 +206,13 @@ public sealed class GameUI : Singleton<GameUI>
         {
             socksTotal = socksNow;
             Write(socksNumber, socksNow);
+        }
+
+        var lettersNow = GameBase.LetterTotal;
+        if (lettersNow != letterTotal)
+        {
+            letterTotal = lettersNow;
+            Write(letterNumber, lettersNow);
         }
 
         var luckyNow = GameBase.LuckyMoneyTotal;

@@ -3,6 +3,7 @@ using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;
 
@@ -160,31 +161,30 @@ public sealed class PopupManager : BasePopupManager
     {
         if (HolidayManager.IsChristmas())
         {
-            NotBuilt();
+            Show<XmasPopup>(null, ShowAction.DoNothing);
         }
     }
 
-    public void ShowXmasGiftPopup() => NotBuilt();
+    public void ShowXmasGiftPopup() => Show<XmasGiftPopup>(null, ShowAction.DoNothing);
 
     public void ShowXmasLandPopup() => NotBuilt();
 
-    public void ShowXmasSocksPopup() => InterruptingWinNotBuilt();
+    public void ShowXmasSocksPopup() => ShowInterruptingWin<XmasSocksPopup>();
 
     public void ShowValentinePopup()
     {
         if (HolidayManager.IsValentile())
         {
-            NotBuilt();
+            Show<ValentinePopup>(null, ShowAction.DoNothing);
         }
     }
 
-    public void ShowLetterPopup()
-    {
-    }
+    /// <summary>The love letter of a level won in the Valentine window.</summary>
+    public void ShowLetterPopup() => ShowInterruptingWin<LetterPopup>();
 
-    public void ShowLunarPopup() => NotBuilt();
+    public void ShowLunarPopup() => Show<LunarNewYearPopup>(null, ShowAction.DoNothing);
 
-    public void ShowLunarNewYearLuckyMoneyPopup() => InterruptingWinNotBuilt();
+    public void ShowLunarNewYearLuckyMoneyPopup() => ShowInterruptingWin<LunarNewYearLuckyMoneyPopup>();
 
     protected override void OnStackChanged()
     {
@@ -207,5 +207,16 @@ public sealed class PopupManager : BasePopupManager
         Log.Warning(NotFoundMessage);
         GameUI.Instance?.DoMoveOutAnimation();
         GameManager.Instance?.OnEndGame(true);
+    }
+
+    private void ShowInterruptingWin<T>() where T : BasePopup
+    {
+        if (Get<T>() == null)
+        {
+            InterruptingWinNotBuilt();
+            return;
+        }
+
+        Show<T>(null, ShowAction.DoNothing);
     }
 }

@@ -6,6 +6,8 @@ using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Hud.Motion;
 using Pluvio.Game.Meta.Buttons;
+using Pluvio.Game.Meta.Events;
+using Pluvio.Game.Scenes.Popups.Events;
 
 namespace Pluvio.Game.Scenes;
 
@@ -98,6 +100,7 @@ public static class HudBuilder
             g.letter = seasonal.Letter;
             g.luckyMoney = seasonal.LuckyMoney;
             g.socksNumber = seasonal.SocksNumber;
+            g.letterNumber = seasonal.LetterNumber;
             g.luckyMoneyNumber = seasonal.LuckyMoneyNumber;
             g.notiSocks = seasonal.NotiSocks;
             g.notiLetter = seasonal.NotiLetter;
@@ -110,10 +113,14 @@ public static class HudBuilder
             g.dailyChallengeProgress = challengeBar;
             g.homeButton = home;
             g.replayButton = replay;
+            g.hasSocks = () => SocksResources.Instance.HasSocks();
+            g.hasLetter = () => LetterResources.Instance.HasLetter();
+            g.hasLuckyMoney = () => LuckyMoneyResources.Instance.HasLuckyMoney();
         });
         castle.OnClick += hud.OpenCastlePopup;
         skip.OnClick += hud.Skip;
         seasonal.SocksButton.OnClick += hud.ShowXmasPopup;
+        seasonal.LetterButton.OnClick += hud.ShowValentinePopup;
         seasonal.LuckyMoneyButton.OnClick += hud.ShowLunaNewYear;
         return hud;
     }
@@ -218,21 +225,23 @@ public static class HudBuilder
         var column = UiFactory.CreateImage(root, "SeasonalCounters", null, new Vector2(200, 300), Color.Clear);
         column.RaycastTarget = false;
         column.RectTransform!.Place(bottomLeft, new Vector2(30, 215), new Vector2(200, 300));
-        var (socks, socksNumber, notiSocks, socksButton) = SeasonalCounter(column.Transform, "Socks", 0);
-        var (letter, _, notiLetter, _) = SeasonalCounter(column.Transform, "Letter", 1);
-        var (lucky, luckyNumber, notiLucky, luckyButton) = SeasonalCounter(column.Transform, "LuckyMoney", 2);
-        return new SeasonalCounterViews(column.GameObject, socks, letter, lucky, socksNumber, luckyNumber, notiSocks, notiLetter, notiLucky, socksButton, luckyButton);
+        // Windows can overlap (Lunar New Year and Valentine in some years), so each has its own row.
+        var (socks, socksNumber, notiSocks, socksButton) = SeasonalCounter(column.Transform, "Socks", EventSprites.Sock, 0);
+        var (letter, letterNumber, notiLetter, letterButton) = SeasonalCounter(column.Transform, "Letter", EventSprites.Letter, 1);
+        var (lucky, luckyNumber, notiLucky, luckyButton) = SeasonalCounter(column.Transform, "LuckyMoney", EventSprites.RedEnvelope, 2);
+        return new SeasonalCounterViews(column.GameObject, socks, letter, lucky, socksNumber, letterNumber, luckyNumber, notiSocks, notiLetter, notiLucky, socksButton, letterButton, luckyButton);
     }
 
-    private static (GameObject Counter, Text Number, GameObject Dot, RippleButton Button) SeasonalCounter(Transform column, string name, int row)
+    private static (GameObject Counter, Text Number, GameObject Dot, RippleButton Button) SeasonalCounter(Transform column, string name, string iconSprite, int row)
     {
         var size = new Vector2(200, 86);
         var pill = UiFactory.CreateImage(column, name, null, size, plateColor);
         pill.CornerRadius = size.Y / 2f;
         pill.RectTransform!.Place(Vector2.Zero, new Vector2(0, row * 100), size);
-        var icon = UiFactory.CreateImage(pill.Transform, "Icon", IconGift, new Vector2(80));
+        var icon = UiFactory.CreateImage(pill.Transform, "Icon", iconSprite, new Vector2(84));
         icon.RaycastTarget = false;
-        icon.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(80), new Vector2(0, 0.5f));
+        icon.PreserveAspect = true;
+        icon.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(2, 2), new Vector2(84), new Vector2(0, 0.5f));
         var number = UiFactory.CreateText(pill.Transform, "Number", "0", 48, new Vector2(100, 70), Palette.TextLight);
         number.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(100, 70), new Vector2(1, 0.5f));
         number.Alignment = TextAlignment.Right;
@@ -294,10 +303,12 @@ public static class HudBuilder
         GameObject Letter,
         GameObject LuckyMoney,
         Text SocksNumber,
+        Text LetterNumber,
         Text LuckyMoneyNumber,
         GameObject NotiSocks,
         GameObject NotiLetter,
         GameObject NotiLuckyMoney,
         RippleButton SocksButton,
+        RippleButton LetterButton,
         RippleButton LuckyMoneyButton);
 }

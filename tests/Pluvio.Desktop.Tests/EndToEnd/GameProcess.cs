@@ -43,6 +43,9 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>The clock of runs that do not set one: a day on which no seasonal event runs.</summary>
+    public const string PlainDay = "2026-06-15T12:00";
+
     /// <summary>
     /// Starts the game as a returning player, past the first-launch intro; with
     /// <paramref name="testScene"/> (see <see cref="TestHostProgram"/>), a test scene in its place.
@@ -70,7 +73,10 @@ public sealed class GameProcess : IDisposable
         }
 
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder };
-        string[] args = [dll, .. testScene ?? [], "--data-dir", Path.Combine(folder, "data"), "--state-file", Path.Combine(folder, "state.json"), .. extraArgs];
+        // A run that does not set the clock gets a day outside every seasonal event, so an event's
+        // popups never stand in a test's way whatever day it runs.
+        string[] clock = extraArgs.Contains("--now") ? [] : ["--now", PlainDay];
+        string[] args = [dll, .. testScene ?? [], "--data-dir", Path.Combine(folder, "data"), "--state-file", Path.Combine(folder, "state.json"), .. clock, .. extraArgs];
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);

@@ -1,6 +1,7 @@
 using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
 using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Meta.Events;
 
 namespace Pluvio.Game.Meta.Home;
 
@@ -30,5 +31,6 @@ public static class HomeFeatures
             Side = HomeButtonSide.Right,
             OnClick = () => Utils.OpenCommunityPage(),
         },
+        .. EventHomeButtons.Buttons(),
     ];
 }

@@ -1,7 +1,9 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Scenes.Meta;
+using Pluvio.Game.Scenes.Popups.Events;
 
 namespace Pluvio.Game.Scenes.Popups;
 
@@ -25,6 +27,13 @@ public static class PopupManagerBuilder
         LevelLoadFailedPopupBuilder.Template(),
         ProgressNoticePopupBuilder.Template(),
         TeachingCardPopupBuilder.Template(),
+        PrizeBoardBuilder.Template<XmasPopup, SocksData>(EventLook.Christmas, () => SocksResources.Instance.socksDatas),
+        PrizeBoardBuilder.Template<ValentinePopup, LetterData>(EventLook.Valentine, () => LetterResources.Instance.letterDatas),
+        PrizeBoardBuilder.Template<LunarNewYearPopup, LuckyMoneyData>(EventLook.LunarNewYear, () => LuckyMoneyResources.Instance.luckyMoneyDatas),
+        XmasGiftPopupBuilder.Template(),
+        FlightPopupBuilder.Template<XmasSocksPopup>(EventLook.Christmas),
+        FlightPopupBuilder.Template<LetterPopup>(EventLook.Valentine),
+        FlightPopupBuilder.Template<LunarNewYearLuckyMoneyPopup>(EventLook.LunarNewYear),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
