@@ -60,6 +60,8 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Every live object, roots and children, in creation order.</summary>
     public List<GameObject> Objects { get; } = new();
 
+    private bool hasForgotten;
+
     /// <summary>Every live world renderer, unsorted.</summary>
     public List<Renderer> Renderers { get; } = new();
 
@@ -216,6 +218,7 @@ public sealed class EngineRuntime : IDisposable
             }
         }
 
+        ForgetDestroyed();
         if (Current == this)
         {
             Current = null;
@@ -266,5 +269,19 @@ public sealed class EngineRuntime : IDisposable
         }
 
         destroyQueue.Clear();
+        ForgetDestroyed();
+    }
+
+    /// <summary>A destroyed object leaves <see cref="Objects"/> at the next <see cref="ForgetDestroyed"/>.</summary>
+    internal void ForgetLater() => hasForgotten = true;
+
+    // One pass over the list for everything destroyed together, instead of one search per object.
+    internal void ForgetDestroyed()
+    {
+        if (hasForgotten)
+        {
+            hasForgotten = false;
+            Objects.RemoveAll(static go => go.IsDestroyed);
+        }
     }
 }

@@ -2,6 +2,9 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Daily;
+using Pluvio.Game.Meta.Shop;
+using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Services;
@@ -99,11 +102,11 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowWorldPopup() => Show<WorldPopup>(null, ShowAction.DismissCurrent);
 
-    public void ShowDailyPopup() => NotBuilt();
+    public void ShowDailyPopup() => Show<DailyPopup>(null, ShowAction.DoNothing);
 
-    public void ShowShopPopup() => NotBuilt();
+    public void ShowShopPopup() => Show<ShopPopup>(null, ShowAction.DoNothing);
 
-    public void ShowShopGemsPopup() => NotBuilt();
+    public void ShowShopGemsPopup() => Show<ShopGemsPopup>(null, ShowAction.DoNothing);
 
     public void ShowGiftPopup() => Show<GiftPopup>(null, ShowAction.DoNothing);
 
@@ -139,7 +142,7 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowShareSocialPopup(object? data) => NotBuilt();
 
-    public void ShowPrincessPopup() => NotBuilt();
+    public void ShowPrincessPopup() => Show<PrincessPopup>(null, ShowAction.DoNothing);
 
     public void ShowDailyChallengePopup(object? data) => NotBuilt();
 

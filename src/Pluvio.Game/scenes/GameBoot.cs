@@ -50,6 +50,8 @@ public static class GameBoot
             () => _ = SkinResources.Instance,
             () => _ = SkinPrincessResources.Instance,
             () => _ = GameLinks.Instance,
+            () => _ = Pluvio.Game.Meta.Shop.ShopResources.Instance,
+            () => _ = Pluvio.Game.Meta.Daily.DailyResource.Instance,
             () => _ = HolidayCalendar.Instance,
         ];
         const float catalogShare = 0.2f;

@@ -33,6 +33,7 @@ public abstract class CoreFixture : IDisposable
         LevelResources.ResetInstance();
         TemplateResources.ResetInstance();
         BackgroundResources.ResetInstance();
+        Pluvio.Game.Meta.Daily.DailyResource.ResetInstance();
         WorldResources.ResetInstance();
         HolidayCalendar.ResetInstance();
         GameRandom.Reset();

@@ -335,9 +335,12 @@ public sealed class LevelSession : IDisposable
         return false;
     }
 
-    // The pointer goes round the pipe's centre, angle and distance changing together, so the end
-    // never leaves its cone on the way; it ends at the point of the region nearest the head.
-    private void Drag(ObjectDragger dragger, Vector2 goal)
+    /// <summary>
+    /// The screen points of a player's drag of a free end towards a world point: the pointer goes
+    /// round the pipe's centre, angle and distance changing together, so the end never leaves its
+    /// cone on the way, and ends at the point of the region nearest the goal. The first point is the press.
+    /// </summary>
+    public List<Vector2> DragPoints(ObjectDragger dragger, Vector2 goal)
     {
         var start = dragger.Node.Position;
         var pipe = dragger.ParentPipe;
@@ -354,21 +357,32 @@ public sealed class LevelSession : IDisposable
         var a1 = Math.Clamp(SignedAngle(axis, goal - center), -halfCone + 0.5f, halfCone - 0.5f);
         var r1 = Math.Clamp((goal - center).Length(), rMin, rMax);
 
-        Host.Press(Screen(start));
-        Host.Step();
-        var last = start;
+        var points = new List<Vector2> { Screen(start) };
         for (var i = 1; i <= DragSteps; i++)
         {
             var t = (float)i / DragSteps;
             var a = (a0 + ((a1 - a0) * t)) * MathF.PI / 180f;
             var r = r0 + ((r1 - r0) * t);
             var dir = new Vector2((axis.X * MathF.Cos(a)) - (axis.Y * MathF.Sin(a)), (axis.X * MathF.Sin(a)) + (axis.Y * MathF.Cos(a)));
-            last = center + (dir * r);
-            Host.Move(Screen(last));
+            points.Add(Screen(center + (dir * r)));
+        }
+
+        return points;
+    }
+
+    // One pointer event a step: press, the moves, release where the last move went.
+    private void Drag(ObjectDragger dragger, Vector2 goal)
+    {
+        var points = DragPoints(dragger, goal);
+        Host.Press(points[0]);
+        Host.Step();
+        for (var i = 1; i < points.Count; i++)
+        {
+            Host.Move(points[i]);
             Host.Step();
         }
 
-        Host.Release(Screen(last));
+        Host.Release(points[^1]);
         Host.Step();
     }
 
