@@ -25,7 +25,7 @@ public static class ToolCommands
           levels balance FILE...            moves each level up or down so its pieces sit in the middle of the frame
           levels report [--jobs N] [--budget PLAYS] [--out FILE] [FILE...]
             a table per level (mechanics, moves, solutions, decoys, score), also written to levels/REPORT.md
-          analytics report --data-dir DIR [--out DIR]
+          analytics report (--data-dir DIR | --backend URL) [--out DIR]   (the backend needs PLUVIO_OPERATOR_KEY)
             the level funnel (starts, wins, losses, skips, win rate, attempts to a first win) as Markdown and a PNG chart
           assets check
           sounds export DIR                 (every synthesised clip as a WAV file, for listening and measuring)

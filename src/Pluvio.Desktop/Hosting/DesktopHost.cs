@@ -78,6 +78,8 @@ public sealed class DesktopHost
         using var store = ProgressStore.Open(dataDirectory.Path);
         using var platform = new DesktopPlatform(dataDirectory);
         using var analytics = new SqliteAnalyticsBuffer(dataDirectory.AnalyticsPath, platform.DeviceIdentifier);
+        using var backend = options.Backend != null ? new BackendSession(options.Backend) : null;
+        using var uploader = backend != null ? new AnalyticsUploader(analytics, backend) : null;
 
         var noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null)
@@ -108,7 +110,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         try
         {
-            RunWindow(assets, dataDirectory, store, platform, analytics);
+            RunWindow(assets, dataDirectory, store, platform, analytics, backend);
         }
         finally
         {
@@ -120,7 +122,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void RunWindow(AssetDatabase assets, DataDirectory dataDirectory, ProgressStore store, Engine.Platform.IPlatform platform, SqliteAnalyticsBuffer analytics)
+    private void RunWindow(AssetDatabase assets, DataDirectory dataDirectory, ProgressStore store, Engine.Platform.IPlatform platform, SqliteAnalyticsBuffer analytics, BackendSession? backend)
     {
         var dataFolder = dataDirectory.Path;
         using var fonts = new FontSet(assets.FullPath("fonts/Comfortaa-Bold.ttf"));
@@ -149,7 +151,10 @@ public sealed class DesktopHost
             Sprites = atlas,
             StartLevel = options.Level,
             BackendUrl = options.Backend,
-            RemoteConfig = new FileRemoteConfigSource(dataDirectory.RemoteConfigPath),
+            // A shared server serves the remote values; a game on its own reads them from its data folder.
+            RemoteConfig = backend != null
+                ? new BackendRemoteConfigSource(backend, () => Pluvio.Game.Core.Utils.CustomId)
+                : new FileRemoteConfigSource(dataDirectory.RemoteConfigPath),
             Analytics = analytics,
             Clock = options.Now is DateTime start ? new StartedClock(start) : TimeProvider.System,
             Quit = () => quitRequested = true,

@@ -3,8 +3,8 @@ using Pluvio.Game.Core;
 namespace Pluvio.Tools.Analytics;
 
 /// <summary>
-/// "analytics report": the per-level funnel from one game's data folder, printed as a Markdown
-/// table and written beside a PNG chart.
+/// "analytics report": the per-level funnel from one game's data folder or from the backend,
+/// printed as a Markdown table and written beside a PNG chart.
 /// </summary>
 public static class AnalyticsReportCommand
 {
@@ -14,10 +14,11 @@ public static class AnalyticsReportCommand
     public static int Run(ArgumentList options, TextWriter output, TextWriter error)
     {
         var dataDir = options.TakeValue("--data-dir");
+        var backend = options.TakeValue("--backend");
         var outDir = options.TakeValue("--out") ?? ".";
-        if (dataDir == null)
+        if ((dataDir == null) == (backend == null))
         {
-            error.WriteLine("analytics report needs --data-dir DIR");
+            error.WriteLine("analytics report needs one of --data-dir DIR or --backend URL");
             return 2;
         }
 
@@ -25,10 +26,18 @@ public static class AnalyticsReportCommand
         string source;
         try
         {
-            events = LocalEventSource.Read(dataDir);
-            source = "the data folder " + Path.GetFullPath(dataDir);
+            if (dataDir != null)
+            {
+                events = LocalEventSource.Read(dataDir);
+                source = "the data folder " + Path.GetFullPath(dataDir);
+            }
+            else
+            {
+                events = BackendEventSource.Read(backend!, Environment.GetEnvironmentVariable(BackendEventSource.KeyVariable));
+                source = "the backend at " + backend;
+            }
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception e) when (e is IOException or InvalidDataException or HttpRequestException or TaskCanceledException or Microsoft.Data.Sqlite.SqliteException)
         {
             error.WriteLine(e.Message);
             return 1;
