@@ -15,6 +15,8 @@ public static class Program
         ["liquid"] = LiquidDropsBench.Run,
         ["fx"] = FxSceneBench.Run,
         ["destroy"] = DestroyBench.Run,
+        ["soak"] = SoakBench.Run,
+        ["level-load"] = LevelLoadBench.Run,
         [FxSceneBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], FxSceneBench.Start),
         [LiquidDropsBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], LiquidDropsBench.Start),
     };

@@ -16,8 +16,6 @@ namespace Pluvio.Game.Board;
 /// </summary>
 public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    private static readonly List<ObjectDragger> live = new();
-
     /// <summary>The free end that moves; its node is the pipe's dynamic node.</summary>
     public Transform? head;
 
@@ -67,9 +65,7 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
     public event Action<bool>? HandOnboardingChecked;
 
     /// <summary>Raised after a release plugged the end in or sent it back; true when plugged.</summary>
-    public static event Action<ObjectDragger, bool>? Released;
-
-    internal static IReadOnlyList<ObjectDragger> Live => live;
+    public event Action<ObjectDragger, bool>? Released;
 
     private Transform Head => head ?? Transform.Parent ?? Transform;
 
@@ -87,11 +83,11 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
 
     protected override void OnEnable()
     {
-        live.Add(this);
+        Live(Runtime).Add(this);
         BoardPointerRaycaster.EnsureRegistered(Runtime);
     }
 
-    protected override void OnDisable() => live.Remove(this);
+    protected override void OnDisable() => Live(Runtime).Remove(this);
 
     protected override void Update()
     {
@@ -318,23 +314,11 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
         var axis = centerTfs?.Up ?? Vector3.UnitY;
         var v = p - center;
         v.Z = 0;
-        var limitAngle = parentPipe?.limitAngle ?? 240f;
-        var limitRadius = parentPipe?.limitRadius ?? 5f;
-        var limitRadiusMin = parentPipe?.limitRadiusMin ?? 1.5f;
-        if (AngleBetween(new Vector2(axis.X, axis.Y), new Vector2(v.X, v.Y)) < limitAngle / 2f)
+        var region = parentPipe?.Region ?? DragRegion.Default;
+        var offset2 = new Vector2(v.X, v.Y);
+        if (region.InCone(new Vector2(axis.X, axis.Y), offset2))
         {
-            var length = v.Length();
-            if (length > limitRadius)
-            {
-                v *= limitRadius / length;
-                length = limitRadius;
-            }
-
-            if (length < limitRadiusMin && length > 0)
-            {
-                v *= limitRadiusMin / length;
-            }
-
+            v = new Vector3(region.ClampToRing(offset2), 0);
             var position = new Vector3(center.X + v.X, center.Y + v.Y, Head.Position.Z);
             Head.Position = position;
             lastPost = position;
@@ -368,14 +352,8 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
 
     private void CheckHandOnboarding(bool isConnected) => HandOnboardingChecked?.Invoke(isConnected);
 
-    private static float AngleBetween(Vector2 a, Vector2 b)
-    {
-        if (a == Vector2.Zero || b == Vector2.Zero)
-        {
-            return 0f;
-        }
+    /// <summary>The enabled draggers of a runtime, for the board's pointer test.</summary>
+    internal static IReadOnlyList<ObjectDragger> LiveIn(EngineRuntime runtime) => Live(runtime);
 
-        var cos = Vector2.Dot(Vector2.Normalize(a), Vector2.Normalize(b));
-        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * MathEx.Rad2Deg;
-    }
+    private static List<ObjectDragger> Live(EngineRuntime runtime) => runtime.Registry.GetOrAdd(() => new List<ObjectDragger>());
 }

@@ -30,23 +30,10 @@ public sealed class PopupManager : BasePopupManager
     public const string ProgressNoticePopup = "ProgressNoticePopup";
     public const string TeachingCardPopup = "TeachingCardPopup";
 
-    private static PopupManager? instance;
     private readonly List<string> stackNames = new();
 
-    /// <summary>The popup manager of the running scene, or null.</summary>
-    public static PopupManager? Instance
-    {
-        get
-        {
-            if (instance != null && (instance.IsDestroyed || instance.Runtime != EngineRuntime.Current))
-            {
-                instance = null;
-            }
-
-            instance ??= EngineRuntime.Current?.FindObjectOfType<PopupManager>();
-            return instance;
-        }
-    }
+    /// <summary>The popup manager of the current game, or null.</summary>
+    public static PopupManager? Instance => EngineRuntime.Current?.Registry.Live<PopupManager>();
 
     /// <summary>Names of the open popups, bottom to top.</summary>
     public IReadOnlyList<string> Stack => stackNames;
@@ -58,17 +45,11 @@ public sealed class PopupManager : BasePopupManager
 
     protected override void Awake()
     {
-        instance = this;
+        Runtime.Registry.Set(this);
         base.Awake();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => Runtime.Registry.Remove(this);
 
     /// <summary>The back key: closes the top popup if it may be closed; true when it did.</summary>
     public bool HandleBack()

@@ -10,14 +10,12 @@ public sealed class DailyResource
     public const string AssetPath = "catalogs/DailyResource.json";
     public const int DaysPerWeek = 7;
 
-    private static DailyResource? instance;
-
     /// <summary>The skeleton the skin day dresses, for authoring tools.</summary>
     public string skeleton = string.Empty;
 
     public List<DailyData> dailyRewards = [];
 
-    public static DailyResource Instance => instance ??= Load(GameAssets.Database);
+    public static DailyResource Instance => GameContext.Current.Catalog(Load);
 
     public int DailyAmount => dailyRewards.Count;
 
@@ -33,9 +31,9 @@ public sealed class DailyResource
         return catalog;
     }
 
-    public static void SetInstance(DailyResource catalog) => instance = catalog;
+    public static void SetInstance(DailyResource catalog) => GameContext.Current.SetCatalog(catalog);
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<DailyResource>();
 
     public DailyData? GetDailyData(int index) => index >= 0 && index < dailyRewards.Count ? dailyRewards[index] : null;
 

@@ -8,8 +8,6 @@ public sealed class ShopResources
 {
     public const string AssetPath = "catalogs/Shop.json";
 
-    private static ShopResources? instance;
-
     /// <summary>Coins for one rewarded video.</summary>
     public float watchVideoGold = 300f;
 
@@ -19,7 +17,7 @@ public sealed class ShopResources
     /// <summary>Coins for 100 diamonds.</summary>
     public float pack2Gem = 7000f;
 
-    public static ShopResources Instance => instance ??= Load(GameAssets.Database);
+    public static ShopResources Instance => GameContext.Current.Catalog(Load);
 
     public static ShopResources Load(AssetDatabase assets) => Parse(assets.ReadText(AssetPath), AssetPath);
 
@@ -32,9 +30,9 @@ public sealed class ShopResources
         return shop;
     }
 
-    public static void SetInstance(ShopResources shop) => instance = shop;
+    public static void SetInstance(ShopResources shop) => GameContext.Current.SetCatalog(shop);
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<ShopResources>();
 
     private static void Positive(float value, string file, string field)
     {
