@@ -78,8 +78,9 @@ public sealed class DesktopHost
         using var store = ProgressStore.Open(dataDirectory.Path);
         using var platform = new DesktopPlatform(dataDirectory);
         using var analytics = new SqliteAnalyticsBuffer(dataDirectory.AnalyticsPath, platform.DeviceIdentifier);
-        using var backend = options.Backend != null ? new BackendSession(options.Backend) : null;
-        using var uploader = backend != null ? new AnalyticsUploader(analytics, backend) : null;
+        // A shared server takes the events and serves the remote values; a game on its own keeps both local.
+        using var session = options.Backend != null ? new BackendSession(options.Backend) : null;
+        using var uploader = session != null ? new AnalyticsUploader(analytics, session) : null;
 
         var noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null)
@@ -110,7 +111,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         try
         {
-            RunWindow(assets, dataDirectory, store, platform, analytics, backend);
+            RunWindow(assets, dataDirectory, store, platform, analytics, session);
         }
         finally
         {
@@ -122,7 +123,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void RunWindow(AssetDatabase assets, DataDirectory dataDirectory, ProgressStore store, Engine.Platform.IPlatform platform, SqliteAnalyticsBuffer analytics, BackendSession? backend)
+    private void RunWindow(AssetDatabase assets, DataDirectory dataDirectory, ProgressStore store, Engine.Platform.IPlatform platform, SqliteAnalyticsBuffer analytics, BackendSession? session)
     {
         var dataFolder = dataDirectory.Path;
         using var fonts = new FontSet(assets.FullPath("fonts/Comfortaa-Bold.ttf"));
@@ -132,6 +133,7 @@ public sealed class DesktopHost
         var world = new WorldDrawer(atlas, textDrawer);
         var canvases = new CanvasDrawer(atlas, textDrawer);
         var stateWriter = options.StateFile != null ? new StateFileWriter(options.StateFile) : null;
+        using var backend = LocalBackend.Start(options.Backend, dataFolder);
 
         using var runtime = new EngineRuntime();
         using var audio = DesktopAudio.Start(SoundLibrary.All, DesktopAudio.CacheFolderIn(dataFolder));
@@ -151,11 +153,13 @@ public sealed class DesktopHost
             Sprites = atlas,
             StartLevel = options.Level,
             BackendUrl = options.Backend,
-            // A shared server serves the remote values; a game on its own reads them from its data folder.
-            RemoteConfig = backend != null
-                ? new BackendRemoteConfigSource(backend, () => Pluvio.Game.Core.Utils.CustomId)
+            RemoteConfig = session != null
+                ? new BackendRemoteConfigSource(session, () => Pluvio.Game.Core.Utils.CustomId)
                 : new FileRemoteConfigSource(dataDirectory.RemoteConfigPath),
             Analytics = analytics,
+            BackendAddress = backend.Address,
+            GeoEndpoint = Environment.GetEnvironmentVariable("PLUVIO_GEO_ENDPOINT"),
+            SystemRegion = SystemRegion.From(Environment.GetEnvironmentVariable),
             Clock = options.Now is DateTime start ? new StartedClock(start) : TimeProvider.System,
             Quit = () => quitRequested = true,
         };

@@ -41,6 +41,10 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["topPopup"] = popups?.Top,
             ["result"] = game?.LastResult switch { true => "won", false => "lost", null => null },
             ["buttons"] = Buttons(),
+            ["playerName"] = inGame ? Utils.UserName : null,
+            ["country"] = inGame ? Utils.UserCountryCode : null,
+            ["leaderboard"] = LeaderboardRows(),
+            ["online"] = Online.BackendClient.Instance is { } client ? (client.StatusLogin ? "online" : client.CompletedRun ? "offline" : "connecting") : null,
             ["pipeEnds"] = null,
             ["heads"] = null,
             ["world"] = inGame ? GameBase.CurrentWorldId : null,
@@ -80,6 +84,24 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["at"] = new ScreenPoint(p.X, p.Y),
             [flag] = value,
         };
+    }
+
+    /// <summary>The leaderboard's rows on screen, while it is open.</summary>
+    private List<object?>? LeaderboardRows()
+    {
+        var board = runtime.FindObjectOfType<Online.LeaderBoardPopup>();
+        if (board == null || !board.GameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        return board.VisibleRows().Select(r => (object?)new Dictionary<string, object?>
+        {
+            ["rank"] = r.Rank,
+            ["name"] = r.Name,
+            ["level"] = r.Level,
+            ["flag"] = r.Flag,
+        }).ToList();
     }
 
     /// <summary>The stage of every castle building, by its id.</summary>
