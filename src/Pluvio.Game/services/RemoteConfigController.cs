@@ -114,6 +114,7 @@ public sealed class RemoteConfigController : Singleton<RemoteConfigController>
         }
 
         ReadFields();
+        ReadEventWindows();
         IsFetchComplete = true;
         AdController.Instance?.Init();
         Fetched?.Invoke();
@@ -128,6 +129,34 @@ public sealed class RemoteConfigController : Singleton<RemoteConfigController>
         updateDescription = GetConfig(Constants.ANDROID_UPDATE_DESCRIPTION);
         ReadBool(Constants.ONLY_MOBILE_ADS_ANDROID, ref onlyMobileAds);
         ReadBool(Constants.ENABLE_CASTLE, ref enableCastle);
+    }
+
+    private void ReadEventWindows()
+    {
+        (string Key, HolidayEvent Event)[] windows =
+        [
+            (Constants.CHRISTMAS_WINDOW, HolidayEvent.Christmas),
+            (Constants.VALENTINE_WINDOW, HolidayEvent.Valentine),
+            (Constants.LUNAR_NEW_YEAR_WINDOW, HolidayEvent.LunarNewYear),
+        ];
+        foreach (var (key, holiday) in windows)
+        {
+            var text = GetConfig(key);
+            if (text.Length == 0)
+            {
+                continue;
+            }
+
+            if (HolidayWindow.TryParse(text) is { } window)
+            {
+                HolidayCalendar.Instance.Override(holiday, window);
+                Log.Info($"remote config: {holiday} runs {window}");
+            }
+            else
+            {
+                Log.Warning($"remote config: {key} = \"{text}\" is not a window like 2026-12-20T00:00/2027-01-05T00:00; the calendar's stays");
+            }
+        }
     }
 
     // A value that does not parse keeps the field as it was, so one bad entry cannot stop the ads.

@@ -59,6 +59,21 @@ public sealed class RemoteConfigTests : ServicesKit
     }
 
     [Fact]
+    public void A_remote_window_replaces_a_seasonal_events_own_and_a_bad_one_is_ignored()
+    {
+        BuildServices(new ScriptedSource(new Dictionary<string, string>
+        {
+            [Constants.CHRISTMAS_WINDOW] = "2026-06-01T00:00/2026-06-30T00:00",
+            [Constants.VALENTINE_WINDOW] = "soon",
+        }));
+        var calendar = HolidayCalendar.Instance;
+        Assert.True(calendar.IsOpen(HolidayEvent.Christmas, new DateTime(2026, 6, 15)));
+        Assert.False(calendar.IsOpen(HolidayEvent.Valentine, new DateTime(2026, 6, 15)));
+        Assert.True(calendar.IsOpen(HolidayEvent.Valentine, new DateTime(2027, 3, 1, 12, 0, 0)));
+        Assert.Contains(LogSink.Lines, l => l.Contains("VALENTINE_WINDOW", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_failed_fetch_is_logged_and_the_defaults_still_start_the_mobile_ads()
     {
         BuildServices(new ScriptedSource(null, new HttpRequestException("no network")));
