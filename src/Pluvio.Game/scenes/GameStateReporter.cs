@@ -3,6 +3,7 @@ using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
+using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Popups;
@@ -59,6 +60,16 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
         {
             snapshot["pipeEnds"] = BoardReport.PipeEnds(map).Select(e => Place(camera, e.Id, e.X, e.Y, "connected", e.Connected)).ToList();
             snapshot["heads"] = BoardReport.Heads(map).Select(h => Place(camera, h.Id, h.X, h.Y, "free", h.Free)).ToList();
+        }
+
+        var hint = GameUI.Instance?.hint;
+        if (hint?.ShownMove is { } move)
+        {
+            snapshot["hint"] = new Dictionary<string, object?> { ["end"] = move.EndId, ["head"] = move.HeadId };
+        }
+        else if (hint?.ShowsNoWay == true)
+        {
+            snapshot["hint"] = new Dictionary<string, object?> { ["none"] = true };
         }
 
         return snapshot;
