@@ -52,7 +52,8 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["buildings"] = inGame ? Buildings() : null,
             ["adProvider"] = Services.AdController.Instance?.ProviderName,
             ["analyticsEvents"] = Services.AnalyticsRecorder.Instance?.Count ?? 0,
-            ["introSeconds"] = runtime.FindObjectOfType<Intro.IntroController>()?.Elapsed,
+            // Looked for only while the intro plays, so later frames skip the scene walk.
+            ["introSeconds"] = runtime.Scenes.ActiveScene.Name == SceneNames.Intro ? runtime.FindObjectOfType<Intro.IntroController>()?.Elapsed : null,
         };
         var map = LevelManager.Instance?.CurrentMap;
         var camera = runtime.MainCamera;
