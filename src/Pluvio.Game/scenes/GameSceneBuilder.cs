@@ -54,6 +54,7 @@ public static class GameSceneBuilder
             g.cameraManager = cameraManager;
             g.confetiFX = confetti;
         });
+        managers.AddComponent<LevelHold>();
         managers.SetActive(true);
 
         if (startLevel is int level)
