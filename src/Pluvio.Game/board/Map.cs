@@ -141,7 +141,7 @@ public class Map : Behaviour
 
         BoardLook.AddBackground(GameObject, backgroundName);
 
-        AnalyticController.LevelStart(GameBase.CurrentLevel);
+        AnalyticController.StartLevel();
     }
 
     protected override void OnEnable() => AdController.Instance?.ShowBanner();
