@@ -140,6 +140,6 @@ public class LevelLoopTests
     }
 
     /// <summary>The HUD's replay and the lose dialog's share a name; while the dialog is open its one is the one shown on top.</summary>
-    private static bool InPopup(JsonElement s, string popup, JsonElement button) =>
+    internal static bool InPopup(JsonElement s, string popup, JsonElement button) =>
         s.GetProperty("topPopup").GetString() == popup && button.GetProperty("enabled").GetBoolean();
 }

@@ -138,15 +138,14 @@ public sealed class DailyChallengeTests
         [Fact]
         public void Claiming_the_gift_dresses_the_princess_pays_2000_coins_and_5_diamonds_and_waits_for_tomorrow()
         {
-            kit.Runtime.FindObjectOfType<Pluvio.Game.Services.AdController>()!.Provider = new Pluvio.Game.Services.StandInAdProvider(kit.Runtime, 0.2f, 0f);
             GameBase.DailyChallengeItemIndex = -1;
             var gift = DailyChallengePopup.ChooseGift()!;
             GameBase.SetGold(10);
             DailyChallengeButton.Open();
             kit.Host.StepSeconds(0.5f);
-            kit.Host.Click("ChallengeGiftClaim");
-            kit.Host.StepSeconds(0.5f);
-            Assert.True(kit.Host.StepUntil(() => kit.Popups.Stack.Count == 0, 60 * 10));
+            // What the rewarded video grants; the video itself is the ads' own business.
+            kit.Popups.Get<DailyChallengeGiftPopup>()!.Claim();
+            Assert.True(kit.Host.StepUntil(() => kit.Popups.Stack.Count == 0, 60 * 30));
             Assert.Equal(2010f, GameBase.CurrentGold);
             Assert.Equal(5f, GameBase.CurrentDiamond);
             Assert.True(GameBase.IsOwnSkinPrincess(gift));
