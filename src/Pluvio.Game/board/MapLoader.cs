@@ -46,6 +46,7 @@ public static class MapLoader
         {
             var map = new MapBuilder(data, fileName, root).Build();
             map.AssetPath = fileName;
+            map.Data = data;
             root.SetActive(true);
             return map;
         }

@@ -31,13 +31,17 @@ public static class GameBoot
         var sound = new GameObject(runtime, "SoundManager");
         sound.AddComponent<SoundManager>();
         runtime.Scenes.DontDestroyOnLoad(sound);
+        PlatformServicesBuilder.Build(runtime, services.RemoteConfig, services.Analytics);
 
+        runtime.Scenes.Register(SceneNames.Intro, _ => IntroSceneBuilder.Build(runtime, () => services.SpriteLoading.Completion.IsCompleted));
         runtime.Scenes.Register(SceneNames.Loading, _ => LoadingSceneBuilder.Build(runtime));
         runtime.Scenes.Register(
             SceneNames.Game,
             _ => GameSceneBuilder.Build(runtime, services.Quit, services.StartLevel, OnlineSetup.From(services)),
             () => PreloadGame(services.SpriteLoading));
-        runtime.Scenes.LoadScene(SceneNames.Loading);
+        // The story plays on the very first launch only; a level asked for on the command line goes straight in.
+        var intro = !GameBase.HasIntroduced && services.StartLevel == null;
+        runtime.Scenes.LoadScene(intro ? SceneNames.Intro : SceneNames.Loading);
         return context;
     }
 

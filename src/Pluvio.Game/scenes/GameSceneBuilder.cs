@@ -32,7 +32,6 @@ public static class GameSceneBuilder
         var levels = managers.AddComponent<LevelManager>();
         var levelRoot = new GameObject(runtime, "Level");
         levels.MapParent = levelRoot.Transform;
-        managers.AddComponent<AdController>();
         managers.AddComponent<RatingController>();
         managers.AddComponent<BackKeyHandler>();
         OnlineBuilder.Build(managers, online);

@@ -50,6 +50,10 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["heads"] = null,
             ["world"] = inGame ? GameBase.CurrentWorldId : null,
             ["buildings"] = inGame ? Buildings() : null,
+            ["adProvider"] = Services.AdController.Instance?.ProviderName,
+            ["analyticsEvents"] = Services.AnalyticsRecorder.Instance?.Count ?? 0,
+            // Looked for only while the intro plays, so later frames skip the scene walk.
+            ["introSeconds"] = runtime.Scenes.ActiveScene.Name == SceneNames.Intro ? runtime.FindObjectOfType<Intro.IntroController>()?.Elapsed : null,
         };
         var map = LevelManager.Instance?.CurrentMap;
         var camera = runtime.MainCamera;
@@ -97,8 +101,9 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
     /// <summary>The leaderboard's rows on screen, while it is open.</summary>
     private List<object?>? LeaderboardRows()
     {
-        var board = runtime.FindObjectOfType<Online.LeaderBoardPopup>();
-        if (board == null || !board.GameObject.ActiveInHierarchy)
+        // Looked for only while it is open: the scene walk is not free, and this runs every frame.
+        if (PopupManager.Instance?.IsShowing(nameof(Online.LeaderBoardPopup)) != true
+            || runtime.FindObjectOfType<Online.LeaderBoardPopup>() is not { } board)
         {
             return null;
         }

@@ -183,7 +183,7 @@ public class LevelLoopTests
         s.GetProperty("gameState").GetString() == "PLAYING" && s.GetProperty("pipeEnds").ValueKind == JsonValueKind.Array;
 
     /// <summary>The HUD's replay and the lose dialog's share a name; while the dialog is open its one is the one shown on top.</summary>
-    private static bool InPopup(JsonElement s, string popup, JsonElement button) =>
+    internal static bool InPopup(JsonElement s, string popup, JsonElement button) =>
         s.GetProperty("topPopup").GetString() == popup && button.GetProperty("enabled").GetBoolean();
 
     internal static JsonElement? Button(JsonElement state, string name)
