@@ -1,6 +1,8 @@
+using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Online;
@@ -43,6 +45,33 @@ public static class GameBoot
         return context;
     }
 
+    /// <summary>
+    /// Builds the first level once out of sight and throws it away, so the builder's code is
+    /// compiled and the rigs are read behind the loading screen and the first Play starts at once.
+    /// </summary>
+    private static void WarmLevelBuild()
+    {
+        var levels = LevelResources.Instance.levels;
+        if (levels.Length == 0 || EngineRuntime.Current is not { } runtime)
+        {
+            return;
+        }
+
+        var holder = new GameObject(runtime, "LevelWarmUp", null, active: false);
+        try
+        {
+            MapLoader.Load(GameAssets.Database, levels[0].AssetPath, 0, holder.Transform);
+        }
+        catch (AssetException)
+        {
+            // A broken first level says so when it is played.
+        }
+        finally
+        {
+            holder.DestroyImmediate();
+        }
+    }
+
     /// <summary>Reads the catalogs, then waits for the sprites, reporting progress as it goes.</summary>
     private static IEnumerable<float> PreloadGame(IBackgroundWork sprites)
     {
@@ -66,6 +95,9 @@ public static class GameBoot
             catalogs[i]();
             yield return catalogShare * (i + 1) / catalogs.Length;
         }
+
+        WarmLevelBuild();
+        yield return catalogShare;
 
         while (!sprites.Completion.IsCompleted)
         {
