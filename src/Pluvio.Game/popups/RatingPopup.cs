@@ -7,7 +7,7 @@ public sealed class RatingPopup : BasePopup
 {
     public void LinkToStore()
     {
-        RatingController.Instance?.LaunchReviewFlow();
+        RatingController.Instance?.LaunchReview();
         Close();
     }
 }

@@ -22,7 +22,7 @@ public sealed class SkinHeroUI : Singleton<SkinHeroUI>
     public float rowHeight = 400f;
     public float rowSpacing = 30f;
 
-    /// <summary>The game backend for the top-100 check; the running game's backend client when none is set.</summary>
+    /// <summary>The game backend for the top-100 check; the scene's backend client when none is set.</summary>
     public IBackendService? backend;
 
     public IShareService? shareService;
