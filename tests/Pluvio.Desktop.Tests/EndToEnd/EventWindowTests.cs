@@ -24,23 +24,40 @@ public sealed class EventWindowTests
             }
 
             using var game = GameProcess.Start(x.Display, null, "--data-dir", data, "--now", ChristmasEve);
-            var gift = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "XmasGiftPopup" && Button(s, "Claim") is not null);
+            await game.WaitForStateAsync(s => s.GetProperty("screen").GetString() == "home", TimeSpan.FromSeconds(90));
+            var gift = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "XmasGiftPopup" && Button(s, "Claim gift") is not null);
             Assert.Equal(["Christmas"], gift.GetProperty("events").EnumerateArray().Select(e => e.GetString()).ToArray());
             var coins = gift.GetProperty("coins").GetDouble();
-
-            // The first launch of the day past level 10 also opens the daily reward, under the gift;
-            // the state lists the top dialog's controls first.
-            var claim = gift.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == "Claim");
-            await game.ClickAsync(claim.GetProperty("cx").GetDouble(), claim.GetProperty("cy").GetDouble());
+            await ClickButtonAsync(game, gift, "Claim gift");
             var paid = await game.WaitForStateAsync(s => !s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "XmasGiftPopup"), TimeSpan.FromSeconds(20));
             Assert.Equal(coins + 50000, paid.GetProperty("coins").GetDouble());
-            var daily = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "DailyPopup" && Button(s, "Close") is not null);
-            await ClickButtonAsync(game, daily, "Close");
+
+            // The trip to the ice world: its castle opens whatever the level.
+            var land = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "XmasLandPopup" && Button(s, "Build") is not null);
+            await ClickButtonAsync(game, land, "Build");
+            var castle = await SettledAsync(game, s => s.GetProperty("screen").GetString() == "castle" && s.GetProperty("topPopup").GetString() != "XmasLandPopup" && Button(s, "Back") is not null);
+            Assert.Equal("iceland", castle.GetProperty("world").GetString());
+
+            // The daily reward opened by itself under the gift; it is put away first.
+            if (castle.GetProperty("topPopup").GetString() == "DailyPopup")
+            {
+                await ClickButtonAsync(game, castle, "Close");
+                castle = await SettledAsync(game, s => s.GetProperty("popups").GetArrayLength() == 0 && Button(s, "Back") is not null);
+            }
+
+            await ClickButtonAsync(game, castle, "Back");
 
             var home = await SettledAsync(game, s => s.GetProperty("screen").GetString() == "home" && s.GetProperty("popups").GetArrayLength() == 0 && Button(s, "Play") is not null);
             Assert.NotNull(Button(home, "Christmas"));
             await ClickButtonAsync(game, home, "Play");
-            var playing = await game.WaitForStateAsync(IsPlayingWithBoard, TimeSpan.FromSeconds(30));
+            var playing = await SettledAsync(game, s => IsPlayingWithBoard(s) && (s.GetProperty("popups").GetArrayLength() == 0 || Button(s, "GotIt") is not null));
+
+            // A level may first introduce what is new in it.
+            while (Button(playing, "GotIt") is not null)
+            {
+                await ClickButtonAsync(game, playing, "GotIt");
+                playing = await SettledAsync(game, s => IsPlayingWithBoard(s) && (s.GetProperty("popups").GetArrayLength() == 0 || Button(s, "GotIt") is not null));
+            }
             foreach (var move in moves)
             {
                 await PlayMoveAsync(game, playing, move);
@@ -48,9 +65,6 @@ public sealed class EventWindowTests
             }
 
             await game.WaitForStateAsync(s => s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "XmasSocksPopup"), TimeSpan.FromSeconds(30));
-            // Level 11's win also asks for a store rating, over the win dialog.
-            var rating = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "RatingPopup" && Button(s, "Later") is not null);
-            await ClickButtonAsync(game, rating, "Later");
             var won = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "WinPopup" && Button(s, "Next") is not null);
             Assert.Equal(1, won.GetProperty("socks").GetInt32());
             await ClickButtonAsync(game, won, "Next");
@@ -78,6 +92,7 @@ public sealed class EventWindowTests
     {
         using var x = await XvfbDisplay.StartAsync();
         using var game = GameProcess.Start(x.Display, null, "--now", "2026-03-20T10:00");
+        await game.WaitForStateAsync(s => s.GetProperty("screen").GetString() == "home", TimeSpan.FromSeconds(90));
         var home = await SettledAsync(game, s => s.GetProperty("screen").GetString() == "home" && Button(s, "Play") is not null);
         Assert.Empty(home.GetProperty("events").EnumerateArray());
         foreach (var name in new[] { "Christmas", "Valentine", "Lunar New Year" })
