@@ -31,6 +31,13 @@ public sealed class EventWindowTests
             var paid = await game.WaitForStateAsync(s => !s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "XmasGiftPopup"), TimeSpan.FromSeconds(20));
             Assert.Equal(coins + 50000, paid.GetProperty("coins").GetDouble());
 
+            // The trip to the ice world: its castle opens whatever the level.
+            var land = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "XmasLandPopup" && Button(s, "Build") is not null);
+            await ClickButtonAsync(game, land, "Build");
+            var castle = await SettledAsync(game, s => s.GetProperty("screen").GetString() == "castle" && s.GetProperty("popups").GetArrayLength() == 0 && Button(s, "Back") is not null);
+            Assert.Equal("iceland", castle.GetProperty("world").GetString());
+            await ClickButtonAsync(game, castle, "Back");
+
             var home = await SettledAsync(game, s => s.GetProperty("screen").GetString() == "home" && s.GetProperty("popups").GetArrayLength() == 0 && Button(s, "Play") is not null);
             Assert.NotNull(Button(home, "Christmas"));
             await ClickButtonAsync(game, home, "Play");

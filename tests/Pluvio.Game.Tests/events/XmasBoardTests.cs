@@ -106,7 +106,7 @@ public sealed class XmasBoardTests : PopupKit
         var santa = SkinResources.Instance.GetSkinXmasByName("santa")!;
         Assert.Equal(santa.id, GameBase.CurrentSkinId);
         Assert.Equal((int)SkinType.Christmas1, GameBase.XmasSkinType);
-        Assert.DoesNotContain(nameof(XmasGiftPopup), Manager.Stack);
+        Assert.Equal([nameof(XmasLandPopup)], Manager.Stack);
     }
 
     [Fact]

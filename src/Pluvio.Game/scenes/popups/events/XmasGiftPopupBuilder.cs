@@ -20,7 +20,7 @@ public static class XmasGiftPopupBuilder
         var look = EventLook.Christmas;
         PopupLayout.Frame(root, PopupStyle.Backdrop);
         look.Scatter(root.Transform, PanelSize);
-        var panel = PopupLayout.Panel(root.Transform, PanelSize, new Vector2(0, 0));
+        var panel = PopupLayout.Panel(root.Transform, PanelSize, new Vector2(0, -70));
         PopupLayout.Ribbon(panel, look.Title, look.Ribbon);
         look.Trim(panel);
         var p = panel.Transform;
