@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pluvio.Desktop.Storage;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Storage;
 using Pluvio.Game.Core;
@@ -9,7 +10,9 @@ namespace Pluvio.Bench;
 
 /// <summary>
 /// One frame of game logic (no drawing) in a steady scene: the home screen, then a running
-/// level. Prints time per frame and bytes allocated per frame.
+/// level. Prints time per frame and bytes allocated per frame, on the memory store, on the
+/// game's own store (values in memory, writes to SQLite) and on the bare SQLite store that reads
+/// the file on every get.
 /// </summary>
 public static class FrameBench
 {
@@ -19,18 +22,39 @@ public static class FrameBench
     public static int Run(string[] args)
     {
         var level = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 1;
-        GameBase.Store = new MemorySettingsStore();
+        Run(level, "memory store", new MemorySettingsStore());
+        var folder = Directory.CreateTempSubdirectory("pluvio-bench-");
+        try
+        {
+            using (var game = ProgressStore.Open(folder.FullName))
+            {
+                Run(level, "game store", game);
+            }
+
+            using var bare = new SqliteSettingsStore(Path.Combine(folder.FullName, "bare.db"));
+            Run(level, "bare SQLite store", bare);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+
+        return 0;
+    }
+
+    private static void Run(int level, string store, ISettingsStore settings)
+    {
+        GameBase.Store = settings;
         using var host = new HeadlessHost(1f / 60f, 540, 960);
         var runtime = host.Runtime;
         runtime.Scenes.Register(SceneNames.Game, _ => GameSceneBuilder.Build(runtime, () => { }, null));
         runtime.Scenes.LoadScene(SceneNames.Game);
         host.Step(2);
 
-        Measure("home screen", host);
+        Measure($"{store}: home screen", host);
         GameBase.CurrentLevel = level;
         HomeUI.Instance!.StartGame();
-        Measure($"level {level}, idle", host);
-        return 0;
+        Measure($"{store}: level {level}, idle", host);
     }
 
     private static void Measure(string label, HeadlessHost host)

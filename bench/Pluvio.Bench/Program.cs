@@ -14,6 +14,7 @@ public static class Program
         ["board"] = BoardFrameBench.Run,
         ["liquid"] = LiquidDropsBench.Run,
         ["fx"] = FxSceneBench.Run,
+        ["destroy"] = DestroyBench.Run,
         [FxSceneBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], FxSceneBench.Start),
         [LiquidDropsBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], LiquidDropsBench.Start),
     };

@@ -32,6 +32,19 @@ public static class StoreBench
                 Report("HasKey", Measure(i => store.HasKey("k" + (i % 200))));
             }
 
+            using (var game = ProgressStore.Open(Path.Combine(folder, "game")))
+            {
+                // A win writes the coins, the pending level, the gift percent and an achievement count.
+                Report("game store: a win as four separate commits", Measure(i => WinWrites(game, i), 1000));
+                Report("game store: a win as one change (one commit)", Measure(i =>
+                {
+                    using var change = game.BeginChange();
+                    WinWrites(game, i);
+                }, 1000));
+                Report("game store: GetInt (from memory)", Measure(i => game.GetInt("k" + (i % 200))));
+                Report("game store: backup (calm moment)", Measure(_ => game.TakeBackup(), 50));
+            }
+
             Report("raw upsert (WAL, synchronous NORMAL), for comparison", MeasureNormal(Path.Combine(folder, "normal.db")));
             Report("open (integrity check included)", MeasureOpen(Path.Combine(folder, "progress.db"), 50));
         }
@@ -41,6 +54,14 @@ public static class StoreBench
         }
 
         return 0;
+    }
+
+    private static void WinWrites(Engine.Storage.ISettingsStore store, int i)
+    {
+        store.SetFloat("CURRENT_GOLD", i * 100f);
+        store.SetInt("WON_LEVEL", i);
+        store.SetInt("PERCENT_PROGRESS", i % 100);
+        store.SetInt("ACHIEVEMENT_COUNT", i);
     }
 
     private static void Warm(SqliteSettingsStore store)

@@ -10,7 +10,7 @@ public static class Program
 {
     public const int UsageExitCode = 2;
 
-    public static int Main(string[] args) => Run(args, GameBoot.Start);
+    public static int Main(string[] args) => Run(args, (runtime, services) => GameBoot.Start(runtime, services));
 
     /// <summary>Parses the options and runs <paramref name="boot"/> in the window; tests and benches pass scenes of their own.</summary>
     public static int Run(string[] args, Action<EngineRuntime, HostServices> boot)

@@ -19,7 +19,8 @@ namespace Pluvio.Desktop.Hosting;
 
 /// <summary>
 /// The game in a desktop window: opens a resizable portrait window, builds the engine and the
-/// game, and runs the frame loop (input, step, draw, screenshot, state file) at 60 fps.
+/// game, and runs the frame loop (input, whole fixed steps of the game, draw, screenshot, state
+/// file) at 60 fps.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -151,7 +152,9 @@ public sealed class DesktopHost
         runtime.RunOnMainLoop(() => boot(runtime, services));
 
         var icon = new WindowIcon(atlas);
-        var input = new WindowInput(runtime.Input);
+        using var taps = X11ButtonTaps.TryOpen();
+        var input = new WindowInput(runtime.Input, taps);
+        var loop = new FixedStepLoop(runtime);
         var stats = options.FrameStats ? new FrameStats() : null;
         long frame = 0;
         var spritesAnnounced = false;
@@ -166,7 +169,7 @@ public sealed class DesktopHost
             view = CurrentLetterbox();
             runtime.Screen.Resize(view.ViewWidth, view.ViewHeight);
             input.Feed(view, RenderScale());
-            runtime.Step(Raylib.GetFrameTime());
+            loop.Advance(Raylib.GetFrameTime());
             audio.Update();
             atlas.Update();
             icon.Update();

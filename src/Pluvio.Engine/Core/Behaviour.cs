@@ -21,6 +21,11 @@ public abstract class Behaviour : Component
     internal bool IsRunning;
     internal BehaviourCallbacks Callbacks;
 
+    // Where the registry holds this behaviour in each list, or −1: removal without a search.
+    internal int StartSlot = -1;
+    internal int UpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+
     public bool Enabled
     {
         get => enabled;

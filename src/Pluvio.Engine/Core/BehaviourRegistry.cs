@@ -3,7 +3,8 @@ namespace Pluvio.Engine.Core;
 /// <summary>
 /// The behaviours of a runtime and the per-frame walks over them. Lists only grow during a
 /// walk; behaviours added during a walk wait for the next frame, removed ones leave a hole
-/// that is compacted at the end of the frame, so the walks never allocate.
+/// that is compacted at the end of the frame, so the walks never allocate. Each behaviour
+/// knows its slot in each list, so adding and removing cost the same with any number of them.
 /// </summary>
 internal sealed class BehaviourRegistry
 {
@@ -27,7 +28,7 @@ internal sealed class BehaviourRegistry
             StopRunning(b);
         }
 
-        RemoveFrom(startQueue, b);
+        RemoveFrom(startQueue, b, ref b.StartSlot);
     }
 
     /// <summary>Brings the running state in line with enabled, active and alive.</summary>
@@ -52,18 +53,18 @@ internal sealed class BehaviourRegistry
             RunningCount++;
             if ((b.Callbacks & BehaviourCallbacks.Update) != 0)
             {
-                updateList.Add(b);
+                AddTo(updateList, b, ref b.UpdateSlot);
             }
 
             if ((b.Callbacks & BehaviourCallbacks.LateUpdate) != 0)
             {
-                lateUpdateList.Add(b);
+                AddTo(lateUpdateList, b, ref b.LateUpdateSlot);
             }
 
             b.OnEnable();
-            if (!b.Started && b.IsRunning && !startQueue.Contains(b))
+            if (!b.Started && b.IsRunning && b.StartSlot < 0)
             {
-                startQueue.Add(b);
+                AddTo(startQueue, b, ref b.StartSlot);
             }
         }
         else
@@ -81,8 +82,8 @@ internal sealed class BehaviourRegistry
 
         b.IsRunning = false;
         RunningCount--;
-        RemoveFrom(updateList, b);
-        RemoveFrom(lateUpdateList, b);
+        RemoveFrom(updateList, b, ref b.UpdateSlot);
+        RemoveFrom(lateUpdateList, b, ref b.LateUpdateSlot);
         b.OnDisable();
     }
 
@@ -98,6 +99,7 @@ internal sealed class BehaviourRegistry
             }
 
             startQueue[i] = null;
+            b.StartSlot = -1;
             if (b.IsRunning && !b.Started)
             {
                 b.Started = true;
@@ -143,16 +145,33 @@ internal sealed class BehaviourRegistry
 
         updateList.RemoveAll(static b => b == null);
         lateUpdateList.RemoveAll(static b => b == null);
+        for (var i = 0; i < updateList.Count; i++)
+        {
+            updateList[i]!.UpdateSlot = i;
+        }
+
+        for (var i = 0; i < lateUpdateList.Count; i++)
+        {
+            lateUpdateList[i]!.LateUpdateSlot = i;
+        }
+
         hasHoles = false;
     }
 
-    private void RemoveFrom(List<Behaviour?> list, Behaviour b)
+    private static void AddTo(List<Behaviour?> list, Behaviour b, ref int slot)
     {
-        var i = list.IndexOf(b);
-        if (i >= 0)
+        slot = list.Count;
+        list.Add(b);
+    }
+
+    private void RemoveFrom(List<Behaviour?> list, Behaviour b, ref int slot)
+    {
+        if (slot >= 0 && slot < list.Count && ReferenceEquals(list[slot], b))
         {
-            list[i] = null;
+            list[slot] = null;
             hasHoles = true;
         }
+
+        slot = -1;
     }
 }

@@ -16,6 +16,9 @@ namespace Pluvio.Engine.Core;
 /// </summary>
 public sealed class EngineRuntime : IDisposable
 {
+    // Per flow of execution, not per process: parallel tests and side-by-side games each see their own.
+    private static readonly AsyncLocal<EngineRuntime?> current = new();
+
     private readonly List<object> destroyQueue = new();
     private readonly MainLoopSynchronizationContext syncContext;
     private double physicsAccumulator;
@@ -31,12 +34,23 @@ public sealed class EngineRuntime : IDisposable
         Tweens = new TweenManager();
         Physics = new PhysicsWorld();
         Behaviours = new BehaviourRegistry();
+        Registry = new RuntimeRegistry(this);
         syncContext = new MainLoopSynchronizationContext(Dispatcher);
         Current = this;
     }
 
-    /// <summary>The runtime most recently created and not disposed; what scene-wide lookups search.</summary>
-    public static EngineRuntime? Current { get; private set; }
+    /// <summary>
+    /// The runtime whose frame is running, else the one most recently created (or made current)
+    /// on this flow of execution and not disposed; what scene-wide lookups search.
+    /// </summary>
+    public static EngineRuntime? Current
+    {
+        get => current.Value;
+        private set => current.Value = value;
+    }
+
+    /// <summary>Things of which a running game keeps one each (scene managers, the game context), by type.</summary>
+    public RuntimeRegistry Registry { get; }
 
     public FrameClock Time { get; }
 
@@ -59,6 +73,8 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>Every live object, roots and children, in creation order.</summary>
     public List<GameObject> Objects { get; } = new();
+
+    private bool hasForgotten;
 
     /// <summary>Every live world renderer, unsorted.</summary>
     public List<Renderer> Renderers { get; } = new();
@@ -105,7 +121,9 @@ public sealed class EngineRuntime : IDisposable
     public void Step(float deltaSeconds)
     {
         var previous = SynchronizationContext.Current;
+        var previousRuntime = Current;
         SynchronizationContext.SetSynchronizationContext(syncContext);
+        Current = this;
         InFrame = true;
         try
         {
@@ -126,6 +144,7 @@ public sealed class EngineRuntime : IDisposable
         finally
         {
             InFrame = false;
+            Current = previousRuntime;
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
@@ -134,13 +153,16 @@ public sealed class EngineRuntime : IDisposable
     public void RunOnMainLoop(Action action)
     {
         var previous = SynchronizationContext.Current;
+        var previousRuntime = Current;
         SynchronizationContext.SetSynchronizationContext(syncContext);
+        Current = this;
         try
         {
             action();
         }
         finally
         {
+            Current = previousRuntime;
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
@@ -216,6 +238,8 @@ public sealed class EngineRuntime : IDisposable
             }
         }
 
+        ForgetDestroyed();
+        Registry.Clear();
         if (Current == this)
         {
             Current = null;
@@ -266,5 +290,19 @@ public sealed class EngineRuntime : IDisposable
         }
 
         destroyQueue.Clear();
+        ForgetDestroyed();
+    }
+
+    /// <summary>A destroyed object leaves <see cref="Objects"/> at the next <see cref="ForgetDestroyed"/>.</summary>
+    internal void ForgetLater() => hasForgotten = true;
+
+    // One pass over the list for everything destroyed together, instead of one search per object.
+    internal void ForgetDestroyed()
+    {
+        if (hasForgotten)
+        {
+            hasForgotten = false;
+            Objects.RemoveAll(static go => go.IsDestroyed);
+        }
     }
 }

@@ -220,6 +220,7 @@ public sealed class GameObject
 
         IsDestroyRequested = true;
         DestroyNow();
+        Runtime.ForgetDestroyed();
     }
 
     /// <summary>Removes one component at the end of the frame.</summary>
@@ -293,7 +294,7 @@ public sealed class GameObject
         components.Clear();
         Transform.DetachFromParentForDestroy();
         Scene?.RemoveRoot(this);
-        Runtime.Objects.Remove(this);
+        Runtime.ForgetLater();
     }
 
     internal void DestroyComponentNow(Component component)

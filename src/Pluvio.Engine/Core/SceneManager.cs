@@ -91,9 +91,15 @@ public sealed class SceneManager
     private void Apply(PendingLoad load)
     {
         var old = ActiveScene;
-        foreach (var go in old.RootObjects.ToArray())
+        var roots = old.RootObjects.ToArray();
+        foreach (var go in roots)
         {
             go.DestroyNow();
+        }
+
+        if (roots.Length > 0)
+        {
+            roots[0].Runtime.ForgetDestroyed();
         }
 
         ActiveScene = new Scene(load.Name);

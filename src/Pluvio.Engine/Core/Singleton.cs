@@ -2,41 +2,23 @@ namespace Pluvio.Engine.Core;
 
 /// <summary>
 /// The single-instance holder of a scene manager. <see cref="Instance"/> is the last created
-/// instance, or else the first live one found in the running scene; it empties when that
-/// instance is destroyed. Instances of a runtime that is no longer current are ignored, so
-/// each test starts clean.
+/// instance in the current runtime, or else the first live one found in its scene; it empties
+/// when that instance is destroyed. Each runtime keeps its own (in its registry), so runtimes
+/// side by side never see each other's.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    private static T? instance;
-
-    public static T? Instance
-    {
-        get
-        {
-            if (instance != null && (instance.IsDestroyed || instance.GameObject.Runtime != EngineRuntime.Current))
-            {
-                instance = null;
-            }
-
-            instance ??= EngineRuntime.Current?.FindObjectOfType<T>();
-            return instance;
-        }
-    }
+    public static T? Instance => EngineRuntime.Current?.Registry.Live<T>();
 
     internal override void OnAttached()
     {
-        instance = (T)this;
+        GameObject.Runtime.Registry.Set((T)this);
         base.OnAttached();
     }
 
     internal override void OnDetached()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
-
+        GameObject.Runtime.Registry.Remove((T)this);
         base.OnDetached();
     }
 }

@@ -274,7 +274,16 @@ public sealed class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        Parent?.children.Remove(this);
+        // Children go last first, so the search from the end finds each at once.
+        if (Parent != null)
+        {
+            var i = Parent.children.LastIndexOf(this);
+            if (i >= 0)
+            {
+                Parent.children.RemoveAt(i);
+            }
+        }
+
         Parent = null;
     }
 

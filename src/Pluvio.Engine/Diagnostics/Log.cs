@@ -9,6 +9,9 @@ public static class Log
     private static readonly List<ILogSink> sinks = new();
     private static readonly Lock gate = new();
 
+    // Sinks that hear only the lines of one flow of execution, so tests side by side read their own.
+    private static readonly AsyncLocal<ILogSink[]?> flowSinks = new();
+
     public static void AddSink(ILogSink sink)
     {
         lock (gate)
@@ -25,6 +28,14 @@ public static class Log
         }
     }
 
+    /// <summary>Hands <paramref name="sink"/> the lines written on this flow of execution until disposed.</summary>
+    public static IDisposable Capture(ILogSink sink)
+    {
+        var before = flowSinks.Value;
+        flowSinks.Value = [.. before ?? [], sink];
+        return new Release(() => flowSinks.Value = before);
+    }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -39,6 +50,16 @@ public static class Log
             {
                 s.Write(level, message);
             }
+
+            foreach (var s in flowSinks.Value ?? [])
+            {
+                s.Write(level, message);
+            }
         }
+    }
+
+    private sealed class Release(Action release) : IDisposable
+    {
+        public void Dispose() => release();
     }
 }

@@ -73,12 +73,12 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    /// <summary>A press and release on the same point.</summary>
+    /// <summary>A press and release on the same point, queued together as a quick tap arrives; the release lands a step after the press.</summary>
     public void Click(Vector2 screen)
     {
         Press(screen);
         Release(screen);
-        Step();
+        Step(2);
     }
 
     public void PressKey(Key key)

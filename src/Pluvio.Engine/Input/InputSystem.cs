@@ -98,8 +98,24 @@ public sealed class InputSystem
         releasedThisFrame.Clear();
         textThisFrame.Clear();
         WasPointerPressed = false;
-        while (queue.TryDequeue(out var e))
+        var pointerEvents = 0;
+        while (queue.TryPeek(out var e))
         {
+            // A press or release that follows other pointer events waits for the next step, so
+            // the physics step in between sees where the pointer went (a pipe end reaching a
+            // head's trigger) before the release lands. A click or drag that came within one
+            // frame is then spread over steps, in order, and nothing of it is lost.
+            if (e.Kind is RawKind.Down or RawKind.Up && pointerEvents > 0)
+            {
+                break;
+            }
+
+            queue.Dequeue();
+            if (e.Kind is RawKind.Down or RawKind.Move or RawKind.Up)
+            {
+                pointerEvents++;
+            }
+
             switch (e.Kind)
             {
                 case RawKind.Down:

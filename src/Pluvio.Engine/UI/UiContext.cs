@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pluvio.Engine.Core;
 
 namespace Pluvio.Engine.UI;
@@ -6,8 +5,6 @@ namespace Pluvio.Engine.UI;
 /// <summary>The interface state of one runtime: its raycaster, its text measurer and the focused field.</summary>
 public sealed class UiContext
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, UiContext> Contexts = new();
-
     private UiContext(EngineRuntime runtime)
     {
         Raycaster = new UiRaycaster(runtime);
@@ -24,5 +21,5 @@ public sealed class UiContext
     /// <summary>The input field that takes typing, if any.</summary>
     public InputField? FocusedField { get; internal set; }
 
-    public static UiContext For(EngineRuntime runtime) => Contexts.GetValue(runtime, static r => new UiContext(r));
+    public static UiContext For(EngineRuntime runtime) => runtime.Registry.GetOrAdd(() => new UiContext(runtime));
 }

@@ -9,7 +9,6 @@ public sealed class BoardPointerRaycaster : IPointerRaycaster
 {
     public const float PickRadius = 0.9f;
 
-    private static EngineRuntime? registeredFor;
     private readonly EngineRuntime runtime;
 
     private BoardPointerRaycaster(EngineRuntime runtime)
@@ -21,13 +20,14 @@ public sealed class BoardPointerRaycaster : IPointerRaycaster
 
     public static void EnsureRegistered(EngineRuntime runtime)
     {
-        if (registeredFor == runtime)
+        if (runtime.Registry.Get<BoardPointerRaycaster>() != null)
         {
             return;
         }
 
-        registeredFor = runtime;
-        runtime.Input.AddRaycaster(new BoardPointerRaycaster(runtime));
+        var raycaster = new BoardPointerRaycaster(runtime);
+        runtime.Registry.Set(raycaster);
+        runtime.Input.AddRaycaster(raycaster);
     }
 
     public GameObject? Raycast(Vector2 screenPosition)
@@ -42,7 +42,7 @@ public sealed class BoardPointerRaycaster : IPointerRaycaster
         var point = new Vector2(world.X, world.Y);
         ObjectDragger? best = null;
         var bestDistance = PickRadius;
-        var draggers = ObjectDragger.Live;
+        var draggers = ObjectDragger.LiveIn(runtime);
         for (var i = 0; i < draggers.Count; i++)
         {
             var d = draggers[i];

@@ -10,11 +10,9 @@ namespace Pluvio.Game.Board;
 /// </summary>
 public static class GameFlowBridge
 {
-    private static CurrentGameState standaloneState = CurrentGameState.PLAYING;
-
     public static CurrentGameState State
     {
-        get => GameManager.Instance?.CurrentGameState ?? standaloneState;
+        get => GameManager.Instance?.CurrentGameState ?? Standalone.State;
         set
         {
             if (GameManager.Instance is { } manager)
@@ -23,7 +21,7 @@ public static class GameFlowBridge
             }
             else
             {
-                standaloneState = value;
+                Standalone.State = value;
             }
         }
     }
@@ -43,5 +41,13 @@ public static class GameFlowBridge
         }
     }
 
-    public static void Reset() => standaloneState = CurrentGameState.PLAYING;
+    public static void Reset() => Standalone.State = CurrentGameState.PLAYING;
+
+    private static StandaloneFlow Standalone => GameContext.Current.Part<StandaloneFlow>();
+
+    /// <summary>The game state of a board that runs without a game controller.</summary>
+    private sealed class StandaloneFlow
+    {
+        public CurrentGameState State { get; set; } = CurrentGameState.PLAYING;
+    }
 }

@@ -16,8 +16,6 @@ namespace Pluvio.Game.Board;
 /// </summary>
 public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    private static readonly List<ObjectDragger> live = new();
-
     /// <summary>The free end that moves; its node is the pipe's dynamic node.</summary>
     public Transform? head;
 
@@ -67,9 +65,7 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
     public event Action<bool>? HandOnboardingChecked;
 
     /// <summary>Raised after a release plugged the end in or sent it back; true when plugged.</summary>
-    public static event Action<ObjectDragger, bool>? Released;
-
-    internal static IReadOnlyList<ObjectDragger> Live => live;
+    public event Action<ObjectDragger, bool>? Released;
 
     private Transform Head => head ?? Transform.Parent ?? Transform;
 
@@ -87,11 +83,11 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
 
     protected override void OnEnable()
     {
-        live.Add(this);
+        Live(Runtime).Add(this);
         BoardPointerRaycaster.EnsureRegistered(Runtime);
     }
 
-    protected override void OnDisable() => live.Remove(this);
+    protected override void OnDisable() => Live(Runtime).Remove(this);
 
     protected override void Update()
     {
@@ -378,4 +374,9 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
         var cos = Vector2.Dot(Vector2.Normalize(a), Vector2.Normalize(b));
         return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * MathEx.Rad2Deg;
     }
+
+    /// <summary>The enabled draggers of a runtime, for the board's pointer test.</summary>
+    internal static IReadOnlyList<ObjectDragger> LiveIn(EngineRuntime runtime) => Live(runtime);
+
+    private static List<ObjectDragger> Live(EngineRuntime runtime) => runtime.Registry.GetOrAdd(() => new List<ObjectDragger>());
 }

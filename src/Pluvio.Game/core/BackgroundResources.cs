@@ -8,15 +8,13 @@ public sealed class BackgroundResources
     public const string Path = "BackgroundResources";
     public const string AssetPath = "catalogs/BackgroundResources.json";
 
-    private static BackgroundResources? instance;
-
     public List<BGEntry> bgEntries = [];
     public List<BGEntryLevel> levelIndexes = [];
 
     /// <summary>Authored; not read.</summary>
     public int defaultIndex;
 
-    public static BackgroundResources Instance => instance ??= Load(GameAssets.Database);
+    public static BackgroundResources Instance => GameContext.Current.Catalog(Load);
 
     public static BackgroundResources Load(AssetDatabase assets) => Parse(assets.ReadText(AssetPath), AssetPath);
 
@@ -27,9 +25,9 @@ public sealed class BackgroundResources
         return catalog;
     }
 
-    public static void SetInstance(BackgroundResources catalog) => instance = catalog;
+    public static void SetInstance(BackgroundResources catalog) => GameContext.Current.SetCatalog(catalog);
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<BackgroundResources>();
 
     /// <summary>
     /// The background of a level: the first range with x − 1 ≤ level ≤ y − 1, else a random

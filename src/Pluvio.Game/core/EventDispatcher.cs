@@ -1,58 +1,17 @@
 namespace Pluvio.Game.Core;
 
-/// <summary>
-/// The game's event bus. Listeners are kept in the order they were added, each at most once.
-/// The map lives for the process; tests empty it with <see cref="RemoveAllListeners"/>.
-/// </summary>
+/// <summary>The design's name for the event bus: the bus of the current game.</summary>
 public static class EventDispatcher
 {
-    private static readonly Dictionary<GameEventType, List<Action<GameEventType, object?>>> listeners = new();
+    private static GameEvents Bus => GameContext.Current.Events;
 
-    public static void AddListener(GameEventType eventType, Action<GameEventType, object?>? callback)
-    {
-        if (callback == null)
-        {
-            return;
-        }
+    public static void AddListener(GameEventType eventType, Action<GameEventType, object?>? callback) => Bus.AddListener(eventType, callback);
 
-        if (!listeners.TryGetValue(eventType, out var list))
-        {
-            list = new List<Action<GameEventType, object?>>();
-            listeners[eventType] = list;
-        }
+    public static void RemoveListener(GameEventType eventType, Action<GameEventType, object?>? callback) => Bus.RemoveListener(eventType, callback);
 
-        if (!list.Contains(callback))
-        {
-            list.Add(callback);
-        }
-    }
+    public static void Dispatch(GameEventType eventType, object? data = null) => Bus.Dispatch(eventType, data);
 
-    public static void RemoveListener(GameEventType eventType, Action<GameEventType, object?>? callback)
-    {
-        if (callback != null && listeners.TryGetValue(eventType, out var list))
-        {
-            list.Remove(callback);
-        }
-    }
+    public static void RemoveAllListeners() => Bus.RemoveAllListeners();
 
-    /// <summary>Calls every listener in order; one added during the walk is called in the same walk.</summary>
-    public static void Dispatch(GameEventType eventType, object? data = null)
-    {
-        if (!listeners.TryGetValue(eventType, out var list))
-        {
-            return;
-        }
-
-        // The length is read again each step on purpose: listeners may add or remove others.
-        for (var i = 0; i < list.Count; i++)
-        {
-            list[i]?.Invoke(eventType, data);
-        }
-    }
-
-    public static void RemoveAllListeners() => listeners.Clear();
-
-    /// <summary>How many listeners an event has (diagnostics and tests).</summary>
-    public static int ListenerCount(GameEventType eventType) =>
-        listeners.TryGetValue(eventType, out var list) ? list.Count : 0;
+    public static int ListenerCount(GameEventType eventType) => Bus.ListenerCount(eventType);
 }

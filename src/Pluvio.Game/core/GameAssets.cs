@@ -2,20 +2,15 @@ using Pluvio.Engine.Assets;
 
 namespace Pluvio.Game.Core;
 
-/// <summary>
-/// The asset folder the game's catalogs are read from. Found on first use; hosts and tests may
-/// point it elsewhere before any catalog loads.
-/// </summary>
+/// <summary>The asset folder of the current game's catalogs; found on first use, settable before any catalog loads.</summary>
 public static class GameAssets
 {
-    private static AssetDatabase? database;
-
     public static AssetDatabase Database
     {
-        get => database ??= AssetDatabase.Locate();
-        set => database = value;
+        get => GameContext.Current.Assets;
+        set => GameContext.Current.Assets = value;
     }
 
     /// <summary>Forgets the folder so the next read locates it again.</summary>
-    public static void Reset() => database = null;
+    public static void Reset() => GameContext.Current.ForgetAssets();
 }

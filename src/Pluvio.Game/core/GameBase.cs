@@ -57,52 +57,65 @@ public static class GameBase
     /// <summary>The text form of stored dates.</summary>
     public const string DateFormat = "yyyy-MM-dd";
 
-    private static ISettingsStore? store;
-
-    // Not persisted: these start afresh with every process.
+    // Not persisted: these start afresh with every game.
 
     /// <summary>Whether a normal level or a daily challenge is being played.</summary>
-    public static GamePlayMode gamePlayMode = GamePlayMode.NORMAL;
-
-    /// <summary>The skin picked as the next progress gift.</summary>
-    public static SkinData? GiftSkinData;
-
-    /// <summary>The hero skin offered for the share reward while the share popup is open.</summary>
-    public static SkinData? ShareSkinData;
-
-    /// <summary>The princess skin offered for the share reward while the share popup is open.</summary>
-    public static SkinData? ShareSkinPrincessData;
-
-    /// <summary>Whether the player's level beats the last row of the fetched world leaderboard.</summary>
-    public static bool IsTop100;
-
-    /// <summary>The settings store everything is kept in; the host sets it before the game starts.</summary>
-    public static ISettingsStore Store
+    public static GamePlayMode gamePlayMode
     {
-        get => store ?? throw new InvalidOperationException("GameBase.Store is not set; the host must give the game its settings store before play.");
-        set => store = value ?? throw new ArgumentNullException(nameof(value));
+        get => Session.PlayMode;
+        set => Session.PlayMode = value;
     }
 
-    public static bool HasStore => store != null;
+    /// <summary>The skin picked as the next progress gift.</summary>
+    public static SkinData? GiftSkinData
+    {
+        get => Session.GiftSkinData;
+        set => Session.GiftSkinData = value;
+    }
 
-    /// <summary>Starts over with an empty in-memory store and fresh session fields (tests and tools).</summary>
+    /// <summary>The hero skin offered for the share reward while the share popup is open.</summary>
+    public static SkinData? ShareSkinData
+    {
+        get => Session.ShareSkinData;
+        set => Session.ShareSkinData = value;
+    }
+
+    /// <summary>The princess skin offered for the share reward while the share popup is open.</summary>
+    public static SkinData? ShareSkinPrincessData
+    {
+        get => Session.ShareSkinPrincessData;
+        set => Session.ShareSkinPrincessData = value;
+    }
+
+    /// <summary>Whether the player's level beats the last row of the fetched world leaderboard.</summary>
+    public static bool IsTop100
+    {
+        get => Session.IsTop100;
+        set => Session.IsTop100 = value;
+    }
+
+    /// <summary>The settings store of the current game; the host sets it before the game starts.</summary>
+    public static ISettingsStore Store
+    {
+        get => GameContext.Current.Store;
+        set => GameContext.Current.Store = value;
+    }
+
+    public static bool HasStore => GameContext.Current.HasStore;
+
+    private static GameSession Session => GameContext.Current.Session;
+
+    /// <summary>Gives the current game an empty in-memory store and fresh session fields (tests and tools).</summary>
     public static MemorySettingsStore UseMemoryStore()
     {
         var memory = new MemorySettingsStore();
-        store = memory;
+        Store = memory;
         ResetSession();
         return memory;
     }
 
-    /// <summary>Puts the non-persisted fields back to their start-of-process values.</summary>
-    public static void ResetSession()
-    {
-        gamePlayMode = GamePlayMode.NORMAL;
-        GiftSkinData = null;
-        ShareSkinData = null;
-        ShareSkinPrincessData = null;
-        IsTop100 = false;
-    }
+    /// <summary>Puts the non-persisted fields back to their start-of-game values.</summary>
+    public static void ResetSession() => Session.Reset();
 
     // Generic encodings.
 

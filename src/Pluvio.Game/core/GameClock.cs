@@ -1,12 +1,13 @@
 namespace Pluvio.Game.Core;
 
-/// <summary>
-/// The game's wall clock. Dates, days and countdowns read it; tests replace the provider with a
-/// fake one and set it back with <see cref="Reset"/>.
-/// </summary>
+/// <summary>The wall clock of the current game. Dates, days and countdowns read it; tests set a fake one.</summary>
 public static class GameClock
 {
-    public static TimeProvider Provider { get; set; } = TimeProvider.System;
+    public static TimeProvider Provider
+    {
+        get => GameContext.Current.Clock;
+        set => GameContext.Current.Clock = value;
+    }
 
     /// <summary>The local date and time.</summary>
     public static DateTime Now => Provider.GetLocalNow().DateTime;

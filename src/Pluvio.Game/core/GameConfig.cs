@@ -12,8 +12,6 @@ public sealed class GameConfig
 {
     public const string Path = "GameConfig";
 
-    private static GameConfig? instance;
-
     public float pipeWidth = 1f;
     public float bubbleSpace = 0.8f;
     public float separateDistancePoint = 0.1f;
@@ -39,7 +37,7 @@ public sealed class GameConfig
     public static string AssetPath => "catalogs/" + Path + ".json";
 
     /// <summary>The loaded record; read from the assets on first use.</summary>
-    public static GameConfig Instance => instance ??= Load(GameAssets.Database);
+    public static GameConfig Instance => GameContext.Current.Catalog(Load);
 
     [JsonIgnore]
     public float PipeWidth => pipeWidth;
@@ -51,10 +49,10 @@ public sealed class GameConfig
     public float SeparateDistancePoint => separateDistancePoint;
 
     /// <summary>Replaces the loaded record (tests, tools).</summary>
-    public static void SetInstance(GameConfig config) => instance = config;
+    public static void SetInstance(GameConfig config) => GameContext.Current.SetCatalog(config);
 
     /// <summary>Forgets the record so the next read loads the catalog again.</summary>
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<GameConfig>();
 
     public static GameConfig Load(AssetDatabase assets) => Parse(assets.ReadText(AssetPath), AssetPath);
 

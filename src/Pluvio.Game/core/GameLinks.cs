@@ -7,15 +7,13 @@ public sealed class GameLinks
 {
     public const string AssetPath = "catalogs/GameLinks.json";
 
-    private static GameLinks? instance;
-
     /// <summary>The players' community group.</summary>
     public string communityPage = string.Empty;
 
     /// <summary>The game's download page: shared, rated and updated from.</summary>
     public string storePage = string.Empty;
 
-    public static GameLinks Instance => instance ??= Load(GameAssets.Database);
+    public static GameLinks Instance => GameContext.Current.Catalog(Load);
 
     public static GameLinks Load(AssetDatabase assets) => Parse(assets.ReadText(AssetPath), AssetPath);
 
@@ -27,9 +25,9 @@ public sealed class GameLinks
         return links;
     }
 
-    public static void SetInstance(GameLinks links) => instance = links;
+    public static void SetInstance(GameLinks links) => GameContext.Current.SetCatalog(links);
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<GameLinks>();
 
     private static string WebAddress(string? text, string file, string field)
     {

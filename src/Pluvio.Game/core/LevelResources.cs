@@ -21,8 +21,6 @@ public sealed class LevelResources
     /// <summary>With too few maps to start a loop at <see cref="LoopStart"/>, it covers the last this many.</summary>
     public const int ShortLoopLength = 20;
 
-    private static LevelResources? instance;
-
     public LevelResources(MapTemplate[] levels, MapTemplate[] dailyChallenges, MapTemplate? debugMap = null)
     {
         this.levels = levels;
@@ -36,7 +34,7 @@ public sealed class LevelResources
     /// <summary>An authoring map; the game does not play it.</summary>
     public MapTemplate? debugMap;
 
-    public static LevelResources Instance => instance ??= Load(GameAssets.Database);
+    public static LevelResources Instance => GameContext.Current.Catalog(Load);
 
     /// <summary>Whether the player has gone past the authored levels.</summary>
     public bool IsLoop => GameBase.CurrentLevel > levels.Length;
@@ -44,9 +42,9 @@ public sealed class LevelResources
     public static LevelResources Load(AssetDatabase assets) =>
         new(ListMaps(assets, NormalFolder), ListMaps(assets, DailyFolder));
 
-    public static void SetInstance(LevelResources catalog) => instance = catalog;
+    public static void SetInstance(LevelResources catalog) => GameContext.Current.SetCatalog(catalog);
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<LevelResources>();
 
     /// <summary>Numbers each level map by its position.</summary>
     public void Init()

@@ -16,13 +16,11 @@ public sealed class TemplateResources
     public const string Path = "TemplateResources";
     public const string AssetPath = "catalogs/TemplateResources.json";
 
-    private static TemplateResources? instance;
-
     private readonly Dictionary<string, Template> effects = new(StringComparer.Ordinal);
 
     public SourceData[] sourceDatas = [];
 
-    public static TemplateResources Instance => instance ??= Load(GameAssets.Database);
+    public static TemplateResources Instance => GameContext.Current.Catalog(Load);
 
     [JsonIgnore]
     public Template? BubbleMonster { get; set; }
@@ -79,9 +77,9 @@ public sealed class TemplateResources
         return catalog;
     }
 
-    public static void SetInstance(TemplateResources catalog) => instance = catalog;
+    public static void SetInstance(TemplateResources catalog) => GameContext.Current.SetCatalog(catalog);
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<TemplateResources>();
 
     /// <summary>Makes an effect template findable by the name the liquid rows use.</summary>
     public void RegisterEffect(string name, Template template) => effects[name] = template;

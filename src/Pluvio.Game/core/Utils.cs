@@ -20,10 +20,18 @@ public static class Utils
     public const string CUSTOM_ID = "custom_id";
 
     /// <summary>The country picked in the country list before it is confirmed.</summary>
-    public static string TempCountryCode = string.Empty;
+    public static string TempCountryCode
+    {
+        get => GameContext.Current.Session.TempCountryCode;
+        set => GameContext.Current.Session.TempCountryCode = value;
+    }
 
-    /// <summary>The device services; the host sets it. Without it the login id falls back to a random prefix.</summary>
-    public static IPlatform? Platform { get; set; }
+    /// <summary>The device services; the host sets them. Without them the login id falls back to a random prefix.</summary>
+    public static IPlatform? Platform
+    {
+        get => GameContext.Current.Platform;
+        set => GameContext.Current.Platform = value;
+    }
 
     public static string UserName
     {

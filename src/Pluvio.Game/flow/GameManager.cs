@@ -33,7 +33,6 @@ public sealed class GameManager : Behaviour
     private const float HeartRise = 1.5f;
     private const float HeartLinger = 0.1f;
 
-    private static GameManager? instance;
     private Sequence? sequence;
 
     public GameObject? confetiFX;
@@ -42,8 +41,8 @@ public sealed class GameManager : Behaviour
     public CameraManager? cameraManager;
     public GameObject? bubbleMonster;
 
-    /// <summary>The game controller of the running scene, or null.</summary>
-    public static GameManager? Instance => instance != null && !instance.IsDestroyed && instance.Runtime == EngineRuntime.Current ? instance : null;
+    /// <summary>The game controller of the current game, or null.</summary>
+    public static GameManager? Instance => EngineRuntime.Current?.Registry.Live<GameManager>();
 
     /// <summary>True once a level is decided: input and late events are ignored.</summary>
     public static bool IsWinning => Instance?.CurrentGameState == CurrentGameState.FINISH;
@@ -58,7 +57,7 @@ public sealed class GameManager : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        Runtime.Registry.Set(this);
         Runtime.Time.TargetFrameRate = 60;
         levelManager ??= LevelManager.Instance;
         uiManager ??= UIManager.Instance;
@@ -74,10 +73,7 @@ public sealed class GameManager : Behaviour
     protected override void OnDestroy()
     {
         CancelSequence();
-        if (instance == this)
-        {
-            instance = null;
-        }
+        Runtime.Registry.Remove(this);
     }
 
     public void PrepareGame()

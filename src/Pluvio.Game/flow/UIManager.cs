@@ -2,6 +2,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Home;
+using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
 using Pluvio.Game.Core;
@@ -17,7 +18,7 @@ public sealed class UIManager : Singleton<UIManager>
     public HomeUI? homeUI;
     public GameUI? gameUI;
     public CastleUI? castleUI;
-    public GameObject? skinUI;
+    public SkinHeroUI? skinHeroUI;
 
     /// <summary>The screen the player sees: "home", "game", "castle" or "skins".</summary>
     public string CurrentScreen
@@ -29,7 +30,7 @@ public sealed class UIManager : Singleton<UIManager>
                 return "castle";
             }
 
-            if (skinUI != null && skinUI.ActiveInHierarchy)
+            if (skinHeroUI != null && skinHeroUI.GameObject.ActiveInHierarchy)
             {
                 return "skins";
             }
@@ -49,7 +50,7 @@ public sealed class UIManager : Singleton<UIManager>
         homeUI?.PlayMenuBackground();
         gameUI?.Show(false);
         castleUI?.GameObject.SetActive(false);
-        skinUI?.SetActive(false);
+        skinHeroUI?.GameObject.SetActive(false);
     }
 
     public void OnEndGame(bool win)

@@ -11,11 +11,12 @@ namespace Pluvio.Game.Hud;
 /// </summary>
 public static class LevelGoals
 {
-    private static readonly Dictionary<string, TargetType?> goals = new(StringComparer.Ordinal);
+    private static Dictionary<string, TargetType?> Goals => GameContext.Current.Part<GoalsRead>();
 
     /// <summary>The goal of a level map, or null when its file cannot be read.</summary>
     public static TargetType? Of(MapTemplate template)
     {
+        var goals = Goals;
         if (goals.TryGetValue(template.AssetPath, out var known))
         {
             return known;
@@ -51,5 +52,13 @@ public static class LevelGoals
     }
 
     /// <summary>Forgets what was read (tests that swap the level files).</summary>
-    public static void Reset() => goals.Clear();
+    public static void Reset() => Goals.Clear();
+
+    private sealed class GoalsRead : Dictionary<string, TargetType?>
+    {
+        public GoalsRead()
+            : base(StringComparer.Ordinal)
+        {
+        }
+    }
 }

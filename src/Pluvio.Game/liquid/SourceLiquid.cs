@@ -39,7 +39,7 @@ public sealed class SourceLiquid : Behaviour
     public bool IsPipeSoundPlaying { get; private set; }
 
     /// <summary>Raised when this source is broken by a stronger liquid, before its object goes.</summary>
-    public static event Action<SourceLiquid>? Broken;
+    public event Action<SourceLiquid>? Broken;
 
     protected override void Start()
     {

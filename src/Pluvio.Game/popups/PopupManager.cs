@@ -2,6 +2,9 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Daily;
+using Pluvio.Game.Meta.Shop;
+using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Services;
@@ -27,23 +30,10 @@ public sealed class PopupManager : BasePopupManager
     public const string ProgressNoticePopup = "ProgressNoticePopup";
     public const string TeachingCardPopup = "TeachingCardPopup";
 
-    private static PopupManager? instance;
     private readonly List<string> stackNames = new();
 
-    /// <summary>The popup manager of the running scene, or null.</summary>
-    public static PopupManager? Instance
-    {
-        get
-        {
-            if (instance != null && (instance.IsDestroyed || instance.Runtime != EngineRuntime.Current))
-            {
-                instance = null;
-            }
-
-            instance ??= EngineRuntime.Current?.FindObjectOfType<PopupManager>();
-            return instance;
-        }
-    }
+    /// <summary>The popup manager of the current game, or null.</summary>
+    public static PopupManager? Instance => EngineRuntime.Current?.Registry.Live<PopupManager>();
 
     /// <summary>Names of the open popups, bottom to top.</summary>
     public IReadOnlyList<string> Stack => stackNames;
@@ -55,17 +45,11 @@ public sealed class PopupManager : BasePopupManager
 
     protected override void Awake()
     {
-        instance = this;
+        Runtime.Registry.Set(this);
         base.Awake();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => Runtime.Registry.Remove(this);
 
     /// <summary>The back key: closes the top popup if it may be closed; true when it did.</summary>
     public bool HandleBack()
@@ -99,11 +83,11 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowWorldPopup() => Show<WorldPopup>(null, ShowAction.DismissCurrent);
 
-    public void ShowDailyPopup() => NotBuilt();
+    public void ShowDailyPopup() => Show<DailyPopup>(null, ShowAction.DoNothing);
 
-    public void ShowShopPopup() => NotBuilt();
+    public void ShowShopPopup() => Show<ShopPopup>(null, ShowAction.DoNothing);
 
-    public void ShowShopGemsPopup() => NotBuilt();
+    public void ShowShopGemsPopup() => Show<ShopGemsPopup>(null, ShowAction.DoNothing);
 
     public void ShowGiftPopup() => Show<GiftPopup>(null, ShowAction.DoNothing);
 
@@ -139,7 +123,7 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowShareSocialPopup(object? data) => NotBuilt();
 
-    public void ShowPrincessPopup() => NotBuilt();
+    public void ShowPrincessPopup() => Show<PrincessPopup>(null, ShowAction.DoNothing);
 
     public void ShowDailyChallengePopup(object? data) => NotBuilt();
 

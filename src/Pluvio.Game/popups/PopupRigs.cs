@@ -12,46 +12,17 @@ public static class PopupRigs
     public const string Hero = "skeletons/hero.json";
     public const string Princess = "skeletons/princess.json";
 
-    private static readonly Dictionary<string, SkeletonData?> Loaded = new(StringComparer.Ordinal);
-    private static AssetDatabase? loadedFrom;
-
     public static SkeletonData? Get(string path)
     {
-        // Tests point the game at other asset folders; rigs read from an earlier one are forgotten.
-        AssetDatabase assets;
         try
         {
-            assets = GameAssets.Database;
+            return GameContext.Current.Skeletons.Get(path);
         }
         catch (AssetException e)
         {
             Log.Warning(e.Message);
             return null;
         }
-
-        if (!ReferenceEquals(assets, loadedFrom))
-        {
-            Loaded.Clear();
-            loadedFrom = assets;
-        }
-
-        if (Loaded.TryGetValue(path, out var data))
-        {
-            return data;
-        }
-
-        try
-        {
-            data = SkeletonData.Load(assets, path);
-        }
-        catch (AssetException e)
-        {
-            Log.Warning(e.Message);
-            data = null;
-        }
-
-        Loaded[path] = data;
-        return data;
     }
 
     /// <summary>Puts a rig on a figure with an animation, when both exist.</summary>

@@ -10,13 +10,17 @@ namespace Pluvio.Game.Scenes;
 /// <summary>The game's entry point: a host hands over its services, the game registers its scenes and starts.</summary>
 public static class GameBoot
 {
-    public static void Start(EngineRuntime runtime, HostServices services)
+    /// <summary>Starts a game on <paramref name="runtime"/>; its context is thrown away with the runtime.</summary>
+    public static GameContext Start(EngineRuntime runtime, HostServices services)
     {
-        GameBase.Store = services.Settings;
+        var context = new GameContext(runtime)
+        {
+            Store = services.Settings,
+            Assets = services.Assets,
+            Platform = services.Platform,
+            Clock = services.Clock,
+        };
         GameBase.CompletePendingWin();
-        GameAssets.Database = services.Assets;
-        Utils.Platform = services.Platform;
-        GameClock.Provider = services.Clock;
         UiContext.For(runtime).TextMeasurer = services.TextMeasurer;
         services.StateSource = new GameStateReporter(runtime);
 
@@ -31,6 +35,7 @@ public static class GameBoot
             _ => GameSceneBuilder.Build(runtime, services.Quit, services.StartLevel),
             () => PreloadGame(services.SpriteLoading));
         runtime.Scenes.LoadScene(SceneNames.Loading);
+        return context;
     }
 
     /// <summary>Reads the catalogs, then waits for the sprites, reporting progress as it goes.</summary>
@@ -46,6 +51,8 @@ public static class GameBoot
             () => _ = SkinResources.Instance,
             () => _ = SkinPrincessResources.Instance,
             () => _ = GameLinks.Instance,
+            () => _ = Pluvio.Game.Meta.Shop.ShopResources.Instance,
+            () => _ = Pluvio.Game.Meta.Daily.DailyResource.Instance,
             () => _ = HolidayCalendar.Instance,
         ];
         const float catalogShare = 0.2f;

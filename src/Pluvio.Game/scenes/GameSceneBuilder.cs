@@ -4,6 +4,7 @@ using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Scenes.Meta;
 using Pluvio.Game.Scenes.Popups;
+using Pluvio.Game.Scenes.Skins;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;
 
@@ -40,6 +41,8 @@ public static class GameSceneBuilder
         // Before the HUD, which offers its castle button only where a castle screen exists.
         ui.castleUI = CastleScreenBuilder.Build(runtime, WorldResources.Instance);
         ui.gameUI = HudBuilder.Build(runtime);
+        ui.skinHeroUI = SkinScreenBuilder.Build(runtime);
+        ui.skinHeroUI.shareService = new ClipboardShareService(Utils.Platform);
 
         var confetti = new GameObject(runtime, "Confetti");
         managers.AddComponent<GameManager>(g =>

@@ -3,7 +3,6 @@ using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
-using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Buttons;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Popups;
@@ -18,10 +17,6 @@ public static class HomeScreenBuilder
 {
     public const float FeatureButtonSize = 170f;
     public const float FeatureSlotHeight = 230f;
-
-    private static readonly Vector2 topLeft = new(0, 1);
-    private static readonly Vector2 topRight = new(1, 1);
-    private static readonly Color plateColor = new(0.08f, 0.1f, 0.32f, 0.38f);
 
     public static HomeUI Build(EngineRuntime runtime, Action quit) => Build(runtime, quit, HomeFeatures.Buttons());
 
@@ -41,12 +36,8 @@ public static class HomeScreenBuilder
         title.ShadowOffset = new Vector2(0, -12);
         title.RaycastTarget = false;
 
-        var coins = Counter(root, "CoinTotal", "Coins", SpriteNames.IconCoin, new Vector2(40, -50));
-        var coinTotal = coins.GameObject.AddComponent<CoinTotal>(c => c.coinTotalText = coins.Amount);
-        coins.Button.OnClick += coinTotal.OpenShop;
-        var diamonds = Counter(root, "DiamondTotal", "Diamonds", SpriteNames.IconDiamond, new Vector2(370, -50));
-        var diamondTotal = diamonds.GameObject.AddComponent<DiamondTotal>(d => d.diamonTotalText = diamonds.Amount);
-        diamonds.Button.OnClick += diamondTotal.OpenShop;
+        CurrencyCounters.Coins(root, new Vector2(40, -50));
+        CurrencyCounters.Diamonds(root, new Vector2(370, -50));
 
         var heroRect = UiFactory.CreatePanel(root, "Hero");
         heroRect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(420, 720), new Vector2(0.5f, 0.5f));
@@ -138,35 +129,6 @@ public static class HomeScreenBuilder
         column.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 430 - (2.5f * FeatureSlotHeight)), new Vector2(240, 5 * FeatureSlotHeight), new Vector2(0.5f, 0.5f));
         column.GameObject.AddComponent<VerticalLayoutGroup>(v => v.ChildAlignment = ChildAlignment.UpperCenter);
         return column.Transform;
-    }
-
-    private static (GameObject GameObject, Text Amount, RippleButton Button) Counter(Transform root, string name, string stateName, string icon, Vector2 offset)
-    {
-        var size = new Vector2(270, 96);
-        var pill = UiFactory.CreateImage(root, name, null, size, plateColor);
-        pill.CornerRadius = size.Y / 2f;
-        pill.RectTransform!.Place(topLeft, offset, size, new Vector2(0, 1));
-        var picture = UiFactory.CreateImage(pill.Transform, "Icon", icon, new Vector2(92));
-        picture.RaycastTarget = false;
-        picture.PreserveAspect = true;
-        picture.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(-10, 0), new Vector2(92), new Vector2(0, 0.5f));
-        var amount = UiFactory.CreateText(pill.Transform, "Amount", "0", 52, new Vector2(160, 80), Palette.TextLight);
-        amount.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 80), new Vector2(1, 0.5f));
-        amount.Alignment = TextAlignment.Right;
-        amount.OutlineWidth = 4;
-        amount.OutlineColor = new Color(0, 0, 0, 0.4f);
-        amount.BestFit = true;
-        amount.Wrap = false;
-        amount.RaycastTarget = false;
-        var plus = UiFactory.CreateImage(pill.Transform, "Plus", null, new Vector2(44), Palette.Primary);
-        plus.CornerRadius = 22;
-        plus.RaycastTarget = false;
-        plus.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(14, 0), new Vector2(44), new Vector2(0.5f, 0.5f));
-        var plusText = UiFactory.CreateText(plus.Transform, "Label", "+", 44, Vector2.Zero, Palette.TextLight);
-        plusText.RectTransform!.Stretch();
-        plusText.RaycastTarget = false;
-        var button = pill.GameObject.AddComponent<RippleButton>(b => b.StateName = stateName);
-        return (pill.GameObject, amount, button);
     }
 
     /// <summary>Asks before leaving the game from the home screen.</summary>

@@ -14,6 +14,18 @@ public static class AnalyticController
 
     public static void SkipLevel(int level) => Send(Constants.SKIP_LEVEL, level);
 
+    public static void UnlockSkinVideo() => LogEvent(Constants.UNLOCK_SKIN_VIDEO);
+
+    public static void UnlockSkinCoins() => LogEvent(Constants.UNLOCK_SKIN_COINS);
+
+    public static void UnlockSkinDiamond() => LogEvent(Constants.UNLOCK_SKIN_DIAMONDS);
+
+    public static void ClickAdsRewardDiamond() => LogEvent(Constants.ADS_REWARD_DIAMOND);
+
+    public static void ClickCoinIntoDiamond() => LogEvent(Constants.COIN_INTO_DIAMOND);
+
+    public static void LogEvent(string name) => Log.Info($"analytics: {name}");
+
     public static void BuildCastle(string buildingId, int stage) => Log.Info($"analytics: {Constants.BUILD_CASTLE} building={buildingId} stage={stage}");
 
     private static void Send(string eventName, int level) => Log.Info($"analytics: {eventName} {Constants.LEVEL_INDEX_NAME}={level}");

@@ -12,15 +12,13 @@ public sealed class HolidayCalendar
 {
     public const string AssetPath = "catalogs/Holidays.json";
 
-    private static HolidayCalendar? instance;
-
     private readonly Dictionary<HolidayEvent, HolidayWindow> overrides = new();
 
     public HolidayDates christmas = new();
     public HolidayDates lunarNewYear = new();
     public HolidayDates valentine = new();
 
-    public static HolidayCalendar Instance => instance ??= Load(GameAssets.Database);
+    public static HolidayCalendar Instance => GameContext.Current.Catalog(Load);
 
     public static HolidayCalendar Load(AssetDatabase assets) => Parse(assets.ReadText(AssetPath), AssetPath);
 
@@ -31,9 +29,9 @@ public sealed class HolidayCalendar
         return calendar;
     }
 
-    public static void SetInstance(HolidayCalendar calendar) => instance = calendar;
+    public static void SetInstance(HolidayCalendar calendar) => GameContext.Current.SetCatalog(calendar);
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<HolidayCalendar>();
 
     public HolidayDates Dates(HolidayEvent holiday) => holiday switch
     {

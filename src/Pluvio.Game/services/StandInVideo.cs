@@ -22,13 +22,12 @@ public sealed class StandInVideo : Behaviour
     public Image? progress;
     public Text? countdown;
 
-    private static StandInVideo? open;
     private Action<bool>? onClosed;
     private float elapsed;
     private int shownSeconds = -1;
 
     /// <summary>The video on screen, or null.</summary>
-    public static StandInVideo? Open => open is { IsDestroyed: false } ? open : null;
+    public static StandInVideo? Open => EngineRuntime.Current?.Registry.Get<StandInVideo>() is { IsDestroyed: false } video ? video : null;
 
     public float Elapsed => elapsed;
 
@@ -37,7 +36,7 @@ public sealed class StandInVideo : Behaviour
     {
         onClosed = closed;
         elapsed = 0f;
-        open = this;
+        Runtime.Registry.Set(this);
         Refresh();
     }
 
@@ -97,10 +96,7 @@ public sealed class StandInVideo : Behaviour
     {
         var closed = onClosed;
         onClosed = null;
-        if (open == this)
-        {
-            open = null;
-        }
+        Runtime.Registry.Remove(this);
 
         if (!IsDestroyed)
         {

@@ -18,10 +18,6 @@ public static class CharacterRigs
     /// <summary>The tutorial hand's rig.</summary>
     public const string Hand = "skeletons/hand.json";
 
-    private static readonly Lock gate = new();
-    private static AssetDatabase? database;
-    private static SkeletonLibrary? library;
-
     /// <summary>An enemy of no known kind wears the normal enemy's rig.</summary>
     public static string PathOf(CharacterType kind, EnemyType enemy = EnemyType.NORMAL) => kind switch
     {
@@ -42,21 +38,5 @@ public static class CharacterRigs
     /// <summary>Any rig by its path under the assets folder, shared like the characters' rigs.</summary>
     public static SkeletonData Get(string path) => Library.Get(path);
 
-    private static SkeletonLibrary Library
-    {
-        get
-        {
-            lock (gate)
-            {
-                var current = GameAssets.Database;
-                if (library == null || !ReferenceEquals(database, current))
-                {
-                    database = current;
-                    library = new SkeletonLibrary(current);
-                }
-
-                return library;
-            }
-        }
-    }
+    private static SkeletonLibrary Library => GameContext.Current.Skeletons;
 }

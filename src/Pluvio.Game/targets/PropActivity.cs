@@ -10,8 +10,6 @@ namespace Pluvio.Game.Targets;
 /// </summary>
 public static class PropActivity
 {
-    private static readonly List<SpillDrops> spills = new();
-
     public static bool IsBusy(Map map)
     {
         if (map.leverLiquid is { isMoving: true } && map.leverTarget is { isMoveDone: false })
@@ -29,6 +27,7 @@ public static class PropActivity
             return false;
         }
 
+        var spills = map.GameObject.Runtime.Registry.GetOrAdd(() => new List<SpillDrops>());
         spills.Clear();
         map.GameObject.GetComponentsInChildren(spills);
         foreach (var s in spills)

@@ -46,10 +46,6 @@ public static class PropLook
     private static readonly Color RopeColor = new(0.55f, 0.4f, 0.25f);
     private static readonly Color ChainColor = new(0.42f, 0.45f, 0.5f);
 
-    private static readonly Lock gate = new();
-    private static Engine.Assets.AssetDatabase? database;
-    private static SkeletonLibrary? library;
-
     /// <summary>A copper boiler with a firebox: a quiet glow while idle, fire, sparks and smoke while running.</summary>
     public static void Boiler(Boiler boiler)
     {
@@ -58,7 +54,7 @@ public static class PropLook
         figure.Transform.LocalPosition = new Vector3(0, -0.95f, 0);
         var anim = figure.AddComponent<SkeletonAnimation>();
         anim.SortingLayer = SortingLayers.Foreground;
-        anim.Initialize(Rigs.Get(BoilerRig), animation: boiler.idle, loop: true);
+        anim.Initialize(GameContext.Current.Skeletons.Get(BoilerRig), animation: boiler.idle, loop: true);
         boiler.anim = anim;
 
         var glow = BoardLook.AddSprite(go, "IdleGlow", BoilerGlow, new Color(1f, 0.6f, 0.25f, 0.8f), SortingLayers.Foreground, 5);
@@ -92,7 +88,7 @@ public static class PropLook
         figure.Transform.LocalPosition = new Vector3(0, -ChestSize.Y / 2, 0);
         var anim = figure.AddComponent<SkeletonAnimation>();
         anim.SortingLayer = SortingLayers.Characters;
-        anim.Initialize(Rigs.Get(ChestRig), animation: "idle", loop: true);
+        anim.Initialize(GameContext.Current.Skeletons.Get(ChestRig), animation: "idle", loop: true);
         chest.skeletonAnimation = anim;
 
         go.AddComponent<Rigidbody2D>().BodyKind = BodyKind.Kinematic;
@@ -210,24 +206,5 @@ public static class PropLook
         rope.Hanging = hanging;
         rope.Attach = attach;
         rope.SetFixed(fixedPoints);
-    }
-
-    /// <summary>The prop rigs, parsed once per asset folder and shared.</summary>
-    private static class Rigs
-    {
-        public static SkeletonData Get(string path)
-        {
-            lock (gate)
-            {
-                var current = GameAssets.Database;
-                if (library == null || !ReferenceEquals(database, current))
-                {
-                    database = current;
-                    library = new SkeletonLibrary(current);
-                }
-
-                return library.Get(path);
-            }
-        }
     }
 }

@@ -194,213 +194,246 @@ public sealed class LevelGenerator
             _ => 2 + (rng.Next(3) == 0 && !longMap ? 1 : 0),
         };
         var xs = LaneXs(lanes, longMap);
-        var slots = SlotXs(lanes, longMap).ToList();
-        var free = new List<double>(slots);
-        var feeders = new List<(string Liquid, double NearX)>();
+        var build = new StageBuild(sketch, plan, stage, difficulty, lanes, SlotXs(lanes, longMap).ToList());
         // Every further free end multiplies the moves to try, so decoys stay few.
         // One wrong bottle within reach gives the careless player a way to lose.
         // A long map keeps its decoy for its last stage, so that its ends stay few.
         var decoys = lanes == 3 || !decoy ? 0 : 1;
-        var said = new List<string>();
         var featuredLane = rng.Next(lanes);
-        var laneEnemies = new List<string?>();
-
         for (var i = 0; i < lanes; i++)
         {
-            var x = xs[i];
             var want = i == featuredLane ? mechanic : Mechanics[rng.Next(Mechanics.Length)];
-            // Later floors of a long map start their clocks before the camera gets there, and
-            // the hero walks down through the doors, so both stay on the first floor.
-            if (stage > 0 && want == "countdown")
-            {
-                want = "crossing";
-            }
-
-            var (kind, enemy) = plan.PickCharacter(want == "countdown", allowHero: stage == 0);
-            var fill = enemy != null && want == "fill tank" && !(lanes == 3);
-            var feed = FeedFor(want, rng, difficulty);
-            if (feed == Feed.Preset && enemy == "DEMON")
-            {
-                feed = Feed.Junction;
-            }
-
-            // Both need a bottle slot of their own.
-            if (feed is Feed.Preset or Feed.OpenVessel && free.Count < 3)
-            {
-                feed = Feed.Straight;
-            }
-
-            var charId = sketch.Id(enemy == null ? kind.ToLowerInvariant() : EnemyStem(enemy));
-            var good = LiquidRules.Good(enemy);
-            var piped = feed != Feed.Direct;
-            var side = x < -0.1 ? -1 : x > 0.1 ? 1 : (rng.Next(2) == 0 ? -1 : 1);
-            var targetX = fill ? x - (0.6 * side) : x;
-            var targetY = fill ? (piped ? -3.6 : -1.5) : (piped ? -4.1 : -2.0);
-            var inletY = fill ? targetY + 1.0 : targetY + 1.5;
-            var character = new JsonObject { ["id"] = charId, ["kind"] = kind };
-            if (enemy != null)
-            {
-                character["enemyType"] = enemy;
-            }
-
-            var charX = fill ? targetX + (2.1 * side) : targetX;
-            character["x"] = LevelSketch.Round(charX);
-            character["y"] = LevelSketch.Round(targetY);
-            if (charX > 0.1 || (fill && side > 0))
-            {
-                character["facing"] = 180;
-            }
-
-            Stage(character, stage);
-            sketch.Add("characters", character);
-
-            var targetId = sketch.Id(fill ? charId + "Tank" : charId + "Glass");
-            var inletId = targetId + ".in";
-            var inlet = LevelSketch.Node(inletId, targetX, inletY);
-            var target = new JsonObject { ["id"] = targetId };
-            if (fill)
-            {
-                target["kind"] = "Fill";
-            }
-
-            target["x"] = LevelSketch.Round(targetX);
-            target["y"] = LevelSketch.Round(targetY);
-            Stage(target, stage);
-            target["character"] = charId;
-            var countdown = want == "countdown" && enemy == null;
-            if (countdown)
-            {
-                target["timeGlassProgress"] = 8 + rng.Next(5);
-            }
-
-            var oxy = !fill && (want == "oxygen glass" || rng.Next(10) == 0);
-            if (oxy)
-            {
-                target["isGlassOxy"] = true;
-            }
-
-            target["inlet"] = inlet;
-            sketch.Add("targets", target);
-
-            var who = enemy == null ? "the " + kind.ToLowerInvariant() : "the " + EnemyWord(enemy);
-            var need = enemy == null ? "lives on healing or oxygen" : "falls to " + string.Join(", ", good.Select(LiquidRules.Word));
-            var line = $"{Capital(who)}{(oxy ? " in an oxygen glass" : fill ? " by a tank" : string.Empty)}{(countdown ? " runs out of air soon and" : string.Empty)} {need}";
-
-            // Ways in from the head row down to the inlet.
-            var lane = new LaneBuild(sketch, stage, targetX, inletId);
-            switch (feed)
-            {
-                case Feed.Direct:
-                    inlet["head"] = new JsonObject();
-                    feeders.Add((Pick(rng, good), targetX));
-                    break;
-                case Feed.Straight:
-                    lane.Straight();
-                    feeders.Add((Pick(rng, good), targetX));
-                    break;
-                case Feed.Converter:
-                case Feed.Boiler:
-                {
-                    var into = rng.Next(4) == 0 ? Pick(rng, LiquidRules.Bad(enemy)) : Pick(rng, good);
-                    if (feed == Feed.Boiler)
-                    {
-                        lane.Boiler(into);
-                        line += $"; the boiler turns anything into {LiquidRules.Word(into)}";
-                    }
-                    else
-                    {
-                        lane.Converter(into);
-                        line += $"; the pipe turns anything into {LiquidRules.Word(into)}";
-                    }
-
-                    feeders.Add((Pick(rng, LiquidRules.ByStrength), targetX));
-                    break;
-                }
-
-                case Feed.Curved:
-                {
-                    var dx = 1.3 * (lanes == 1 ? (rng.Next(2) == 0 ? -1 : 1) : -side);
-                    lane.Curved(dx);
-                    feeders.Add((Pick(rng, good), targetX + dx));
-                    break;
-                }
-
-                case Feed.Junction:
-                {
-                    // Two open heads on one lane multiply the moves to try; most forks have one plugged.
-                    var plugged = want == "plugged head" || rng.Next(2) == 0;
-                    var dx = lanes == 3 ? 0.95 : 1.1;
-                    lane.Junction(dx, plugged ? rng.Next(2) : -1);
-                    feeders.Add((Pick(rng, good), targetX));
-                    if (plugged)
-                    {
-                        line += "; one of its heads is plugged";
-                    }
-
-                    break;
-                }
-
-                case Feed.Preset:
-                {
-                    var slot = Nearest(free, targetX);
-                    free.Remove(slot);
-                    var weak = LiquidRules.Bad(enemy).Where(l => LiquidRules.ByStrength.Skip(LiquidRules.Strength(l) + 1).Any(s => good.Contains(s))).ToArray();
-                    var preset = Pick(rng, weak.Length > 0 ? weak : LiquidRules.Bad(enemy));
-                    var sideX = targetX + (Math.Abs(slot - targetX) < 0.3 ? -side * 1.1 : Math.Sign(targetX - slot) * 1.1);
-                    lane.Preset(plan, slot, sideX, preset);
-                    plan.NoteHurry();
-                    var stronger = good.Where(g => LiquidRules.Strength(g) > LiquidRules.Strength(preset)).ToArray();
-                    feeders.Add((Pick(rng, stronger.Length > 0 ? stronger : good), sideX));
-                    line += $"; {LiquidRules.Word(preset)} already runs towards it";
-                    break;
-                }
-
-                case Feed.OpenVessel:
-                {
-                    var slot = Nearest(free, targetX);
-                    free.Remove(slot);
-                    lane.Riser(plan);
-                    var options = free.OrderBy(s => Math.Abs(s - targetX)).Take(2).ToList();
-                    options.Add(slot);
-                    var bottles = options.OrderBy(_ => rng.Next()).Take(2).ToList();
-                    var liquids = new[] { Pick(rng, good), Pick(rng, LiquidRules.Bad(enemy)) };
-                    for (var b = 0; b < bottles.Count; b++)
-                    {
-                        free.Remove(bottles[b]);
-                        AddBottle(sketch, stage, bottles[b], liquids[b]);
-                    }
-
-                    line += "; its pipe reaches up to the open bottles";
-                    break;
-                }
-            }
-
-            plan.AddLane(kind, enemy, feed.ToString(), fill, oxy, countdown);
-            laneEnemies.Add(enemy);
-            said.Add(line + ".");
+            ComposeLane(build, xs[i], want);
         }
 
+        AddDecoys(build, xs, decoys);
+        HangFeeders(build);
+        return string.Join(" ", build.Said);
+    }
+
+    // One lane: its character, its glass or tank, and the way liquid gets in from the head row.
+    private static void ComposeLane(StageBuild build, double x, string want)
+    {
+        var (sketch, plan, stage, rng) = (build.Sketch, build.Plan, build.Stage, build.Plan.Rng);
+
+        // Later floors of a long map start their clocks before the camera gets there, and
+        // the hero walks down through the doors, so both stay on the first floor.
+        if (stage > 0 && want == "countdown")
+        {
+            want = "crossing";
+        }
+
+        var (kind, enemy) = plan.PickCharacter(want == "countdown", allowHero: stage == 0);
+        var fill = enemy != null && want == "fill tank" && !(build.Lanes == 3);
+        var feed = FeedFor(want, rng, build.Difficulty);
+        if (feed == Feed.Preset && enemy == "DEMON")
+        {
+            feed = Feed.Junction;
+        }
+
+        // Both need a bottle slot of their own.
+        if (feed is Feed.Preset or Feed.OpenVessel && build.Free.Count < 3)
+        {
+            feed = Feed.Straight;
+        }
+
+        var charId = sketch.Id(enemy == null ? kind.ToLowerInvariant() : EnemyStem(enemy));
+        var piped = feed != Feed.Direct;
+        var side = x < -0.1 ? -1 : x > 0.1 ? 1 : (rng.Next(2) == 0 ? -1 : 1);
+        var targetX = fill ? x - (0.6 * side) : x;
+        var targetY = fill ? (piped ? -3.6 : -1.5) : (piped ? -4.1 : -2.0);
+        PlaceCharacter(sketch, stage, charId, kind, enemy, fill ? targetX + (2.1 * side) : targetX, targetY, fill, side);
+        var (inlet, oxy, countdown) = PlaceTarget(sketch, stage, rng, charId, want, enemy, fill, targetX, targetY);
+
+        var who = enemy == null ? "the " + kind.ToLowerInvariant() : "the " + EnemyWord(enemy);
+        var need = enemy == null ? "lives on healing or oxygen" : "falls to " + string.Join(", ", LiquidRules.Good(enemy).Select(LiquidRules.Word));
+        var line = $"{Capital(who)}{(oxy ? " in an oxygen glass" : fill ? " by a tank" : string.Empty)}{(countdown ? " runs out of air soon and" : string.Empty)} {need}";
+        line += FeedLane(build, feed, want, enemy, inlet, targetX, side);
+
+        plan.AddLane(kind, enemy, feed.ToString(), fill, oxy, countdown);
+        build.LaneEnemies.Add(enemy);
+        build.Said.Add(line + ".");
+    }
+
+    private static void PlaceCharacter(LevelSketch sketch, int stage, string charId, string kind, string? enemy, double charX, double y, bool fill, int side)
+    {
+        var character = new JsonObject { ["id"] = charId, ["kind"] = kind };
+        if (enemy != null)
+        {
+            character["enemyType"] = enemy;
+        }
+
+        character["x"] = LevelSketch.Round(charX);
+        character["y"] = LevelSketch.Round(y);
+        if (charX > 0.1 || (fill && side > 0))
+        {
+            character["facing"] = 180;
+        }
+
+        Stage(character, stage);
+        sketch.Add("characters", character);
+    }
+
+    // The glass (maybe with oxygen or a countdown) or tank that holds the character, with its inlet.
+    private static (JsonObject Inlet, bool Oxy, bool Countdown) PlaceTarget(LevelSketch sketch, int stage, Random rng, string charId, string want, string? enemy, bool fill, double targetX, double targetY)
+    {
+        var inletY = fill ? targetY + 1.0 : targetY + 1.5;
+        var targetId = sketch.Id(fill ? charId + "Tank" : charId + "Glass");
+        var inlet = LevelSketch.Node(targetId + ".in", targetX, inletY);
+        var target = new JsonObject { ["id"] = targetId };
+        if (fill)
+        {
+            target["kind"] = "Fill";
+        }
+
+        target["x"] = LevelSketch.Round(targetX);
+        target["y"] = LevelSketch.Round(targetY);
+        Stage(target, stage);
+        target["character"] = charId;
+        var countdown = want == "countdown" && enemy == null;
+        if (countdown)
+        {
+            target["timeGlassProgress"] = 8 + rng.Next(5);
+        }
+
+        var oxy = !fill && (want == "oxygen glass" || rng.Next(10) == 0);
+        if (oxy)
+        {
+            target["isGlassOxy"] = true;
+        }
+
+        target["inlet"] = inlet;
+        sketch.Add("targets", target);
+        return (inlet, oxy, countdown);
+    }
+
+    // Ways in from the head row down to the inlet; returns what the level's description adds.
+    private static string FeedLane(StageBuild build, Feed feed, string want, string? enemy, JsonObject inlet, double targetX, int side)
+    {
+        var (sketch, plan, rng, free, feeders) = (build.Sketch, build.Plan, build.Plan.Rng, build.Free, build.Feeders);
+        var good = LiquidRules.Good(enemy);
+        var lane = new LaneBuild(sketch, build.Stage, targetX, inlet["id"]!.GetValue<string>());
+        switch (feed)
+        {
+            case Feed.Direct:
+                inlet["head"] = new JsonObject();
+                feeders.Add((Pick(rng, good), targetX));
+                return string.Empty;
+            case Feed.Straight:
+                lane.Straight();
+                feeders.Add((Pick(rng, good), targetX));
+                return string.Empty;
+            case Feed.Converter:
+            case Feed.Boiler:
+            {
+                var into = rng.Next(4) == 0 ? Pick(rng, LiquidRules.Bad(enemy)) : Pick(rng, good);
+                string said;
+                if (feed == Feed.Boiler)
+                {
+                    lane.Boiler(into);
+                    said = $"; the boiler turns anything into {LiquidRules.Word(into)}";
+                }
+                else
+                {
+                    lane.Converter(into);
+                    said = $"; the pipe turns anything into {LiquidRules.Word(into)}";
+                }
+
+                feeders.Add((Pick(rng, LiquidRules.ByStrength), targetX));
+                return said;
+            }
+
+            case Feed.Curved:
+            {
+                var dx = 1.3 * (build.Lanes == 1 ? (rng.Next(2) == 0 ? -1 : 1) : -side);
+                lane.Curved(dx);
+                feeders.Add((Pick(rng, good), targetX + dx));
+                return string.Empty;
+            }
+
+            case Feed.Junction:
+            {
+                // Two open heads on one lane multiply the moves to try; most forks have one plugged.
+                var plugged = want == "plugged head" || rng.Next(2) == 0;
+                var dx = build.Lanes == 3 ? 0.95 : 1.1;
+                lane.Junction(dx, plugged ? rng.Next(2) : -1);
+                feeders.Add((Pick(rng, good), targetX));
+                return plugged ? "; one of its heads is plugged" : string.Empty;
+            }
+
+            case Feed.Preset:
+            {
+                var slot = Nearest(free, targetX);
+                free.Remove(slot);
+                var weak = LiquidRules.Bad(enemy).Where(l => LiquidRules.ByStrength.Skip(LiquidRules.Strength(l) + 1).Any(s => good.Contains(s))).ToArray();
+                var preset = Pick(rng, weak.Length > 0 ? weak : LiquidRules.Bad(enemy));
+                var sideX = targetX + (Math.Abs(slot - targetX) < 0.3 ? -side * 1.1 : Math.Sign(targetX - slot) * 1.1);
+                lane.Preset(plan, slot, sideX, preset);
+                plan.NoteHurry();
+                var stronger = good.Where(g => LiquidRules.Strength(g) > LiquidRules.Strength(preset)).ToArray();
+                feeders.Add((Pick(rng, stronger.Length > 0 ? stronger : good), sideX));
+                return $"; {LiquidRules.Word(preset)} already runs towards it";
+            }
+
+            case Feed.OpenVessel:
+            {
+                var slot = Nearest(free, targetX);
+                free.Remove(slot);
+                lane.Riser(plan);
+                var options = free.OrderBy(s => Math.Abs(s - targetX)).Take(2).ToList();
+                options.Add(slot);
+                var bottles = options.OrderBy(_ => rng.Next()).Take(2).ToList();
+                var liquids = new[] { Pick(rng, good), Pick(rng, LiquidRules.Bad(enemy)) };
+                for (var b = 0; b < bottles.Count; b++)
+                {
+                    free.Remove(bottles[b]);
+                    AddBottle(sketch, build.Stage, bottles[b], liquids[b]);
+                }
+
+                return "; its pipe reaches up to the open bottles";
+            }
+
+            default:
+                return string.Empty;
+        }
+    }
+
+    // A decoy is wrong for every lane where it can, so that it only ever loses.
+    private static void AddDecoys(StageBuild build, double[] xs, int decoys)
+    {
+        var rng = build.Plan.Rng;
         for (var d = 0; d < decoys; d++)
         {
-            // A decoy is wrong for every lane where it can, so that it only ever loses.
-            var lane = rng.Next(lanes);
-            var wrong = LiquidRules.ByStrength.Where(l => laneEnemies.All(e => LiquidRules.Bad(e).Contains(l))).ToArray();
-            feeders.Add((Pick(rng, wrong.Length > 0 ? wrong : LiquidRules.Bad(laneEnemies[lane])), xs[lane] + rng.Next(-1, 2)));
+            var lane = rng.Next(build.Lanes);
+            var wrong = LiquidRules.ByStrength.Where(l => build.LaneEnemies.All(e => LiquidRules.Bad(e).Contains(l))).ToArray();
+            build.Feeders.Add((Pick(rng, wrong.Length > 0 ? wrong : LiquidRules.Bad(build.LaneEnemies[lane])), xs[lane] + rng.Next(-1, 2)));
         }
+    }
 
-        foreach (var (liquid, nearX) in feeders)
+    // Each feeding liquid hangs in a bottle over the free slot nearest where it is wanted.
+    private static void HangFeeders(StageBuild build)
+    {
+        foreach (var (liquid, nearX) in build.Feeders)
         {
-            if (free.Count == 0)
+            if (build.Free.Count == 0)
             {
                 break;
             }
 
-            var slot = Nearest(free, nearX);
-            free.Remove(slot);
-            AddHangingSource(sketch, stage, slot, liquid);
+            var slot = Nearest(build.Free, nearX);
+            build.Free.Remove(slot);
+            AddHangingSource(build.Sketch, build.Stage, slot, liquid);
         }
+    }
 
-        return string.Join(" ", said);
+    /// <summary>What the steps of one stage share: the free bottle slots, the liquids wanted and what is said.</summary>
+    private sealed record StageBuild(LevelSketch Sketch, StagePlan Plan, int Stage, int Difficulty, int Lanes, List<double> Free)
+    {
+        public List<(string Liquid, double NearX)> Feeders { get; } = new();
+
+        public List<string?> LaneEnemies { get; } = new();
+
+        public List<string> Said { get; } = new();
     }
 
     private static Feed FeedFor(string mechanic, Random rng, int difficulty) => mechanic switch

@@ -149,9 +149,8 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>
-    /// Moves the real X pointer to window pixels and clicks the left button. The button is held
-    /// until the game has drawn a few frames, since the window reads the button once a frame
-    /// and a press and release between two frames would go unseen.
+    /// Moves the real X pointer to window pixels and clicks the left button, held for a few
+    /// frames as a hand holds it.
     /// </summary>
     public async Task ClickAsync(double x, double y)
     {
@@ -163,6 +162,15 @@ public sealed class GameProcess : IDisposable
         await Tools.RunAsync("xdotool", ["mousedown", "1"], Display, TimeSpan.FromSeconds(10));
         await AfterFramesAsync(3);
         await Tools.RunAsync("xdotool", ["mouseup", "1"], Display, TimeSpan.FromSeconds(10));
+    }
+
+    /// <summary>Moves the real X pointer to window pixels and clicks at once: press and release arrive between two frames.</summary>
+    public async Task TapAsync(double x, double y)
+    {
+        var id = await WindowIdAsync();
+        await MoveAsync(id, x, y);
+        await AfterFramesAsync(3);
+        await Tools.RunAsync("xdotool", ["click", "1"], Display, TimeSpan.FromSeconds(10));
     }
 
     /// <summary>Presses at one window point, moves to another in steps a frame apart, and releases: a real drag.</summary>

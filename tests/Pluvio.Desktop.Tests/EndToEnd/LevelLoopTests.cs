@@ -38,6 +38,20 @@ public class LevelLoopTests
     }
 
     [WindowFact]
+    public async Task A_quick_click_on_play_with_no_hold_starts_level_one()
+    {
+        using var x = await XvfbDisplay.StartAsync();
+        using var game = GameProcess.Start(x.Display);
+        var home = await game.WaitForStateAsync(s => s.GetProperty("screen").GetString() == "home" && Button(s, "Play") is not null, TimeSpan.FromSeconds(60));
+        var play = Button(home, "Play")!.Value;
+
+        await game.TapAsync(play.GetProperty("cx").GetDouble(), play.GetProperty("cy").GetDouble());
+
+        var playing = await game.WaitForStateAsync(IsPlayingWithBoard, TimeSpan.FromSeconds(30));
+        Assert.Equal(1, playing.GetProperty("level").GetInt32());
+    }
+
+    [WindowFact]
     public async Task Losing_a_level_and_pressing_replay_plays_the_same_level_again()
     {
         using var x = await XvfbDisplay.StartAsync();

@@ -57,6 +57,39 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Behaviours_switched_off_and_on_in_any_order_across_frames_update_once_a_frame_and_the_destroyed_leave()
+    {
+        var root = new GameObject("root");
+        var probes = Enumerable.Range(0, 12).Select(i => new GameObject("p" + i, root.Transform).AddComponent<Probe>()).ToList();
+        host.Step();
+        foreach (var i in new[] { 7, 2, 11, 0 })
+        {
+            probes[i].Enabled = false;
+        }
+
+        host.Step();
+        foreach (var i in new[] { 11, 7 })
+        {
+            probes[i].Enabled = true;
+        }
+
+        probes[5].GameObject.Destroy();
+        probes.ForEach(p => p.Calls.Clear());
+        host.Step();
+        host.Step();
+        for (var i = 0; i < probes.Count; i++)
+        {
+            var updates = probes[i].Calls.Count(c => c == "Update");
+            Assert.Equal(i switch { 0 or 2 => 0, 5 => 1, _ => 2 }, updates);
+        }
+
+        root.Destroy();
+        host.Step();
+        Assert.DoesNotContain(host.Runtime.Objects, go => go.IsDestroyed);
+        Assert.All(probes, p => Assert.Contains("OnDestroy", p.Calls));
+    }
+
+    [Fact]
     public void Inactive_object_wakes_on_activation_and_disabling_stops_updates()
     {
         var go = new GameObject("a", active: false);

@@ -4,7 +4,6 @@ using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Rendering;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
-using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Tests.Board;
 
@@ -13,17 +12,11 @@ public sealed class BoardKit : IDisposable
 {
     public BoardKit()
     {
+        // A map reads the player's level, so the kit's game has a store of its own.
         GameBase.UseMemoryStore();
         EventDispatcher.RemoveAllListeners();
         GameConfig.SetInstance(TestConfig.Create());
         GameFlowBridge.Reset();
-
-        // A map reads the player's level; never depend on another test having set a store.
-        if (!GameBase.HasStore)
-        {
-            GameBase.UseMemoryStore();
-        }
-
         Host = new HeadlessHost();
         var cam = new GameObject(Host.Runtime, "Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0, 0, -10);
@@ -99,13 +92,5 @@ public sealed class BoardKit : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        EventDispatcher.RemoveAllListeners();
-        GameConfig.ResetInstance();
-        SkinResources.ResetInstance();
-        SkinPrincessResources.ResetInstance();
-        LevelResources.ResetInstance();
-        BackgroundResources.ResetInstance();
-        GameBase.ResetSession();
-        GameFlowBridge.Reset();
     }
 }

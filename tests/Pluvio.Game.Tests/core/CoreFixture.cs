@@ -1,14 +1,11 @@
 using Pluvio.Engine.Storage;
 using Pluvio.Game.Core;
-using Pluvio.Game.Meta.Castle;
-using Pluvio.Game.Meta.Skins;
-using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Tests.Core;
 
 /// <summary>
-/// Gives each test a fresh store and the real catalogs, on a clock standing at a day outside
-/// every seasonal event (so no test depends on the day it runs); the system clock comes back afterwards.
+/// Gives each test a fresh game (store, catalogs, bus, session) on a clock standing at a day
+/// outside every seasonal event, so no test depends on the day it runs or on another test.
 /// </summary>
 public abstract class CoreFixture : IDisposable
 {
@@ -17,26 +14,18 @@ public abstract class CoreFixture : IDisposable
 
     protected CoreFixture()
     {
+        Context = GameContext.StartFresh();
         Store = GameBase.UseMemoryStore();
-        EventDispatcher.RemoveAllListeners();
-        GameClock.Provider = new FixedClock(PlainDay);
+        Context.Clock = new FixedClock(PlainDay);
     }
+
+    /// <summary>The test's own game.</summary>
+    protected GameContext Context { get; }
 
     protected MemorySettingsStore Store { get; }
 
     public virtual void Dispose()
     {
-        EventDispatcher.RemoveAllListeners();
-        GameConfig.ResetInstance();
-        SkinResources.ResetInstance();
-        SkinPrincessResources.ResetInstance();
-        LevelResources.ResetInstance();
-        TemplateResources.ResetInstance();
-        BackgroundResources.ResetInstance();
-        WorldResources.ResetInstance();
-        HolidayCalendar.ResetInstance();
-        GameRandom.Reset();
-        GameClock.Reset();
-        GameBase.ResetSession();
+        // The game goes with the test's flow of execution; nothing process-wide to put back.
     }
 }

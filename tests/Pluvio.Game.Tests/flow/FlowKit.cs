@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Hosting;
+using Pluvio.Engine.Storage;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Home;
@@ -12,15 +13,23 @@ using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Tests.Flow;
 
-/// <summary>The whole game scene, headless, over levels given as JSON text by name.</summary>
-public sealed class FlowKit : CoreFixture
+/// <summary>
+/// The whole game scene, headless, over levels given as JSON text by name. The kit's game is its
+/// runtime's own, as a host's is, so two kits side by side never share anything.
+/// </summary>
+public sealed class FlowKit : IDisposable
 {
     private readonly Dictionary<string, string> levels = new(StringComparer.Ordinal);
 
     public FlowKit(string normalLevel, string? challengeLevel = null, int normalCount = 3)
     {
-        GameConfig.SetInstance(TestConfig.Create());
-        GameFlowBridge.Reset();
+        Host = new HeadlessHost();
+        Context = new GameContext(Host.Runtime)
+        {
+            Store = new MemorySettingsStore(),
+            Clock = new FixedClock(CoreFixture.PlainDay),
+        };
+        Context.SetCatalog(TestConfig.Create());
         var normal = new MapTemplate[normalCount];
         for (var i = 0; i < normalCount; i++)
         {
@@ -35,8 +44,7 @@ public sealed class FlowKit : CoreFixture
             levels[daily[i].AssetPath] = challengeLevel ?? normalLevel;
         }
 
-        LevelResources.SetInstance(new LevelResources(normal, daily));
-        Host = new HeadlessHost();
+        Context.SetCatalog(new LevelResources(normal, daily));
         Runtime.Scenes.Register(SceneNames.Game, _ => GameSceneBuilder.Build(Runtime, () => QuitAsked = true, null));
         Runtime.Scenes.LoadScene(SceneNames.Game);
         Host.Step();
@@ -46,21 +54,31 @@ public sealed class FlowKit : CoreFixture
 
     public HeadlessHost Host { get; }
 
+    public GameContext Context { get; }
+
     public EngineRuntime Runtime => Host.Runtime;
 
     public bool QuitAsked { get; private set; }
 
-    public GameManager Game => GameManager.Instance!;
+    public GameManager Game => Context.Manager<GameManager>()!;
 
-    public LevelManager Levels => LevelManager.Instance!;
+    public LevelManager Levels => Context.Manager<LevelManager>()!;
 
-    public PopupManager Popups => PopupManager.Instance!;
+    public PopupManager Popups => Context.Manager<PopupManager>()!;
 
-    public HomeUI Home => HomeUI.Instance!;
+    public HomeUI Home => Context.Manager<HomeUI>()!;
 
     public Map Map => Levels.CurrentMap!;
 
     public CurrentGameState State => Game.CurrentGameState;
+
+    /// <summary>Runs test code as the kit's game, as its own frames do (for kits side by side).</summary>
+    public T In<T>(Func<T> read)
+    {
+        var value = default(T)!;
+        Runtime.RunOnMainLoop(() => value = read());
+        return value;
+    }
 
     /// <summary>Plugs a movable pipe's free end into a head through the dragger, as a release would.</summary>
     public void Plug(string endId, string headId)
@@ -91,10 +109,5 @@ public sealed class FlowKit : CoreFixture
         throw new InvalidOperationException($"no {typeof(T).Name} with id '{id}'");
     }
 
-    public override void Dispose()
-    {
-        Host.Dispose();
-        GameFlowBridge.Reset();
-        base.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -30,14 +30,14 @@ public sealed class ButtonTests : HudKit
         Host.Press(onButton);
         Host.Move(offButton);
         Host.Release(offButton);
-        Host.Step();
+        Host.Step(2);
         Assert.Equal(0, clicks);
 
         Host.Press(onButton);
         Host.Move(offButton);
         Host.Move(onButton + new Vector2(20, 0));
         Host.Release(onButton + new Vector2(20, 0));
-        Host.Step();
+        Host.Step(2);
         Assert.Equal(1, clicks);
     }
 

@@ -6,10 +6,11 @@ namespace Pluvio.Game.Tests.Popups;
 public sealed class LogCapture : IDisposable
 {
     private readonly MemoryLogSink sink = new();
+    private readonly IDisposable capture;
 
-    public LogCapture() => Log.AddSink(sink);
+    public LogCapture() => capture = Log.Capture(sink);
 
     public int Count(string message) => sink.Lines.Count(l => l.EndsWith(message, StringComparison.Ordinal));
 
-    public void Dispose() => Log.RemoveSink(sink);
+    public void Dispose() => capture.Dispose();
 }

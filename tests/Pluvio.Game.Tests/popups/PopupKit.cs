@@ -18,11 +18,13 @@ public class PopupKit : CoreFixture
 {
     public const int BaseOrder = 100;
 
+    private readonly IDisposable logCapture;
+
     public PopupKit()
     {
         GameConfig.SetInstance(new GameConfig());
         Host = new HeadlessHost();
-        Log.AddSink(LogSink);
+        logCapture = Log.Capture(LogSink);
     }
 
     public HeadlessHost Host { get; }
@@ -86,7 +88,7 @@ public class PopupKit : CoreFixture
 
     public override void Dispose()
     {
-        Log.RemoveSink(LogSink);
+        logCapture.Dispose();
         Host.Dispose();
         base.Dispose();
     }

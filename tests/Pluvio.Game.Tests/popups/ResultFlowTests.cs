@@ -20,6 +20,7 @@ public sealed class ResultFlowTests
         Assert.Equal(GameConfig.Instance.BonusValue, GameBase.CurrentGold);
 
         Assert.True(kit.Host.StepUntil(() => Shown(kit, "Next"), 300));
+        kit.Host.StepSeconds(0.5f); // the button is still growing in when it first shows
         Click(kit, "Next");
         Assert.Equal(2, GameBase.CurrentLevel);
         kit.Host.StepSeconds(0.5f);

@@ -25,10 +25,14 @@ public sealed class LevelSession : IDisposable
 
     private readonly List<LineFlow> lines = new();
 
+    private readonly EngineRuntime? previous = EngineRuntime.Current;
+
     private LevelSession(LevelData data, string fileName)
     {
-        ResetGameStatics();
+        // The plays run in a game of their own, so a hint never touches the player's store or state.
+        var caller = GameContext.Current;
         Host = new HeadlessHost(FrameTime);
+        caller.SideGame(Host.Runtime);
         var cam = new GameObject(Host.Runtime, "Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0, 0, -10);
         Camera = cam.AddComponent<Camera>();
@@ -297,7 +301,12 @@ public sealed class LevelSession : IDisposable
         Closed?.Invoke(this);
         Closed = null;
         Host.Dispose();
-        ResetGameStatics();
+
+        // Give the caller's runtime back, if it had one.
+        if (previous != null && previous != Host.Runtime)
+        {
+            previous.MakeCurrent();
+        }
     }
 
     private Vector2 Screen(Vector2 world) => Camera.WorldToScreenPoint(new Vector3(world, 0));
@@ -335,9 +344,12 @@ public sealed class LevelSession : IDisposable
         return false;
     }
 
-    // The pointer goes round the pipe's centre, angle and distance changing together, so the end
-    // never leaves its cone on the way; it ends at the point of the region nearest the head.
-    private void Drag(ObjectDragger dragger, Vector2 goal)
+    /// <summary>
+    /// The screen points of a player's drag of a free end towards a world point: the pointer goes
+    /// round the pipe's centre, angle and distance changing together, so the end never leaves its
+    /// cone on the way, and ends at the point of the region nearest the goal. The first point is the press.
+    /// </summary>
+    public List<Vector2> DragPoints(ObjectDragger dragger, Vector2 goal)
     {
         var start = dragger.Node.Position;
         var pipe = dragger.ParentPipe;
@@ -354,21 +366,32 @@ public sealed class LevelSession : IDisposable
         var a1 = Math.Clamp(SignedAngle(axis, goal - center), -halfCone + 0.5f, halfCone - 0.5f);
         var r1 = Math.Clamp((goal - center).Length(), rMin, rMax);
 
-        Host.Press(Screen(start));
-        Host.Step();
-        var last = start;
+        var points = new List<Vector2> { Screen(start) };
         for (var i = 1; i <= DragSteps; i++)
         {
             var t = (float)i / DragSteps;
             var a = (a0 + ((a1 - a0) * t)) * MathF.PI / 180f;
             var r = r0 + ((r1 - r0) * t);
             var dir = new Vector2((axis.X * MathF.Cos(a)) - (axis.Y * MathF.Sin(a)), (axis.X * MathF.Sin(a)) + (axis.Y * MathF.Cos(a)));
-            last = center + (dir * r);
-            Host.Move(Screen(last));
+            points.Add(Screen(center + (dir * r)));
+        }
+
+        return points;
+    }
+
+    // One pointer event a step: press, the moves, release where the last move went.
+    private void Drag(ObjectDragger dragger, Vector2 goal)
+    {
+        var points = DragPoints(dragger, goal);
+        Host.Press(points[0]);
+        Host.Step();
+        for (var i = 1; i < points.Count; i++)
+        {
+            Host.Move(points[i]);
             Host.Step();
         }
 
-        Host.Release(Screen(last));
+        Host.Release(points[^1]);
         Host.Step();
     }
 
@@ -382,12 +405,5 @@ public sealed class LevelSession : IDisposable
         var cross = (from.X * to.Y) - (from.Y * to.X);
         var dot = Vector2.Dot(from, to);
         return MathF.Atan2(cross, dot) * 180f / MathF.PI;
-    }
-
-    private static void ResetGameStatics()
-    {
-        GameBase.UseMemoryStore();
-        EventDispatcher.RemoveAllListeners();
-        GameFlowBridge.Reset();
     }
 }

@@ -12,15 +12,13 @@ public sealed class WorldResources
     public const string Path = "WorldResources";
     public const string AssetPath = "catalogs/" + Path + ".json";
 
-    private static WorldResources? instance;
-
     public WorldData[] worldDatas = [];
 
-    public static WorldResources Instance => instance ??= Load(GameAssets.Database);
+    public static WorldResources Instance => GameContext.Current.Catalog(Load);
 
-    public static void SetInstance(WorldResources catalog) => instance = catalog;
+    public static void SetInstance(WorldResources catalog) => GameContext.Current.SetCatalog(catalog);
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<WorldResources>();
 
     public static WorldResources Load(AssetDatabase assets) => Parse(assets.ReadText(AssetPath), AssetPath);
 

@@ -10,11 +10,9 @@ public sealed class LetterResources : PrizeCatalog<LetterData>
     public const string Path = "LetterResources";
     public const string AssetPath = "catalogs/Letters.json";
 
-    private static LetterResources? instance;
-
     public List<LetterData> letterDatas = [];
 
-    public static LetterResources Instance => instance ??= Load(GameAssets.Database);
+    public static LetterResources Instance => GameContext.Current.Catalog(Load);
 
     [JsonIgnore]
     public override IReadOnlyList<LetterData> Prizes => letterDatas;
@@ -35,9 +33,9 @@ public sealed class LetterResources : PrizeCatalog<LetterData>
         return catalog;
     }
 
-    public static void SetInstance(LetterResources catalog) => instance = catalog;
+    public static void SetInstance(LetterResources catalog) => GameContext.Current.SetCatalog(catalog);
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<LetterResources>();
 
     public bool HasLetter() => HasPrize();
 

@@ -10,14 +10,12 @@ public sealed class LuckyMoneyResources : PrizeCatalog<LuckyMoneyData>
     public const string Path = "LuckyMoneyResources";
     public const string AssetPath = "catalogs/LuckyMoney.json";
 
-    private static LuckyMoneyResources? instance;
-
     public List<LuckyMoneyData> luckyMoneyDatas = [];
 
     /// <summary>Authored; not read.</summary>
     public List<LuckyMoneyData> luckyMoneyDataCombo = [];
 
-    public static LuckyMoneyResources Instance => instance ??= Load(GameAssets.Database);
+    public static LuckyMoneyResources Instance => GameContext.Current.Catalog(Load);
 
     [JsonIgnore]
     public override IReadOnlyList<LuckyMoneyData> Prizes => luckyMoneyDatas;
@@ -38,9 +36,9 @@ public sealed class LuckyMoneyResources : PrizeCatalog<LuckyMoneyData>
         return catalog;
     }
 
-    public static void SetInstance(LuckyMoneyResources catalog) => instance = catalog;
+    public static void SetInstance(LuckyMoneyResources catalog) => GameContext.Current.SetCatalog(catalog);
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<LuckyMoneyResources>();
 
     public bool HasLuckyMoney() => HasPrize();
 

@@ -10,11 +10,9 @@ public sealed class SocksResources : PrizeCatalog<SocksData>
     public const string Path = "SocksResources";
     public const string AssetPath = "catalogs/Socks.json";
 
-    private static SocksResources? instance;
-
     public List<SocksData> socksDatas = [];
 
-    public static SocksResources Instance => instance ??= Load(GameAssets.Database);
+    public static SocksResources Instance => GameContext.Current.Catalog(Load);
 
     [JsonIgnore]
     public override IReadOnlyList<SocksData> Prizes => socksDatas;
@@ -35,9 +33,9 @@ public sealed class SocksResources : PrizeCatalog<SocksData>
         return catalog;
     }
 
-    public static void SetInstance(SocksResources catalog) => instance = catalog;
+    public static void SetInstance(SocksResources catalog) => GameContext.Current.SetCatalog(catalog);
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<SocksResources>();
 
     public bool HasSocks() => HasPrize();
 

@@ -1,7 +1,10 @@
 using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
 using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Meta.Events;
+using Pluvio.Game.Meta.Skins;
+using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Meta.Home;
 
@@ -11,11 +14,31 @@ namespace Pluvio.Game.Meta.Home;
 /// </summary>
 public static class HomeFeatures
 {
+    public const string DailyReward = "Daily reward";
+    public const string Wardrobe = "Wardrobe";
     public const string Community = "Community";
     public const string Castle = "Castle";
 
     public static IReadOnlyList<HomeButton> Buttons() =>
     [
+        new HomeButton
+        {
+            Name = DailyReward,
+            Icon = "ui/icon_calendar",
+            OnClick = () => PopupManager.Instance?.ShowDailyPopup(),
+            IsVisible = () => !DailyResource.Instance.FinishAllDaily,
+            VisibilityOnLaunch = true,
+            HasBadge = () => DailyResource.Instance.HasDailyRewardCanReceive(),
+            OnLaunch = DailyPopupCheck.Run,
+        },
+        new HomeButton
+        {
+            Name = Wardrobe,
+            Icon = "ui/icon_wardrobe",
+            Side = HomeButtonSide.Right,
+            OnClick = () => UIManager.Instance?.skinHeroUI?.Show(true),
+            HasBadge = () => SkinResources.Instance.HasSkinCanBuy(),
+        },
         new HomeButton
         {
             Name = Castle,

@@ -10,12 +10,10 @@ public sealed class SkinPrincessResources : SkinCatalog
     public const string Path = "SkinPrincessResources";
     public const string AssetPath = "catalogs/PrincessSkins.json";
 
-    private static SkinPrincessResources? instance;
-
     /// <summary>The princess's skeleton, relative to the assets folder.</summary>
     public string princessAsset = string.Empty;
 
-    public static SkinPrincessResources Instance => instance ??= Load(GameAssets.Database);
+    public static SkinPrincessResources Instance => GameContext.Current.Catalog(Load);
 
     [JsonIgnore]
     public override string CurrentSkinId => GameBase.CurrentSkinPrincessId;
@@ -24,9 +22,9 @@ public sealed class SkinPrincessResources : SkinCatalog
 
     public static SkinPrincessResources Parse(string json, string fileName) => ParseCatalog<SkinPrincessResources>(json, fileName);
 
-    public static void SetInstance(SkinPrincessResources catalog) => instance = catalog;
+    public static void SetInstance(SkinPrincessResources catalog) => GameContext.Current.SetCatalog(catalog);
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<SkinPrincessResources>();
 
     public override bool IsOwned(SkinData skin) => GameBase.IsOwnSkinPrincess(skin);
 

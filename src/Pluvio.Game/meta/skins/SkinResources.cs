@@ -10,12 +10,10 @@ public sealed class SkinResources : SkinCatalog
     public const string Path = "SkinResources";
     public const string AssetPath = "catalogs/HeroSkins.json";
 
-    private static SkinResources? instance;
-
     /// <summary>The hero's skeleton, relative to the assets folder.</summary>
     public string skeAsset = string.Empty;
 
-    public static SkinResources Instance => instance ??= Load(GameAssets.Database);
+    public static SkinResources Instance => GameContext.Current.Catalog(Load);
 
     [JsonIgnore]
     public override string CurrentSkinId => GameBase.CurrentSkinId;
@@ -24,9 +22,9 @@ public sealed class SkinResources : SkinCatalog
 
     public static SkinResources Parse(string json, string fileName) => ParseCatalog<SkinResources>(json, fileName);
 
-    public static void SetInstance(SkinResources catalog) => instance = catalog;
+    public static void SetInstance(SkinResources catalog) => GameContext.Current.SetCatalog(catalog);
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<SkinResources>();
 
     public override bool IsOwned(SkinData skin) => GameBase.IsOwnSkin(skin);
 

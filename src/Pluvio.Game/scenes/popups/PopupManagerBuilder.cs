@@ -2,8 +2,11 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Scenes.Daily;
 using Pluvio.Game.Scenes.Meta;
 using Pluvio.Game.Scenes.Popups.Events;
+using Pluvio.Game.Scenes.Shop;
+using Pluvio.Game.Scenes.Skins;
 
 namespace Pluvio.Game.Scenes.Popups;
 
@@ -24,6 +27,10 @@ public static class PopupManagerBuilder
         BuildingPopupBuilder.Template(),
         WorldPopupBuilder.Template(),
         AllLevelsDonePopupBuilder.Template(),
+        PrincessPopupBuilder.Template(),
+        ShopPopupBuilder.Template(),
+        ShopGemsPopupBuilder.Template(),
+        DailyPopupBuilder.Template(),
         LevelLoadFailedPopupBuilder.Template(),
         ProgressNoticePopupBuilder.Template(),
         TeachingCardPopupBuilder.Template(),

@@ -12,8 +12,6 @@ public sealed class SoundResources
 {
     public const string AssetPath = "catalogs/Sounds.json";
 
-    private static SoundResources? instance;
-
     public AudioClip? MenuBackgroundMusic = new(SoundClips.MenuBackgroundMusic);
 
     public AudioClip? GameBackgroundMusic = new(SoundClips.GameBackgroundMusic);
@@ -128,7 +126,7 @@ public sealed class SoundResources
 
     public AudioClip? DailyChallengeCongratePopup = new(SoundClips.DailyChallengeCongratePopup);
 
-    public static SoundResources Instance => instance ??= Load(GameAssets.Database);
+    public static SoundResources Instance => GameContext.Current.Catalog(Load);
 
     public static SoundResources Load(AssetDatabase assets) => Parse(assets.ReadText(AssetPath), AssetPath);
 
@@ -139,9 +137,9 @@ public sealed class SoundResources
         return catalog;
     }
 
-    public static void SetInstance(SoundResources catalog) => instance = catalog;
+    public static void SetInstance(SoundResources catalog) => GameContext.Current.SetCatalog(catalog);
 
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => GameContext.Current.ForgetCatalog<SoundResources>();
 
     /// <summary>Every field with its clip, in catalog order.</summary>
     public IReadOnlyList<(string Field, AudioClip? Clip)> Clips() =>
