@@ -24,18 +24,27 @@ public sealed class EventWindowTests
             }
 
             using var game = GameProcess.Start(x.Display, null, "--data-dir", data, "--now", ChristmasEve);
-            var gift = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "XmasGiftPopup" && Button(s, "Claim") is not null);
+            await game.WaitForStateAsync(s => s.GetProperty("screen").GetString() == "home", TimeSpan.FromSeconds(90));
+            var gift = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "XmasGiftPopup" && Button(s, "Claim gift") is not null);
             Assert.Equal(["Christmas"], gift.GetProperty("events").EnumerateArray().Select(e => e.GetString()).ToArray());
             var coins = gift.GetProperty("coins").GetDouble();
-            await ClickButtonAsync(game, gift, "Claim");
+            await ClickButtonAsync(game, gift, "Claim gift");
             var paid = await game.WaitForStateAsync(s => !s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "XmasGiftPopup"), TimeSpan.FromSeconds(20));
             Assert.Equal(coins + 50000, paid.GetProperty("coins").GetDouble());
 
             // The trip to the ice world: its castle opens whatever the level.
             var land = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "XmasLandPopup" && Button(s, "Build") is not null);
             await ClickButtonAsync(game, land, "Build");
-            var castle = await SettledAsync(game, s => s.GetProperty("screen").GetString() == "castle" && s.GetProperty("popups").GetArrayLength() == 0 && Button(s, "Back") is not null);
+            var castle = await SettledAsync(game, s => s.GetProperty("screen").GetString() == "castle" && s.GetProperty("topPopup").GetString() != "XmasLandPopup" && Button(s, "Back") is not null);
             Assert.Equal("iceland", castle.GetProperty("world").GetString());
+
+            // The daily reward opened by itself under the gift; it is put away first.
+            if (castle.GetProperty("topPopup").GetString() == "DailyPopup")
+            {
+                await ClickButtonAsync(game, castle, "Close");
+                castle = await SettledAsync(game, s => s.GetProperty("popups").GetArrayLength() == 0 && Button(s, "Back") is not null);
+            }
+
             await ClickButtonAsync(game, castle, "Back");
 
             var home = await SettledAsync(game, s => s.GetProperty("screen").GetString() == "home" && s.GetProperty("popups").GetArrayLength() == 0 && Button(s, "Play") is not null);
@@ -76,6 +85,7 @@ public sealed class EventWindowTests
     {
         using var x = await XvfbDisplay.StartAsync();
         using var game = GameProcess.Start(x.Display, null, "--now", "2026-03-20T10:00");
+        await game.WaitForStateAsync(s => s.GetProperty("screen").GetString() == "home", TimeSpan.FromSeconds(90));
         var home = await SettledAsync(game, s => s.GetProperty("screen").GetString() == "home" && Button(s, "Play") is not null);
         Assert.Empty(home.GetProperty("events").EnumerateArray());
         foreach (var name in new[] { "Christmas", "Valentine", "Lunar New Year" })

@@ -99,7 +99,7 @@ public sealed class XmasBoardTests : PopupKit
         GameBase.SetGold(120);
         Manager.ShowXmasGiftPopup();
         Settle();
-        Click("Claim");
+        Click("Claim gift");
         Host.StepSeconds(4f);
         Assert.Equal(120 + XmasGiftPopup.GiftCoins, GameBase.CurrentGold);
         Assert.False(GameBase.XmasGift);
