@@ -8,6 +8,7 @@ using Pluvio.Engine.Rendering;
 using Pluvio.Engine.Storage;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 using Pluvio.Game.Hud.Onboarding;
 using Pluvio.Game.Liquid;
 using Pluvio.Game.Targets;
@@ -58,6 +59,8 @@ public static class FxSceneBench
         GameBase.Store = new MemorySettingsStore();
         // "--only=drops" or "--only=fx" keeps one half of the scene, to see what each costs.
         Only = args.FirstOrDefault(a => a.StartsWith("--only=", StringComparison.Ordinal))?["--only=".Length..];
+        // "--warm" makes the drops before the first pour, as the game does when a level loads.
+        Warm = args.Contains("--warm");
         using (var host = new HeadlessHost(1f / 60f, 540, 960))
         {
             Build(host.Runtime);
@@ -104,6 +107,8 @@ public static class FxSceneBench
 
     private static string? Only { get; set; }
 
+    private static bool Warm { get; set; }
+
     private static bool Has(string part) => Only == null || Only.Contains(part, StringComparison.Ordinal);
 
     private static void Build(EngineRuntime runtime)
@@ -113,6 +118,10 @@ public static class FxSceneBench
         cam.AddComponent<Camera>(c => c.OrthographicSize = 9.6f);
         var map = MapLoader.FromJson(Level, "fx-bench.json");
         map.Init();
+        if (Warm)
+        {
+            LevelManager.WarmPools(map);
+        }
 
         // 300 drops: water in the hero's glass, lava in the demon's, poison in the tank.
         currentMap = map;

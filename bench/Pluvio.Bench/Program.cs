@@ -15,6 +15,9 @@ public static class Program
         ["liquid"] = LiquidDropsBench.Run,
         ["fx"] = FxSceneBench.Run,
         ["destroy"] = DestroyBench.Run,
+        ["backend"] = args => BackendBench.Run(args).GetAwaiter().GetResult(),
+        ["soak"] = SoakBench.Run,
+        ["level-load"] = LevelLoadBench.Run,
         [FxSceneBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], FxSceneBench.Start),
         [LiquidDropsBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], LiquidDropsBench.Start),
     };

@@ -127,6 +127,7 @@ public sealed class DesktopHost
         var world = new WorldDrawer(atlas, textDrawer);
         var canvases = new CanvasDrawer(atlas, textDrawer);
         var stateWriter = options.StateFile != null ? new StateFileWriter(options.StateFile) : null;
+        using var backend = LocalBackend.Start(options.Backend, dataFolder);
 
         using var runtime = new EngineRuntime();
         using var audio = DesktopAudio.Start(SoundLibrary.All, DesktopAudio.CacheFolderIn(dataFolder));
@@ -146,6 +147,9 @@ public sealed class DesktopHost
             Sprites = atlas,
             StartLevel = options.Level,
             BackendUrl = options.Backend,
+            BackendAddress = backend.Address,
+            GeoEndpoint = Environment.GetEnvironmentVariable("PLUVIO_GEO_ENDPOINT"),
+            SystemRegion = SystemRegion.From(Environment.GetEnvironmentVariable),
             Clock = options.Now is DateTime start ? new StartedClock(start) : TimeProvider.System,
             Quit = () => quitRequested = true,
         };

@@ -40,6 +40,15 @@ public sealed record HostServices
     /// <summary>The backend address given on the command line, or null for the built-in one.</summary>
     public string? BackendUrl { get; init; }
 
+    /// <summary>The backend's address once it answers: the given URL, or the built-in server's when it has started.</summary>
+    public Task<string>? BackendAddress { get; init; }
+
+    /// <summary>The IP-geolocation endpoint, a deployment setting; none means the system's region is used.</summary>
+    public string? GeoEndpoint { get; init; }
+
+    /// <summary>The two-letter region of the user's locale, when the host knows it.</summary>
+    public string? SystemRegion { get; init; }
+
     /// <summary>The wall clock of dates, days and countdowns; the system clock unless the command line sets one.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

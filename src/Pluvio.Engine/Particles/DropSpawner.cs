@@ -101,6 +101,24 @@ public sealed class DropSpawner : Behaviour
         SetUp();
     }
 
+    /// <summary>
+    /// Fills the pool up to <paramref name="count"/> drops (live ones count) while nothing pours,
+    /// so the first pour of a level creates none.
+    /// </summary>
+    public void Warm(int count)
+    {
+        count = Math.Min(count, MaxDrops);
+        while (pool.Count + live.Count < count)
+        {
+            // Switched on once, far below, so its physics body exists; off again, it keeps it.
+            var drop = CreateDrop();
+            drop.GameObject.Transform.Position = Transform.Position - new Vector3(0f, FallLimit * 2f, 0f);
+            drop.GameObject.SetActive(true);
+            drop.GameObject.SetActive(false);
+            pool.Push(drop);
+        }
+    }
+
     /// <summary>Pours <paramref name="count"/> more drops as a stream, the first one now.</summary>
     public void Emit(int count)
     {
@@ -254,6 +272,7 @@ public sealed class DropSpawner : Behaviour
         drop.Circle.Restitution = t.Restitution;
         drop.Circle.Category = DropCategory;
         drop.Circle.CollidesWith = DropCollidesWith;
+        drop.Body.IgnoreContinuous = !ContinuousCollision;
 
         // Spread across the mouth by the golden ratio: even, and the same on every run.
         poured++;
@@ -278,6 +297,11 @@ public sealed class DropSpawner : Behaviour
             }
         }
 
+        return CreateDrop();
+    }
+
+    private LiquidDropBody CreateDrop()
+    {
         var go = new GameObject(Runtime, "drop", null, active: false);
         // Unless asked for, drops stay out of the physics library's continuous sweep, which allocates
         // every step; their speed is held below a radius per step instead, so they cannot pass a wall.

@@ -19,12 +19,12 @@ public sealed class LevelDataCheck
     /// <summary>How far past the camera's frame a position may lie (off-screen props, stage doors).</summary>
     public const float FrameMargin = 6f;
 
-    public const int MaxNodes = 512;
-    public const int MaxPieces = 48;
-    public const int MaxCurvePoints = 64;
+    public const int MaxNodes = 256;
+    public const int MaxPieces = 16;
+    public const int MaxCurvePoints = 31;
     public const int MaxSplinePoints = 16;
     public const int MaxNeighbours = 8;
-    public const int MaxLinks = 512;
+    public const int MaxLinks = 256;
     public const int MaxIdLength = 64;
     public const int MaxTextLength = 400;
     public const float MaxAngle = 720f;

@@ -299,6 +299,41 @@ public class Map : Behaviour
         return true;
     }
 
+    /// <summary>The tutorial hand shows again after a miss and hides once a pipe is connected.</summary>
+    public void OnPipeChecked(ObjectDragger dragger, bool isConnected)
+    {
+        if (handOnboarding == null || IsDestroyed)
+        {
+            return;
+        }
+
+        var follower = handOnboarding.GetComponent<Hud.Onboarding.PathFollower>();
+        if (follower != null)
+        {
+            follower.OnPipeChecked(isConnected, dragger.isReverse, show =>
+            {
+                if (show)
+                {
+                    ShowHandOnboarding();
+                }
+                else
+                {
+                    HideHandOnboarding();
+                }
+            });
+            return;
+        }
+
+        if (isConnected)
+        {
+            HideHandOnboarding();
+        }
+        else
+        {
+            ShowHandOnboarding();
+        }
+    }
+
     public void ShowHandOnboarding() => handOnboarding?.SetActive(true);
 
     public void HideHandOnboarding() => handOnboarding?.SetActive(false);

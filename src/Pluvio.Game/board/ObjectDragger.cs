@@ -314,23 +314,11 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
         var axis = centerTfs?.Up ?? Vector3.UnitY;
         var v = p - center;
         v.Z = 0;
-        var limitAngle = parentPipe?.limitAngle ?? 240f;
-        var limitRadius = parentPipe?.limitRadius ?? 5f;
-        var limitRadiusMin = parentPipe?.limitRadiusMin ?? 1.5f;
-        if (AngleBetween(new Vector2(axis.X, axis.Y), new Vector2(v.X, v.Y)) < limitAngle / 2f)
+        var region = parentPipe?.Region ?? DragRegion.Default;
+        var offset2 = new Vector2(v.X, v.Y);
+        if (region.InCone(new Vector2(axis.X, axis.Y), offset2))
         {
-            var length = v.Length();
-            if (length > limitRadius)
-            {
-                v *= limitRadius / length;
-                length = limitRadius;
-            }
-
-            if (length < limitRadiusMin && length > 0)
-            {
-                v *= limitRadiusMin / length;
-            }
-
+            v = new Vector3(region.ClampToRing(offset2), 0);
             var position = new Vector3(center.X + v.X, center.Y + v.Y, Head.Position.Z);
             Head.Position = position;
             lastPost = position;
@@ -363,17 +351,6 @@ public sealed class ObjectDragger : Behaviour, IPointerDownHandler, IDragHandler
     }
 
     private void CheckHandOnboarding(bool isConnected) => HandOnboardingChecked?.Invoke(isConnected);
-
-    private static float AngleBetween(Vector2 a, Vector2 b)
-    {
-        if (a == Vector2.Zero || b == Vector2.Zero)
-        {
-            return 0f;
-        }
-
-        var cos = Vector2.Dot(Vector2.Normalize(a), Vector2.Normalize(b));
-        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * MathEx.Rad2Deg;
-    }
 
     /// <summary>The enabled draggers of a runtime, for the board's pointer test.</summary>
     internal static IReadOnlyList<ObjectDragger> LiveIn(EngineRuntime runtime) => Live(runtime);

@@ -20,9 +20,16 @@ public sealed class Pipe : Behaviour
     /// <summary>The free end's object (the pipe's dynamic node).</summary>
     public Transform? pipeHead;
 
-    public float limitAngle = 240f;
-    public float limitRadius = 5f;
-    public float limitRadiusMin = 1.5f;
+    public float limitAngle = DragRegion.DefaultAngle;
+    public float limitRadius = DragRegion.DefaultRadius;
+    public float limitRadiusMin = DragRegion.DefaultRadiusMin;
+
+    /// <summary>Where the free end may be dragged.</summary>
+    public DragRegion Region
+    {
+        get => new(limitAngle, limitRadius, limitRadiusMin);
+        set => (limitAngle, limitRadius, limitRadiusMin) = (value.Angle, value.Radius, value.RadiusMin);
+    }
 
     private readonly List<Vector3> bezier = new(16);
     private readonly List<Vector3> pathPoints = new(64);

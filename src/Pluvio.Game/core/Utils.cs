@@ -176,6 +176,9 @@ public static class Utils
 
     public static void OpenStorePage() => OpenLink(l => l.storePage);
 
+    /// <summary>The top-100 check of the game backend client: <see cref="GameBase.IsTop100"/> follows the 100th place.</summary>
+    public static void FetchIsTop100() => new Online.Top100Check().Fetch(Online.BackendClient.Instance);
+
     /// <summary>Whether any element equals <paramref name="value"/>.</summary>
     public static bool Exists<T>(T[] array, T value)
     {
@@ -213,11 +216,6 @@ public static class Utils
         return GameRandom.Range(100, 10000).ToString(CultureInfo.InvariantCulture);
     }
 
-    // A fresh positive 64-bit number that will not repeat across installations.
-    private static long FreshId64()
-    {
-        Span<byte> bytes = stackalloc byte[16];
-        Guid.NewGuid().TryWriteBytes(bytes);
-        return BitConverter.ToInt64(bytes) & long.MaxValue;
-    }
+    // One identifier of a generator with id 1: time-ordered, so installations do not collide.
+    private static long FreshId64() => new Orvik.Common.GUID.Id64Generator(1, 0, GameClock.Provider).GenerateId();
 }

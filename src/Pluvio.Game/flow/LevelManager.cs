@@ -4,8 +4,10 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Board;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Liquid;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
+using Pluvio.Game.Targets;
 using Pluvio.Game.Core;
 
 namespace Pluvio.Game.Flow;
@@ -69,7 +71,28 @@ public sealed class LevelManager : Singleton<LevelManager>
         map.Transform.LocalPosition = Vector3.Zero;
         CurrentMap = map;
         map.Init(this);
+        WarmPools(map);
         onCompleted?.Invoke();
+    }
+
+    /// <summary>
+    /// Makes the drops of every glass and tank before the level runs, so the first pours create
+    /// none (a busy level's first pour made hundreds of drops a frame).
+    /// </summary>
+    public static void WarmPools(Map map)
+    {
+        foreach (var target in map.targetContainers)
+        {
+            switch (target)
+            {
+                case GlassTarget { spawner: { } glass }:
+                    glass.Warm(GlassTarget.DropCount);
+                    break;
+                case FillTarget { spawner: { } tank }:
+                    tank.Warm(LiquidDrops.PourCount);
+                    break;
+            }
+        }
     }
 
     public void DiscardLevel()

@@ -60,6 +60,9 @@ public sealed class GameUI : Singleton<GameUI>
     /// <summary>The challenge caption, shown in daily-challenge play.</summary>
     public GameObject? challengeText;
 
+    /// <summary>The free hint under the replay button.</summary>
+    public HintController? hint;
+
     public Button? homeButton;
     public Button? replayButton;
 

@@ -14,6 +14,7 @@ public sealed class LevelIntroductions : Behaviour
 {
     private readonly Queue<Func<PopupManager, BasePopup?>> pending = new();
     private BasePopup? showing;
+    private bool skipNext;
 
     /// <summary>The introductions of the running scene, kept beside its popup manager.</summary>
     public static LevelIntroductions? Instance => PopupManager.Instance?.GetComponent<LevelIntroductions>();
@@ -21,11 +22,16 @@ public sealed class LevelIntroductions : Behaviour
     /// <summary>Whether an introduction is on screen or still to come: the level waits meanwhile.</summary>
     public bool IsIntroducing => pending.Count > 0 || IsOpen(showing);
 
+    /// <summary>The next level starts with no introductions: a level opened straight away by its number.</summary>
+    public void SkipNext() => skipNext = true;
+
     /// <summary>Queues every introduction due at the current level, dropping any left from before.</summary>
     public void QueueForCurrentLevel()
     {
         pending.Clear();
-        if (GameBase.gamePlayMode != GamePlayMode.NORMAL)
+        var skip = skipNext;
+        skipNext = false;
+        if (skip || GameBase.gamePlayMode != GamePlayMode.NORMAL)
         {
             return;
         }

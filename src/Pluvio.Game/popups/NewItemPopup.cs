@@ -72,7 +72,7 @@ public sealed class NewItemPopup : BasePopup
     protected override void AfterShown()
     {
         base.AfterShown();
-        overlay?.TweenFade(OverlayAlpha, OverlaySeconds).SetTarget(this);
+        overlay?.TweenFade(OverlayAlpha, OverlaySeconds).SetUpdate(true).SetTarget(this);
         var record = RecordFor(GameBase.CurrentLevel);
         var rig = record == null ? null : RigFor(record.monsterType);
 
@@ -114,34 +114,34 @@ public sealed class NewItemPopup : BasePopup
 
     private System.Collections.IEnumerator Present(string rig)
     {
-        yield return new WaitForSeconds(AppearDelay);
+        yield return new WaitForSecondsRealtime(AppearDelay);
         if (animMonter != null)
         {
             PopupRigs.Dress(animMonter, rig, null, "idle", true);
             SetAlpha(animMonter, 1f);
-            animMonter.Transform.TweenScale(FigureScale, GrowSeconds).SetTarget(this);
+            animMonter.Transform.TweenScale(FigureScale, GrowSeconds).SetUpdate(true).SetTarget(this);
         }
 
         star?.Play();
         if (text != null)
         {
             SetAlpha(text, 1f);
-            text.Transform.TweenScale(1f, GrowSeconds).SetTarget(this);
+            text.Transform.TweenScale(1f, GrowSeconds).SetUpdate(true).SetTarget(this);
         }
 
         smoke?.Play();
         SoundManager.Instance?.PlaySmokeFire();
 
-        yield return new WaitForSeconds(timeShow);
+        yield return new WaitForSecondsRealtime(timeShow);
         smoke?.Stop();
         star?.Stop();
         if (text != null)
         {
-            text.TweenFade(0f, FadeSeconds).SetTarget(this);
+            text.TweenFade(0f, FadeSeconds).SetUpdate(true).SetTarget(this);
             text.Transform.LocalScale = Vector3.Zero;
         }
 
-        animMonter?.TweenFade(0f, FadeSeconds).SetTarget(this);
+        animMonter?.TweenFade(0f, FadeSeconds).SetUpdate(true).SetTarget(this);
         showRoutine = null;
         if (overlay == null)
         {
@@ -149,7 +149,7 @@ public sealed class NewItemPopup : BasePopup
             yield break;
         }
 
-        overlay.TweenFade(0f, FadeSeconds).SetTarget(this).OnComplete(Close);
+        overlay.TweenFade(0f, FadeSeconds).SetUpdate(true).SetTarget(this).OnComplete(Close);
     }
 
     private static void SetAlpha(Graphic? graphic, float alpha)

@@ -137,9 +137,9 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowRoomViewPopup() => NotBuilt();
 
-    public void ShowLeaderBoardPopup() => NotBuilt();
+    public void ShowLeaderBoardPopup() => Show<Online.LeaderBoardPopup>(null, ShowAction.DoNothing);
 
-    public void ShowLoginLeaderBoardPopup() => NotBuilt();
+    public void ShowLoginLeaderBoardPopup() => Show<Online.LoginLeaderBoardPopup>(null, ShowAction.DoNothing);
 
     public void ShowXmasPopup()
     {

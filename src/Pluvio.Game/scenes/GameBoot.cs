@@ -3,6 +3,7 @@ using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Skins;
+using Pluvio.Game.Online;
 using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Scenes;
@@ -32,7 +33,7 @@ public static class GameBoot
         runtime.Scenes.Register(SceneNames.Loading, _ => LoadingSceneBuilder.Build(runtime));
         runtime.Scenes.Register(
             SceneNames.Game,
-            _ => GameSceneBuilder.Build(runtime, services.Quit, services.StartLevel),
+            _ => GameSceneBuilder.Build(runtime, services.Quit, services.StartLevel, OnlineSetup.From(services)),
             () => PreloadGame(services.SpriteLoading));
         runtime.Scenes.LoadScene(SceneNames.Loading);
         return context;

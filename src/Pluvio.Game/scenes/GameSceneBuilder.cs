@@ -7,6 +7,7 @@ using Pluvio.Game.Scenes.Popups;
 using Pluvio.Game.Scenes.Skins;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;
+using Pluvio.Game.Online;
 
 namespace Pluvio.Game.Scenes;
 
@@ -16,7 +17,7 @@ public static class GameSceneBuilder
     /// <summary>Half the visible height of a level, in world units, before a level sets its own.</summary>
     public const float DefaultCameraSize = 10f;
 
-    public static void Build(EngineRuntime runtime, Action quit, int? startLevel)
+    public static void Build(EngineRuntime runtime, Action quit, int? startLevel, OnlineSetup? online = null)
     {
         var cameraObject = new GameObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
@@ -34,6 +35,7 @@ public static class GameSceneBuilder
         managers.AddComponent<AdController>();
         managers.AddComponent<RatingController>();
         managers.AddComponent<BackKeyHandler>();
+        OnlineBuilder.Build(managers, online);
 
         PopupManagerBuilder.Build(runtime);
         var ui = managers.AddComponent<UIManager>();
@@ -52,6 +54,7 @@ public static class GameSceneBuilder
             g.cameraManager = cameraManager;
             g.confetiFX = confetti;
         });
+        managers.AddComponent<LevelHold>();
         managers.SetActive(true);
 
         if (startLevel is int level)

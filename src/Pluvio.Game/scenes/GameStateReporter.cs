@@ -3,6 +3,7 @@ using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
+using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Popups;
@@ -41,6 +42,10 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["topPopup"] = popups?.Top,
             ["result"] = game?.LastResult switch { true => "won", false => "lost", null => null },
             ["buttons"] = Buttons(),
+            ["playerName"] = inGame ? Utils.UserName : null,
+            ["country"] = inGame ? Utils.UserCountryCode : null,
+            ["leaderboard"] = LeaderboardRows(),
+            ["online"] = Online.BackendClient.Instance is { } client ? (client.StatusLogin ? "online" : client.CompletedRun ? "offline" : "connecting") : null,
             ["pipeEnds"] = null,
             ["heads"] = null,
             ["world"] = inGame ? GameBase.CurrentWorldId : null,
@@ -52,6 +57,16 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
         {
             snapshot["pipeEnds"] = BoardReport.PipeEnds(map).Select(e => Place(camera, e.Id, e.X, e.Y, "connected", e.Connected)).ToList();
             snapshot["heads"] = BoardReport.Heads(map).Select(h => Place(camera, h.Id, h.X, h.Y, "free", h.Free)).ToList();
+        }
+
+        var hint = GameUI.Instance?.hint;
+        if (hint?.ShownMove is { } move)
+        {
+            snapshot["hint"] = new Dictionary<string, object?> { ["end"] = move.EndId, ["head"] = move.HeadId };
+        }
+        else if (hint?.ShowsNoWay == true)
+        {
+            snapshot["hint"] = new Dictionary<string, object?> { ["none"] = true };
         }
 
         return snapshot;
@@ -77,6 +92,24 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["at"] = new ScreenPoint(p.X, p.Y),
             [flag] = value,
         };
+    }
+
+    /// <summary>The leaderboard's rows on screen, while it is open.</summary>
+    private List<object?>? LeaderboardRows()
+    {
+        var board = runtime.FindObjectOfType<Online.LeaderBoardPopup>();
+        if (board == null || !board.GameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        return board.VisibleRows().Select(r => (object?)new Dictionary<string, object?>
+        {
+            ["rank"] = r.Rank,
+            ["name"] = r.Name,
+            ["level"] = r.Level,
+            ["flag"] = r.Flag,
+        }).ToList();
     }
 
     /// <summary>The stage of every castle building, by its id.</summary>

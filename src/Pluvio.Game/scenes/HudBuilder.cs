@@ -56,6 +56,9 @@ public static class HudBuilder
         replay.StateName = "Replay";
         slides.Add(Slide(replay.GameObject, DirectionMoveOut.TOP, 0f));
 
+        var hint = HintButton(root);
+        slides.Add(Slide(hint.GameObject, DirectionMoveOut.TOP, 0f));
+
         var plate = Plate(root, "CaptionPlate", top, new Vector2(0, -70), new Vector2(440, 110));
         slides.Add(Slide(plate.GameObject, DirectionMoveOut.TOP, 0.05f));
         var levelCaption = Caption(plate.Transform, "LevelText", "Level 1");
@@ -117,6 +120,7 @@ public static class HudBuilder
             g.hasLetter = () => LetterResources.Instance.HasLetter();
             g.hasLuckyMoney = () => LuckyMoneyResources.Instance.HasLuckyMoney();
         });
+        hud.hint = hint;
         castle.OnClick += hud.OpenCastlePopup;
         skip.OnClick += hud.Skip;
         seasonal.SocksButton.OnClick += hud.ShowXmasPopup;
@@ -285,6 +289,30 @@ public static class HudBuilder
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
         return background.GameObject.AddComponent<RippleButton>(b => b.StateName = name.Replace("Button", string.Empty, StringComparison.Ordinal));
+    }
+
+    // Under the replay button: the hint, its spinner, and the message for a level that is lost already.
+    private static HintController HintButton(Transform root)
+    {
+        var button = IconButton(root, "HintButton", SpriteNames.IconHint, topRight, new Vector2(-40, -220));
+        button.StateName = "Hint";
+        var spinner = LoadingSpinner.CreateTemplate(120f).Instantiate(button.Transform);
+
+        var message = Plate(root, "HintNoWay", top, new Vector2(0, -420), new Vector2(620, 300));
+        message.Color = new Color(0.08f, 0.1f, 0.32f, 0.85f);
+        message.RaycastTarget = true;
+        var text = UiFactory.CreateText(message.Transform, "Text", HintController.NoWayText, 44, new Vector2(560, 120), Palette.TextLight);
+        text.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -85), new Vector2(560, 120));
+        var replay = IconButton(message.Transform, "HintReplay", SpriteNames.IconReplay, new Vector2(0.5f, 0f), new Vector2(0, 95));
+        replay.StateName = "Replay";
+
+        return button.GameObject.AddComponent<HintController>(h =>
+        {
+            h.button = button;
+            h.spinner = spinner;
+            h.noWay = message.GameObject;
+            h.noWayReplay = replay;
+        });
     }
 
     private static Button IconButton(Transform root, string name, string icon, Vector2 anchor, Vector2 offset)

@@ -10,6 +10,7 @@ public static class SpriteNames
     public const string Panel = "ui/panel";
     public const string IconHome = "ui/icon_home";
     public const string IconReplay = "ui/icon_replay";
+    public const string IconHint = "ui/icon_hint";
     public const string IconCoin = "ui/icon_coin";
     public const string IconDiamond = "ui/icon_diamond";
     public const string HomeBackground = "bg/hills";

@@ -210,6 +210,18 @@ public sealed class GameProcess : IDisposable
         await AfterFramesAsync(1);
     }
 
+    /// <summary>Types text with the real keyboard into the focused field, a key at a time.</summary>
+    public async Task TypeAsync(string text)
+    {
+        var id = await WindowIdAsync();
+        await Tools.RunAsync("xdotool", ["windowfocus", "--sync", id], Display, TimeSpan.FromSeconds(10));
+        foreach (var c in text)
+        {
+            await Tools.RunAsync("xdotool", ["type", "--delay", "50", c.ToString()], Display, TimeSpan.FromSeconds(10));
+            await AfterFramesAsync(2);
+        }
+    }
+
     /// <summary>Waits until the state file shows the game at least <paramref name="frames"/> frames further on.</summary>
     public async Task AfterFramesAsync(int frames)
     {

@@ -38,6 +38,35 @@ public class LevelLoopTests
     }
 
     [WindowFact]
+    public async Task A_level_reached_with_next_waits_behind_its_enemy_introduction()
+    {
+        var moves20 = await SolveAsync(20);
+
+        using var x = await XvfbDisplay.StartAsync();
+        using var game = GameProcess.Start(x.Display, null, "--level", "20");
+        await game.WaitForStateAsync(IsPlayingWithBoard, TimeSpan.FromSeconds(60));
+        foreach (var move in moves20)
+        {
+            // Level 20 has two floors: the hero walks through the door before the camera follows.
+            await game.AfterFramesAsync(300);
+            await PlayMoveAsync(game, await SteadyBoardAsync(game), move);
+        }
+
+        var win = await SettledAsync(game, s => Button(s, "Next") is not null && s.GetProperty("topPopup").GetString() == "WinPopup");
+        await ClickButtonAsync(game, win, "Next");
+
+        // Level 21, lost within six seconds when left alone, introduces the yeti first; the level
+        // must not run down while the introduction covers it.
+        await game.WaitForStateAsync(s => s.GetProperty("level").GetInt32() == 21 && s.GetProperty("topPopup").GetString() == "NewItemPopup", TimeSpan.FromSeconds(30));
+        await ThroughIntroductionsAsync(game);
+
+        // Left alone it would long be lost by now; its clock starts only once the board is clear.
+        var ready = await game.WaitForStateAsync(IsPlayingWithBoard);
+        Assert.Equal(JsonValueKind.Null, ready.GetProperty("result").ValueKind);
+        Assert.All(ready.GetProperty("pipeEnds").EnumerateArray(), e => Assert.False(e.GetProperty("connected").GetBoolean()));
+    }
+
+    [WindowFact]
     public async Task A_quick_click_on_play_with_no_hold_starts_level_one()
     {
         using var x = await XvfbDisplay.StartAsync();
@@ -112,6 +141,44 @@ public class LevelLoopTests
         }
     }
 
+    /// <summary>Waits out the enemy introduction and says "got it" to each first-time card, until the board is clear.</summary>
+    private static async Task ThroughIntroductionsAsync(GameProcess game)
+    {
+        var clearChecks = 0;
+        for (var i = 0; i < 400 && clearChecks < 2; i++)
+        {
+            await game.AfterFramesAsync(5);
+            var state = await game.WaitForStateAsync(_ => true);
+            clearChecks = state.GetProperty("popups").GetArrayLength() == 0 ? clearChecks + 1 : 0;
+            if (state.GetProperty("topPopup").GetString() == "TeachingCardPopup" && Button(state, "GotIt") is not null)
+            {
+                var card = await SettledAsync(game, s => Button(s, "GotIt") is not null);
+                await ClickButtonAsync(game, card, "GotIt");
+            }
+        }
+
+        Assert.Equal(2, clearChecks);
+    }
+
+    /// <summary>A playing board whose pipe ends stand still: the camera may be moving on to the next stage.</summary>
+    private static async Task<JsonElement> SteadyBoardAsync(GameProcess game)
+    {
+        var state = await game.WaitForStateAsync(IsPlayingWithBoard, TimeSpan.FromSeconds(30));
+        for (var i = 0; i < 40; i++)
+        {
+            await game.AfterFramesAsync(10);
+            var again = await game.WaitForStateAsync(IsPlayingWithBoard, TimeSpan.FromSeconds(30));
+            if (again.GetProperty("pipeEnds").GetRawText() == state.GetProperty("pipeEnds").GetRawText())
+            {
+                return again;
+            }
+
+            state = again;
+        }
+
+        throw new TimeoutException("the board never stood still: " + state.GetProperty("pipeEnds").GetRawText());
+    }
+
     internal static bool IsPlayingWithBoard(JsonElement s) =>
         s.GetProperty("gameState").GetString() == "PLAYING" && s.GetProperty("pipeEnds").ValueKind == JsonValueKind.Array;
 
@@ -165,6 +232,10 @@ public class LevelLoopTests
         var output = await p.StandardOutput.ReadToEndAsync();
         await p.WaitForExitAsync();
         Assert.Equal(0, p.ExitCode);
-        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => l.Contains(" -> ", StringComparison.Ordinal)).ToArray();
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => l.Contains(" -> ", StringComparison.Ordinal))
+
+            // A note such as " (at once)" may follow the head's id.
+            .Select(l => l.Split(" (", 2)[0])
+            .ToArray();
     }
 }

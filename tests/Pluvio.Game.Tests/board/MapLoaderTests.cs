@@ -44,7 +44,7 @@ public class MapLoaderTests
         { """{ "fixedPipes": [ { "nodes": [ { "id": "a", "type": "StartCurveFixed", "x": 0, "y": 0 }, { "id": "b", "type": "EndCurveFixed", "x": 1, "y": 0 } ], "curve": [ [0,0], [1e6,0], [1,0], [1,0] ] } ] }""", "$.fixedPipes[0].curve[1][0]", "outside -16 to 16" },
         { """{ "cameraSize": 1e6 }""", "$.cameraSize", "outside" },
         { """{ "props": [ { "kind": "Chest", "x": 0, "y": 0, "speed": 1e7 } ] }""", "$.props[0].speed", "outside" },
-        { "{ \"nodes\": [" + string.Join(",", Enumerable.Range(0, 600).Select(i => $"{{ \"id\": \"n{i}\", \"x\": 0, \"y\": 0 }}")) + "] }", "$.nodes", "at most 512" },
+        { "{ \"nodes\": [" + string.Join(",", Enumerable.Range(0, 300).Select(i => $"{{ \"id\": \"n{i}\", \"x\": 0, \"y\": 0 }}")) + "] }", "$.nodes", "at most 256" },
         { "{ \"name\": \"" + new string('a', LevelDataCheck.MaxFileBytes) + "\" }", "$", "at most" },
     };
 

@@ -140,8 +140,9 @@ public class GameFlowTests
             GameBase.IndexItemLoot = LevelManager.RoomItemLimit;
             kit.Host.StepSeconds(8f);
 
-            // The sign-up popup has no template yet; the offer is recorded and the win popup stays.
-            Assert.Equal(PopupManager.WinPopup, kit.Popups.Top);
+            // The name popup opens over the win popup, and the offer is recorded.
+            Assert.Equal(nameof(Pluvio.Game.Online.LoginLeaderBoardPopup), kit.Popups.Top);
+            Assert.Contains(PopupManager.WinPopup, kit.Popups.Stack);
             Assert.True(GameBase.IsShownLoginLeaderBoardPopupInWin);
         }
 

@@ -63,4 +63,30 @@ public class LevelIntroductionTests
         Assert.Null(kit.Popups.Top);
         Assert.False(LevelIntroductions.Instance!.IsIntroducing);
     }
+
+    [Fact]
+    public void The_level_clock_waits_while_an_introduction_covers_the_board()
+    {
+        // Left alone this level is lost when its two-second clock runs out.
+        var quick = Levels.FirstConnection.Replace("\"character\": \"hero\",", "\"character\": \"hero\", \"timeGlassProgress\": 2,", StringComparison.Ordinal);
+        using var kit = new FlowKit(quick);
+        GameConfig.Instance.EnemyPopUps = [new EnemyPopUp { map = 2, monsterType = MonsterType.NORMAL, text = "Meet him" }];
+        GameBase.SetBool(AllLevelsDonePopup.ALL_LEVELS_DONE_SHOWN, true);
+        GameBase.CurrentLevel = 2;
+        kit.Home.StartGame();
+        Assert.True(kit.Host.StepUntil(() => kit.Popups.Top == PopupManager.NewItemPopup, 10));
+
+        // The introduction runs for seconds of its own; the level's clock does not move meanwhile.
+        var gameTime = kit.Runtime.Time.Time;
+        Assert.True(kit.Host.StepUntil(() => !LevelIntroductions.Instance!.IsIntroducing, 600));
+        Assert.Equal(CurrentGameState.PLAYING, kit.State);
+        Assert.Null(kit.Map.Result);
+        Assert.InRange(kit.Runtime.Time.Time - gameTime, 0, 0.1);
+
+        // Once the player can act, the clock runs and the level is lost in its own time.
+        kit.Host.StepSeconds(1.5f);
+        Assert.Null(kit.Map.Result);
+        kit.Host.StepSeconds(1.5f);
+        Assert.False(kit.Map.Result);
+    }
 }

@@ -3,6 +3,7 @@ using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
+using Pluvio.Game.Targets;
 using Pluvio.Game.Tests.Flow;
 
 namespace Pluvio.Game.Tests.Popups;
@@ -26,6 +27,21 @@ public sealed class ResultFlowTests
         kit.Host.StepSeconds(0.5f);
         Assert.Empty(kit.Popups.Stack);
         Assert.Equal(CurrentGameState.PLAYING, kit.State);
+    }
+
+    [Fact]
+    public void A_level_starts_with_its_glasses_drops_made_so_the_first_pour_makes_none()
+    {
+        // Poison pours as drops.
+        using var kit = new FlowKit(FlowLevels.Lose);
+        kit.Home.StartGame();
+        kit.Host.Step();
+        var spawner = Assert.Single(kit.Map.targetContainers.OfType<GlassTarget>()).spawner!;
+        Assert.Equal(GlassTarget.DropCount, spawner.PooledCount);
+
+        kit.Plug("m.end", "g.in");
+        Assert.True(kit.Host.StepUntil(() => spawner.LiveCount > 0, 600));
+        Assert.Equal(GlassTarget.DropCount, spawner.PooledCount + spawner.LiveCount);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 namespace Pluvio.Game.Board;
 
 #pragma warning disable CA1819 // Authored data is plain arrays.
@@ -21,11 +22,14 @@ public sealed class MovablePipeData
     /// <summary>The point the end keeps facing while dragged; the root when absent.</summary>
     public PlaceData? Target { get; set; }
 
-    public float LimitAngle { get; set; } = 240f;
+    public float LimitAngle { get; set; } = DragRegion.DefaultAngle;
 
-    public float LimitRadius { get; set; } = 5f;
+    public float LimitRadius { get; set; } = DragRegion.DefaultRadius;
 
-    public float LimitRadiusMin { get; set; } = 1.5f;
+    public float LimitRadiusMin { get; set; } = DragRegion.DefaultRadiusMin;
+
+    [JsonIgnore]
+    public DragRegion Region => new(LimitAngle, LimitRadius, LimitRadiusMin);
 
     public float Width { get; set; } = BoardLook.PipeWidth;
 }

@@ -357,14 +357,12 @@ public sealed class LevelSession : IDisposable
         var center = centerTfs != null ? centerTfs.Position.ToVector2() : dragger.OriginPosition.ToVector2();
         var axis3 = centerTfs?.Up ?? Vector3.UnitY;
         var axis = Vector2.Normalize(new Vector2(axis3.X, axis3.Y));
-        var halfCone = (pipe?.limitAngle ?? 240f) / 2f;
-        var rMax = pipe?.limitRadius ?? 5f;
-        var rMin = pipe?.limitRadiusMin ?? 1.5f;
+        var region = pipe?.Region ?? DragRegion.Default;
 
-        var a0 = SignedAngle(axis, start - center);
+        var a0 = DragRegion.SignedAngleOff(axis, start - center);
         var r0 = (start - center).Length();
-        var a1 = Math.Clamp(SignedAngle(axis, goal - center), -halfCone + 0.5f, halfCone - 0.5f);
-        var r1 = Math.Clamp((goal - center).Length(), rMin, rMax);
+        var a1 = Math.Clamp(DragRegion.SignedAngleOff(axis, goal - center), -region.HalfAngle + 0.5f, region.HalfAngle - 0.5f);
+        var r1 = Math.Clamp((goal - center).Length(), region.RadiusMin, region.Radius);
 
         var points = new List<Vector2> { Screen(start) };
         for (var i = 1; i <= DragSteps; i++)
@@ -393,17 +391,5 @@ public sealed class LevelSession : IDisposable
 
         Host.Release(points[^1]);
         Host.Step();
-    }
-
-    private static float SignedAngle(Vector2 from, Vector2 to)
-    {
-        if (to == Vector2.Zero)
-        {
-            return 0f;
-        }
-
-        var cross = (from.X * to.Y) - (from.Y * to.X);
-        var dot = Vector2.Dot(from, to);
-        return MathF.Atan2(cross, dot) * 180f / MathF.PI;
     }
 }

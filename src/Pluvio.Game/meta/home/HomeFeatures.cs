@@ -17,6 +17,7 @@ public static class HomeFeatures
     public const string DailyReward = "Daily reward";
     public const string Wardrobe = "Wardrobe";
     public const string Community = "Community";
+    public const string Leaderboard = "Leaderboard";
     public const string Castle = "Castle";
 
     public static IReadOnlyList<HomeButton> Buttons() =>
@@ -54,6 +55,26 @@ public static class HomeFeatures
             Side = HomeButtonSide.Right,
             OnClick = () => Utils.OpenCommunityPage(),
         },
+        new HomeButton
+        {
+            Name = Leaderboard,
+            Icon = "ui/icon_trophy",
+            Side = HomeButtonSide.Right,
+            OnClick = OpenLeaderboard,
+        },
         .. EventHomeButtons.Buttons(),
     ];
+
+    /// <summary>A player without a registered name picks one first.</summary>
+    public static void OpenLeaderboard()
+    {
+        if (string.IsNullOrEmpty(Utils.UserName))
+        {
+            Popups.PopupManager.Instance?.ShowLoginLeaderBoardPopup();
+        }
+        else
+        {
+            Popups.PopupManager.Instance?.ShowLeaderBoardPopup();
+        }
+    }
 }

@@ -42,6 +42,8 @@ public static class PopupManagerBuilder
         FlightPopupBuilder.Template<XmasSocksPopup>(EventLook.Christmas),
         FlightPopupBuilder.Template<LetterPopup>(EventLook.Valentine),
         FlightPopupBuilder.Template<LunarNewYearLuckyMoneyPopup>(EventLook.LunarNewYear),
+        LeaderBoardPopupBuilder.Template(),
+        LoginLeaderBoardPopupBuilder.Template(),
     ];
 
     public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)

@@ -1,0 +1,7 @@
+namespace Orvik.UI;
+
+public enum EScrollDirection
+{
+    Vertical = 0,
+    Horizontal = 1,
+}
