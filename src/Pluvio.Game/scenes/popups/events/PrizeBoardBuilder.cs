@@ -29,11 +29,7 @@ public static class PrizeBoardBuilder
         where TPopup : PrizeBoardPopup<TData>, new()
         where TData : PrizeData
     {
-        PopupLayout.Frame(root, PopupStyle.Backdrop);
-        look.Scatter(root.Transform, PanelSize);
-        var panel = PopupLayout.Panel(root.Transform, PanelSize, new Vector2(0, -185));
-        PopupLayout.Ribbon(panel, look.Title, look.Ribbon);
-        look.Trim(panel);
+        var panel = look.Dialog(root, PanelSize, new Vector2(0, -185));
         var p = panel.Transform;
         TPopup? popup = null;
 

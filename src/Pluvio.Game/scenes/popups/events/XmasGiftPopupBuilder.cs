@@ -18,11 +18,7 @@ public static class XmasGiftPopupBuilder
     public static XmasGiftPopup Build(GameObject root)
     {
         var look = EventLook.Christmas;
-        PopupLayout.Frame(root, PopupStyle.Backdrop);
-        look.Scatter(root.Transform, PanelSize);
-        var panel = PopupLayout.Panel(root.Transform, PanelSize, new Vector2(0, -70));
-        PopupLayout.Ribbon(panel, look.Title, look.Ribbon);
-        look.Trim(panel);
+        var panel = look.Dialog(root, PanelSize, new Vector2(0, -70));
         var p = panel.Transform;
         XmasGiftPopup? popup = null;
 

@@ -16,10 +16,7 @@ public static class XmasLandPopupBuilder
     public static XmasLandPopup Build(GameObject root)
     {
         var look = EventLook.Christmas;
-        PopupLayout.Frame(root, PopupStyle.Backdrop);
-        look.Scatter(root.Transform, PanelSize);
-        var panel = PopupLayout.Panel(root.Transform, PanelSize, Vector2.Zero);
-        PopupLayout.Ribbon(panel, "ICELAND", look.Ribbon);
+        var panel = look.Dialog(root, PanelSize, Vector2.Zero, "ICELAND", trim: false);
         var p = panel.Transform;
         XmasLandPopup? popup = null;
 
