@@ -102,7 +102,7 @@ public static class BackendBench
         var seeded = seed.Elapsed;
         var start = Stopwatch.StartNew();
         await using var server = await BackendServer.StartAsync(settings);
-        Console.WriteLine($"{store}, {players:N0} players: seeded in {seeded.TotalSeconds:F1} s, server up in {start.Elapsed.TotalSeconds:F1} s");
+        Console.WriteLine($"{store}, {players:N0} players: seeded in {seeded.TotalSeconds:F1} s, server up (rank sets built) in {start.Elapsed.TotalSeconds:F1} s");
         using var http = Client(server);
         var tokens = new List<string>();
         var random = new Random(15);
@@ -178,8 +178,8 @@ public static class BackendBench
     /// <summary>Writes the players straight into a fresh database (the server migrates it first), levels 1 to 3,000.</summary>
     private static async Task SeedAsync(Dictionary<string, string?> settings, int players)
     {
-        // A first start makes the schema.
-        await (await BackendServer.StartAsync(settings)).DisposeAsync();
+        // A first start makes the schema; without Redis, so the real start builds the rank sets from what is seeded here.
+        await (await BackendServer.StartAsync(new Dictionary<string, string?>(settings) { ["Backend:Redis"] = null })).DisposeAsync();
         var codes = CountryCodes.All;
         var random = new Random(7);
         var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();

@@ -10,6 +10,8 @@ public static class BackendRoutes
     public const string Statistics = Version + "/statistics";
     public const string Leaderboard = Version + "/leaderboards/{statistic}";
     public const string LeaderboardAround = Version + "/leaderboards/{statistic}/around-me";
+    public const string RemoteConfig = Version + "/remote-config";
+    public const string AnalyticsEvents = Version + "/analytics/events";
     public const string Health = "/health";
     public const string OpenApi = "/openapi/v1.json";
 

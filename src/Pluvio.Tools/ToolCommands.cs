@@ -1,6 +1,7 @@
 using Pluvio.Engine.Assets;
 using Pluvio.Game.Core;
 using Pluvio.Game.Services.Sound;
+using Pluvio.Tools.Analytics;
 using Pluvio.Tools.Assets;
 using Pluvio.Tools.Levels;
 
@@ -24,6 +25,8 @@ public static class ToolCommands
           levels balance FILE...            moves each level up or down so its pieces sit in the middle of the frame
           levels report [--jobs N] [--budget PLAYS] [--out FILE] [FILE...]
             a table per level (mechanics, moves, solutions, decoys, score), also written to levels/REPORT.md
+          analytics report (--data-dir DIR | --backend URL) [--out DIR]   (the backend needs PLUVIO_OPERATOR_KEY)
+            the level funnel (starts, wins, losses, skips, win rate, attempts to a first win) as Markdown and a PNG chart
           assets check
           sounds export DIR                 (every synthesised clip as a WAV file, for listening and measuring)
         """;
@@ -68,6 +71,11 @@ public static class ToolCommands
             if (words.Count >= 2 && words[0] == "levels" && words[1] == "report")
             {
                 return ReportCommand.Run(options, words.Skip(2).ToList(), output, error);
+            }
+
+            if (words.Count == 2 && words[0] == "analytics" && words[1] == "report")
+            {
+                return AnalyticsReportCommand.Run(options, output, error);
             }
 
             if (words.Count == 2 && words[0] == "assets" && words[1] == "check")

@@ -81,6 +81,8 @@ public static class BackendApp
         ProfileEndpoints.Map(players);
         StatisticsEndpoints.Map(players);
         LeaderboardEndpoints.Map(players);
+        RemoteConfigEndpoints.Map(players);
+        AnalyticsEndpoints.Map(app, players);
         return app;
     }
 

@@ -32,6 +32,12 @@ public sealed class BackendSettings
 
     public RateLimitSettings RateLimit { get; set; } = new();
 
+    /// <summary>Remote tuning values served to the game (key to text); a row of the remote_config table overrides one.</summary>
+    public Dictionary<string, string> RemoteConfig { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>The key operators give to read the analytics back; empty keeps that route closed.</summary>
+    public string OperatorKey { get; set; } = "";
+
     /// <summary>Read the section, then the usual overrides: --data-dir, PLUVIO_BACKEND_DB, ConnectionStrings:Backend, PLUVIO_BACKEND_REDIS.</summary>
     public static BackendSettings From(IConfiguration configuration)
     {

@@ -1,3 +1,5 @@
+using Pluvio.Backend.Contracts;
+
 namespace Pluvio.Backend.Storage;
 
 /// <summary>
@@ -42,4 +44,13 @@ public interface IBackendStore : IAsyncDisposable
     IAsyncEnumerable<(ScoreRow Row, string Country)> ReadAllAsync(string statistic, CancellationToken ct);
 
     Task<bool> PingAsync(CancellationToken ct);
+
+    /// <summary>The remote tuning values an operator has put in the database.</summary>
+    Task<IReadOnlyDictionary<string, string>> GetRemoteConfigAsync(CancellationToken ct);
+
+    /// <summary>Keeps a player's events; one already kept (same player and number) is skipped. Answers how many were new.</summary>
+    Task<int> AddEventsAsync(long playerId, IReadOnlyList<AnalyticsEvent> events, CancellationToken ct);
+
+    /// <summary>Up to <paramref name="count"/> kept events with an id above <paramref name="afterId"/>, in id order.</summary>
+    Task<IReadOnlyList<StoredAnalyticsEvent>> ReadEventsAsync(long afterId, int count, CancellationToken ct);
 }

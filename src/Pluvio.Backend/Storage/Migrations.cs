@@ -30,5 +30,20 @@ public static class Migrations
             "CREATE INDEX ix_statistics_country_rank ON statistics (stat, country, value DESC, player_id)",
             "CREATE TABLE secrets (name TEXT PRIMARY KEY, value TEXT NOT NULL)",
         ],
+        [
+            "CREATE TABLE remote_config (key TEXT PRIMARY KEY, value TEXT NOT NULL)",
+            $"""
+            CREATE TABLE analytics_events (
+                id {dialect.IdentityColumn},
+                player_id BIGINT NOT NULL REFERENCES players(id),
+                seq BIGINT NOT NULL,
+                at_ms BIGINT NOT NULL,
+                name TEXT NOT NULL,
+                parameters TEXT NOT NULL,
+                received_at BIGINT NOT NULL,
+                UNIQUE (player_id, seq)
+            )
+            """,
+        ],
     ];
 }

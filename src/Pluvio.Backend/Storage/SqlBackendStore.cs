@@ -1,5 +1,8 @@
 using System.Data.Common;
+using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Pluvio.Backend.Contracts;
 
 namespace Pluvio.Backend.Storage;
 
@@ -172,6 +175,58 @@ public sealed class SqlBackendStore(SqlDialect dialect, TimeProvider clock) : IB
     {
         await using var c = await OpenAsync(ct);
         return Convert.ToInt32(await ScalarAsync(c, null, "SELECT 1", ct, [])) == 1;
+    }
+
+    public async Task<IReadOnlyDictionary<string, string>> GetRemoteConfigAsync(CancellationToken ct)
+    {
+        await using var c = await OpenAsync(ct);
+        await using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT key, value FROM remote_config";
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        while (await r.ReadAsync(ct))
+        {
+            values[r.GetString(0)] = r.GetString(1);
+        }
+        return values;
+    }
+
+    public async Task<int> AddEventsAsync(long playerId, IReadOnlyList<AnalyticsEvent> events, CancellationToken ct)
+    {
+        await using var c = await OpenAsync(ct);
+        await using var tx = await c.BeginTransactionAsync(ct);
+        var received = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var stored = 0;
+        foreach (var e in events)
+        {
+            stored += await ExecAsync(c, tx,
+                """
+                INSERT INTO analytics_events (player_id, seq, at_ms, name, parameters, received_at)
+                VALUES (@p, @s, @a, @n, @j, @r) ON CONFLICT (player_id, seq) DO NOTHING
+                """, ct,
+                ("@p", playerId), ("@s", e.Seq), ("@a", e.At.ToUnixTimeMilliseconds()), ("@n", e.Name),
+                ("@j", JsonSerializer.Serialize(e.Parameters)), ("@r", received));
+        }
+        await tx.CommitAsync(ct);
+        return stored;
+    }
+
+    public async Task<IReadOnlyList<StoredAnalyticsEvent>> ReadEventsAsync(long afterId, int count, CancellationToken ct)
+    {
+        await using var c = await OpenAsync(ct);
+        await using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT id, player_id, seq, at_ms, name, parameters FROM analytics_events WHERE id > @after ORDER BY id LIMIT @n";
+        Add(cmd, "@after", afterId);
+        Add(cmd, "@n", count);
+        var list = new List<StoredAnalyticsEvent>();
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        while (await r.ReadAsync(ct))
+        {
+            var parameters = JsonSerializer.Deserialize<Dictionary<string, string>>(r.GetString(5)) ?? [];
+            list.Add(new StoredAnalyticsEvent(r.GetInt64(0), r.GetInt64(1).ToString(CultureInfo.InvariantCulture), r.GetInt64(2),
+                DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(3)), r.GetString(4), parameters));
+        }
+        return list;
     }
 
     public ValueTask DisposeAsync() => dialect.DataSource.DisposeAsync();

@@ -5,6 +5,7 @@ using Pluvio.Desktop.Logging;
 using Pluvio.Desktop.Platform;
 using Pluvio.Desktop.Storage;
 using Pluvio.Desktop.Rendering;
+using Pluvio.Desktop.Services;
 using Pluvio.Desktop.StateFile;
 using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
@@ -76,6 +77,10 @@ public sealed class DesktopHost
         var assets = LocateAssets();
         using var store = ProgressStore.Open(dataDirectory.Path);
         using var platform = new DesktopPlatform(dataDirectory);
+        using var analytics = new SqliteAnalyticsBuffer(dataDirectory.AnalyticsPath, platform.DeviceIdentifier);
+        // A shared server takes the events and serves the remote values; a game on its own keeps both local.
+        using var session = options.Backend != null ? new BackendSession(options.Backend) : null;
+        using var uploader = session != null ? new AnalyticsUploader(analytics, session) : null;
 
         var noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null)
@@ -106,7 +111,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         try
         {
-            RunWindow(assets, dataDirectory.Path, store, platform);
+            RunWindow(assets, dataDirectory, store, platform, analytics, session);
         }
         finally
         {
@@ -118,8 +123,9 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void RunWindow(AssetDatabase assets, string dataFolder, ProgressStore store, Engine.Platform.IPlatform platform)
+    private void RunWindow(AssetDatabase assets, DataDirectory dataDirectory, ProgressStore store, Engine.Platform.IPlatform platform, SqliteAnalyticsBuffer analytics, BackendSession? session)
     {
+        var dataFolder = dataDirectory.Path;
         using var fonts = new FontSet(assets.FullPath("fonts/Comfortaa-Bold.ttf"));
         using var atlas = new SpriteAtlas(new AtlasBuilder(assets.FullPath("art"), Path.Combine(dataFolder, "cache")));
         atlas.StartLoading();
@@ -147,6 +153,10 @@ public sealed class DesktopHost
             Sprites = atlas,
             StartLevel = options.Level,
             BackendUrl = options.Backend,
+            RemoteConfig = session != null
+                ? new BackendRemoteConfigSource(session, () => Pluvio.Game.Core.Utils.CustomId)
+                : new FileRemoteConfigSource(dataDirectory.RemoteConfigPath),
+            Analytics = analytics,
             BackendAddress = backend.Address,
             GeoEndpoint = Environment.GetEnvironmentVariable("PLUVIO_GEO_ENDPOINT"),
             SystemRegion = SystemRegion.From(Environment.GetEnvironmentVariable),

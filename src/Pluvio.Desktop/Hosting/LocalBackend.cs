@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Pluvio.Backend.Hosting;
 using Pluvio.Engine.Diagnostics;
 
@@ -30,7 +31,9 @@ public sealed class LocalBackend : IDisposable
         {
             try
             {
-                return await BackendServer.StartAsync(new Dictionary<string, string?> { ["Backend:DataDir"] = Path.Combine(dataFolder, "backend") });
+                return await BackendServer.StartAsync(
+                    new Dictionary<string, string?> { ["Backend:DataDir"] = Path.Combine(dataFolder, "backend") },
+                    logs => logs.AddProvider(new GameLogProvider()));
             }
             catch (Exception e)
             {

@@ -10,6 +10,8 @@ public sealed class DataDirectory
     public const string StoreFileName = "progress.db";
     public const string LogFileName = "pluvio.log";
     public const string DeviceIdFileName = "device-id";
+    public const string AnalyticsFileName = "analytics.db";
+    public const string RemoteConfigFileName = "remote-config.json";
     private const string FolderName = "Pluvio";
 
     public DataDirectory(string path)
@@ -36,6 +38,12 @@ public sealed class DataDirectory
     public string LogPath => System.IO.Path.Combine(Path, LogFileName);
 
     public string DeviceIdPath => System.IO.Path.Combine(Path, DeviceIdFileName);
+
+    /// <summary>The analytics events not yet delivered, and those delivered, for the local report.</summary>
+    public string AnalyticsPath => System.IO.Path.Combine(Path, AnalyticsFileName);
+
+    /// <summary>Remote tuning values an operator may put beside the store when the game runs on its own.</summary>
+    public string RemoteConfigPath => System.IO.Path.Combine(Path, RemoteConfigFileName);
 
     /// <summary>The `--data-dir DIR` folder when given, else the platform's default.</summary>
     public static DataDirectory Resolve(IReadOnlyList<string> args, Func<string, string?>? environment = null) =>

@@ -40,6 +40,12 @@ public sealed record HostServices
     /// <summary>The backend address given on the command line, or null for the built-in one.</summary>
     public string? BackendUrl { get; init; }
 
+    /// <summary>Where the remote tuning values come from; null keeps the built-in defaults.</summary>
+    public IRemoteConfigSource? RemoteConfig { get; init; }
+
+    /// <summary>Takes the analytics events; null leaves them in the log only.</summary>
+    public IAnalyticsService? Analytics { get; init; }
+
     /// <summary>The backend's address once it answers: the given URL, or the built-in server's when it has started.</summary>
     public Task<string>? BackendAddress { get; init; }
 

@@ -103,6 +103,9 @@ public class Map : Behaviour
     /// <summary>The level manager that created this map; null for a map built on its own.</summary>
     public LevelManager? LevelManager { get; private set; }
 
+    /// <summary>The level the map was built from, as read (never changed by building or playing).</summary>
+    public LevelData? Data { get; set; }
+
     /// <summary>The frame the map was set up in; the steps of <see cref="PlayerMoves"/> count from it.</summary>
     public long StartFrame { get; private set; }
 
@@ -138,7 +141,7 @@ public class Map : Behaviour
 
         BoardLook.AddBackground(GameObject, backgroundName);
 
-        AnalyticController.LevelStart(GameBase.CurrentLevel);
+        AnalyticController.StartLevel();
     }
 
     protected override void OnEnable() => AdController.Instance?.ShowBanner();

@@ -13,7 +13,12 @@ public static class MapLoader
     /// <summary>Reads and builds the level file at <paramref name="assetPath"/> (relative to the assets folder).</summary>
     public static Map Load(AssetDatabase assets, string assetPath, int index = 0, Transform? parent = null)
     {
-        LevelDataCheck.CheckSize(new FileInfo(assets.FullPath(assetPath)).Length, assetPath);
+        var file = new FileInfo(assets.FullPath(assetPath));
+        if (file.Exists)
+        {
+            LevelDataCheck.CheckSize(file.Length, assetPath);
+        }
+
         var data = assets.ReadJson<LevelData>(assetPath);
         var map = Build(data, assetPath, parent);
         map.Index = index;
@@ -41,6 +46,7 @@ public static class MapLoader
         {
             var map = new MapBuilder(data, fileName, root).Build();
             map.AssetPath = fileName;
+            map.Data = data;
             root.SetActive(true);
             return map;
         }

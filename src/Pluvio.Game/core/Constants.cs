@@ -58,4 +58,9 @@ public static class Constants
     public const string ONLY_MOBILE_ADS = "ONLY_MOBILE_ADS";
     public const string ONLY_MOBILE_ADS_ANDROID = "ONLY_MOBILE_ADS_ANDROID";
     public const string ONLY_MOBILE_ADS_IOS = "ONLY_MOBILE_ADS_IOS";
+
+    // Windows that replace a seasonal event's own ("start/end" in ISO form); empty keeps the calendar's.
+    public const string CHRISTMAS_WINDOW = "CHRISTMAS_WINDOW";
+    public const string VALENTINE_WINDOW = "VALENTINE_WINDOW";
+    public const string LUNAR_NEW_YEAR_WINDOW = "LUNAR_NEW_YEAR_WINDOW";
 }

@@ -222,7 +222,7 @@ public static class GameBase
         }
 
         CurrentGold += gold;
-        EventDispatcher.Dispatch(GameEventType.CoinChanged, null);
+        EventDispatcher.Raise(new CoinChanged(CurrentGold));
     }
 
     public static void AddDiamond(float diamond)
@@ -501,8 +501,9 @@ public static class GameBase
     /// <summary>Counts one more of an achievement and tells the achievement listeners.</summary>
     public static void TriggerAchievement(AchievementType type)
     {
-        SetAchievementValue(type, GetAchievementValue(type) + 1);
-        EventDispatcher.Dispatch(GameEventType.AchievementChanged, null);
+        var value = GetAchievementValue(type) + 1;
+        SetAchievementValue(type, value);
+        EventDispatcher.Raise(new AchievementChanged(type, value));
     }
 
     // NaN and infinities would poison the stored total for good, so they count as no amount.

@@ -71,6 +71,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         map.Transform.LocalPosition = Vector3.Zero;
         CurrentMap = map;
         map.Init(this);
+        PopupManager.Instance?.AnnounceDailyChallengeOnce();
         WarmPools(map);
         onCompleted?.Invoke();
     }

@@ -60,7 +60,7 @@ public sealed class UIManager : Singleton<UIManager>
         {
             popups?.ShowWinPopup();
             SoundManager.Instance?.PlayShowWinUI();
-            AnalyticController.LevelCompleted(GameBase.CurrentLevel);
+            AnalyticController.CompleteLevel();
             if (GameBase.CurrentLevel == LeaderboardOfferLevel && string.IsNullOrEmpty(Utils.UserName) && !GameBase.IsShownLoginLeaderBoardPopupInWin)
             {
                 GameBase.IsShownLoginLeaderBoardPopupInWin = true;
@@ -71,7 +71,7 @@ public sealed class UIManager : Singleton<UIManager>
         {
             popups?.ShowLosePopup();
             SoundManager.Instance?.PlayShowLoseUI();
-            AnalyticController.LevelFailed(GameBase.CurrentLevel);
+            AnalyticController.FailLevel();
         }
     }
 }

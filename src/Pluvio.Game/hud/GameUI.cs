@@ -150,7 +150,7 @@ public sealed class GameUI : Singleton<GameUI>
 
     public void Skip() => AdController.Instance?.ShowRewardedAd(() =>
     {
-        AnalyticController.SkipLevel(GameBase.CurrentLevel);
+        AnalyticController.SkipLevel();
         GameManager.Instance?.Next();
     });
 

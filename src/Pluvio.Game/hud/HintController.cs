@@ -46,6 +46,9 @@ public sealed class HintController : Behaviour
 
     public bool IsThinking => thinking != null;
 
+    /// <summary>The running search, for tests that wait for it.</summary>
+    internal Task? Thinking => thinking;
+
     protected override void Awake()
     {
         if (button != null)
@@ -70,23 +73,12 @@ public sealed class HintController : Behaviour
     public void Ask()
     {
         var map = LevelManager.Instance?.CurrentMap;
-        if (thinking != null || map == null || map.IsDestroyed || map.Result != null || string.IsNullOrEmpty(map.AssetPath))
+        if (thinking != null || map == null || map.IsDestroyed || map.Result != null || map.Data is not { } level)
         {
             return;
         }
 
         Clear();
-        string json;
-        try
-        {
-            json = GameContext.Current.Assets.ReadText(map.AssetPath);
-        }
-        catch (Exception e) when (e is Engine.Assets.AssetException or IOException)
-        {
-            Engine.Diagnostics.Log.Error($"hint: the level {map.AssetPath} could not be read: {e.Message}");
-            return;
-        }
-
         askedFor = map;
         movesWhenAsked = map.PlayerMoves.Count;
         var history = map.PlayerMoves.ToArray();
@@ -108,7 +100,7 @@ public sealed class HintController : Behaviour
                     var own = GameContext.StartFresh();
                     own.Assets = assets;
                     own.Clock = clock;
-                    answer = new LevelSolver(json, file, options, history).Solve(token);
+                    answer = new LevelSolver(level, file, options, history).Solve(token);
                 },
                 token);
         }

@@ -46,10 +46,18 @@ public sealed class TargetUI : Behaviour
         ShowItemLoot(false);
     }
 
+    /// <summary>The picture of room item n (1-based), named by its skin "I{n}".</summary>
+    public static string ItemSprite(int n) => string.Format(CultureInfo.InvariantCulture, "rooms/items/I{0}", n);
+
     /// <summary>Dresses the item figure as the next room item to collect.</summary>
     public void ResetItemLoot()
     {
-        ItemSkin = string.Format(CultureInfo.InvariantCulture, "I{0}", Core.GameBase.IndexItemLoot + 1);
+        var n = Core.GameBase.IndexItemLoot + 1;
+        ItemSkin = string.Format(CultureInfo.InvariantCulture, "I{0}", n);
+        if (itemLoot?.GetComponent<Image>() is { } picture)
+        {
+            picture.Sprite = ItemSprite(Math.Min(n, 96));
+        }
     }
 
     /// <summary>True shows the item figure and hides the goal picture; false the reverse.</summary>

@@ -14,20 +14,20 @@ public sealed class TotalCoinContainer : Behaviour
 {
     public Text? totalCoin;
 
-    private Action<GameEventType, object?>? listener;
+    private Action<CoinChanged>? listener;
 
     protected override void OnEnable()
     {
         listener ??= OnCoinChanged;
-        EventDispatcher.AddListener(GameEventType.CoinChanged, listener);
+        EventDispatcher.On(listener);
         Refresh();
     }
 
-    protected override void OnDisable() => EventDispatcher.RemoveListener(GameEventType.CoinChanged, listener);
+    protected override void OnDisable() => EventDispatcher.Off(listener);
 
     public void OpenShop() => PopupManager.Instance?.ShowShopPopup();
 
-    private void OnCoinChanged(GameEventType eventType, object? data) => Refresh();
+    private void OnCoinChanged(CoinChanged changed) => Refresh();
 
     private void Refresh()
     {

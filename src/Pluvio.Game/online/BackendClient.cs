@@ -23,20 +23,7 @@ public sealed class BackendClient : Behaviour, IBackendService
     /// <summary>The wire to the backend; the host's, or a fake in tests.</summary>
     public IBackendApi? api;
 
-    private static BackendClient? instance;
-
-    public static BackendClient? Instance
-    {
-        get
-        {
-            if (instance != null && (instance.IsDestroyed || instance.Runtime != EngineRuntime.Current))
-            {
-                instance = null;
-            }
-            instance ??= EngineRuntime.Current?.FindObjectOfType<BackendClient>();
-            return instance;
-        }
-    }
+    public static BackendClient? Instance => EngineRuntime.Current?.Registry.Live<BackendClient>();
 
     public string NameTableLeaderboard => nameTableLeaderboard;
 
@@ -50,16 +37,13 @@ public sealed class BackendClient : Behaviour, IBackendService
     /// <summary>True when the last login attempt has answered, either way.</summary>
     public bool CompletedRun { get; set; }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Runtime.Registry.Set(this);
 
     protected override void Start() => RequestLogin();
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
+        Runtime.Registry.Remove(this);
     }
 
     public void ResetRun()

@@ -28,37 +28,22 @@ public sealed class BridgeData : Behaviour
 
     public IPlatform? platform;
 
-    private static BridgeData? instance;
     private string country = "";
     private CancellationTokenSource? disposable;
 
-    public static BridgeData? Instance
-    {
-        get
-        {
-            if (instance != null && (instance.IsDestroyed || instance.Runtime != EngineRuntime.Current))
-            {
-                instance = null;
-            }
-            instance ??= EngineRuntime.Current?.FindObjectOfType<BridgeData>();
-            return instance;
-        }
-    }
+    public static BridgeData? Instance => EngineRuntime.Current?.Registry.Live<BridgeData>();
 
     /// <summary>The detection's answer; none until it arrived.</summary>
     public Country? CountryData { get; private set; }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Runtime.Registry.Set(this);
 
     protected override void Start() => StartDetectCountry();
 
     protected override void OnDestroy()
     {
         disposable?.Cancel();
-        if (instance == this)
-        {
-            instance = null;
-        }
+        Runtime.Registry.Remove(this);
     }
 
     public void StartDetectCountry()

@@ -166,14 +166,10 @@ public sealed class LeaderBoardPopup : BasePopup
             return;
         }
         // Paged past what is loaded: fetch the next hundred from here.
-        var client = Client;
-        if (client == null || fetching)
+        if (BeginFetch() is not { } client)
         {
             return;
         }
-        fetching = true;
-        leaderboardContentObj?.SetActive(false);
-        fetchObj?.SetActive(true);
         var thisOpening = opening;
         client.RequestLeaderboard(client.NameTableLeaderboard, r => WhenCurrent(thisOpening, () => CallbackGetNextDataLeaderBoard(r)), _ => { },
             currentPage * Constants.LB_COUNT_IN_PAGE, FETCH_COUNT);
@@ -322,16 +318,26 @@ public sealed class LeaderBoardPopup : BasePopup
         opening++;
     }
 
-    private void FetchCountry(int start)
+    /// <summary>One fetch at a time: the rows give way to the loading indicator until it answers.</summary>
+    private BackendClient? BeginFetch()
     {
         var client = Client;
         if (client == null || fetching)
         {
-            return;
+            return null;
         }
         fetching = true;
         leaderboardContentObj?.SetActive(false);
         fetchObj?.SetActive(true);
+        return client;
+    }
+
+    private void FetchCountry(int start)
+    {
+        if (BeginFetch() is not { } client)
+        {
+            return;
+        }
         var thisOpening = opening;
         client.RequestCountryLeaderboard(client.NameTableLeaderboard, Utils.UserCountryCode.Length > 0 ? Utils.UserCountryCode : BridgeData.FALLBACK_COUNTRY,
             r => WhenCurrent(thisOpening, () =>

@@ -93,6 +93,8 @@ public sealed class LosePopup : BasePopup
         }
         else
         {
+            // Counted like the HUD's skip, so the level funnel sees every level left by video.
+            AnalyticController.SkipLevel();
             game?.Next();
         }
     }

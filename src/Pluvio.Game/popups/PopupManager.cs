@@ -2,10 +2,12 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Achievements;
 using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Meta.Shop;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Meta.Rooms;
 using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;
@@ -77,7 +79,7 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowSettingPopup() => NotBuilt();
 
-    public void ShowAchievementPopup() => NotBuilt();
+    public void ShowAchievementPopup() => Show<AchievementPopup>(null, ShowAction.DismissCurrent);
 
     public void ShowBuildingPopup() => Show<BuildingPopup>(null, ShowAction.DismissCurrent);
 
@@ -125,17 +127,27 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowPrincessPopup() => Show<PrincessPopup>(null, ShowAction.DoNothing);
 
-    public void ShowDailyChallengePopup(object? data) => NotBuilt();
+    public void ShowDailyChallengePopup(object? data) => Show<DailyChallengePopup>(null, ShowAction.DoNothing);
 
-    public void ShowDailyChallengeGiftPopup() => NotBuilt();
+    public void ShowDailyChallengeGiftPopup() => Show<DailyChallengeGiftPopup>(null, ShowAction.DoNothing);
 
-    public void ShowDailyChallengeCongratePopup() => NotBuilt();
+    /// <summary>The first level played above the challenge's unlock level announces it, once.</summary>
+    public void AnnounceDailyChallengeOnce()
+    {
+        if (GameBase.CurrentLevel > DailyController.UnlockAfterLevel && !GameBase.IsShownDailyChallengeCongratePopup)
+        {
+            GameBase.IsShownDailyChallengeCongratePopup = true;
+            ShowDailyChallengeCongratePopup();
+        }
+    }
 
-    public void ShowRoomPopup() => NotBuilt();
+    public void ShowDailyChallengeCongratePopup() => Show<DailyChallengeCongratePopup>(null, ShowAction.DoNothing);
 
-    public void ShowRoomCollectPopup() => InterruptingWinNotBuilt();
+    public void ShowRoomPopup() => Show<RoomPopup>(null, ShowAction.DoNothing);
 
-    public void ShowRoomViewPopup() => NotBuilt();
+    public void ShowRoomCollectPopup() => Show<RoomCollectPopup>(null, ShowAction.DoNothing);
+
+    public void ShowRoomViewPopup() => Show<RoomViewPopup>(null, ShowAction.DoNothing);
 
     public void ShowLeaderBoardPopup() => Show<Online.LeaderBoardPopup>(null, ShowAction.DoNothing);
 

@@ -4,6 +4,7 @@ using Pluvio.Engine.Timing;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;
 
@@ -211,6 +212,7 @@ public sealed class WinPopup : BasePopup
         if (GameBase.DailyChallengeItemIndex > DailyChallengeSteps - 1)
         {
             GameBase.DailyChallengeItemIndex = -1;
+            dailyChallengeProgress?.GameObject.GetComponentInParent<DailyChallengeProgress>()?.SetJumpGift(Transform.Position);
             Runtime.Scheduler.After(DailyChallengeGiftDelay, () => PopupManager.Instance?.ShowDailyChallengeGiftPopup());
         }
     }

@@ -1,6 +1,8 @@
+using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Online;
@@ -29,14 +31,45 @@ public static class GameBoot
         var sound = new GameObject(runtime, "SoundManager");
         sound.AddComponent<SoundManager>();
         runtime.Scenes.DontDestroyOnLoad(sound);
+        PlatformServicesBuilder.Build(runtime, services.RemoteConfig, services.Analytics);
 
+        runtime.Scenes.Register(SceneNames.Intro, _ => IntroSceneBuilder.Build(runtime, () => services.SpriteLoading.Completion.IsCompleted));
         runtime.Scenes.Register(SceneNames.Loading, _ => LoadingSceneBuilder.Build(runtime));
         runtime.Scenes.Register(
             SceneNames.Game,
             _ => GameSceneBuilder.Build(runtime, services.Quit, services.StartLevel, OnlineSetup.From(services)),
             () => PreloadGame(services.SpriteLoading));
-        runtime.Scenes.LoadScene(SceneNames.Loading);
+        // The story plays on the very first launch only; a level asked for on the command line goes straight in.
+        var intro = !GameBase.HasIntroduced && services.StartLevel == null;
+        runtime.Scenes.LoadScene(intro ? SceneNames.Intro : SceneNames.Loading);
         return context;
+    }
+
+    /// <summary>
+    /// Builds the first level once out of sight and throws it away, so the builder's code is
+    /// compiled and the rigs are read behind the loading screen and the first Play starts at once.
+    /// </summary>
+    private static void WarmLevelBuild()
+    {
+        var levels = LevelResources.Instance.levels;
+        if (levels.Length == 0 || EngineRuntime.Current is not { } runtime)
+        {
+            return;
+        }
+
+        var holder = new GameObject(runtime, "LevelWarmUp", null, active: false);
+        try
+        {
+            MapLoader.Load(GameAssets.Database, levels[0].AssetPath, 0, holder.Transform);
+        }
+        catch (AssetException)
+        {
+            // A broken first level says so when it is played.
+        }
+        finally
+        {
+            holder.DestroyImmediate();
+        }
     }
 
     /// <summary>Reads the catalogs, then waits for the sprites, reporting progress as it goes.</summary>
@@ -62,6 +95,9 @@ public static class GameBoot
             catalogs[i]();
             yield return catalogShare * (i + 1) / catalogs.Length;
         }
+
+        WarmLevelBuild();
+        yield return catalogShare;
 
         while (!sprites.Completion.IsCompleted)
         {

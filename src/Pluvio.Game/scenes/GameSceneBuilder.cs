@@ -32,7 +32,6 @@ public static class GameSceneBuilder
         var levels = managers.AddComponent<LevelManager>();
         var levelRoot = new GameObject(runtime, "Level");
         levels.MapParent = levelRoot.Transform;
-        managers.AddComponent<AdController>();
         managers.AddComponent<RatingController>();
         managers.AddComponent<BackKeyHandler>();
         OnlineBuilder.Build(managers, online);
@@ -40,6 +39,10 @@ public static class GameSceneBuilder
         PopupManagerBuilder.Build(runtime);
         var ui = managers.AddComponent<UIManager>();
         ui.homeUI = HomeScreenBuilder.Build(runtime, quit);
+        if (ui.homeUI.roomPlace != null)
+        {
+            ui.homeUI.roomUI = RoomStripBuilder.Build(ui.homeUI.roomPlace.Transform);
+        }
         // Before the HUD, which offers its castle button only where a castle screen exists.
         ui.castleUI = CastleScreenBuilder.Build(runtime, WorldResources.Instance);
         ui.gameUI = HudBuilder.Build(runtime);

@@ -50,6 +50,14 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["heads"] = null,
             ["world"] = inGame ? GameBase.CurrentWorldId : null,
             ["buildings"] = inGame ? Buildings() : null,
+            ["challenge"] = inGame ? Challenge() : null,
+            ["castle"] = Castle(),
+            ["roomItems"] = inGame ? GameBase.IndexItemLoot : null,
+            ["homeRoom"] = HomeRoom(),
+            ["adProvider"] = Services.AdController.Instance?.ProviderName,
+            ["analyticsEvents"] = Services.AnalyticsRecorder.Instance?.Count ?? 0,
+            // Looked for only while the intro plays, so later frames skip the scene walk.
+            ["introSeconds"] = runtime.Scenes.ActiveScene.Name == SceneNames.Intro ? runtime.FindObjectOfType<Intro.IntroController>()?.Elapsed : null,
         };
         var map = LevelManager.Instance?.CurrentMap;
         var camera = runtime.MainCamera;
@@ -97,8 +105,9 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
     /// <summary>The leaderboard's rows on screen, while it is open.</summary>
     private List<object?>? LeaderboardRows()
     {
-        var board = runtime.FindObjectOfType<Online.LeaderBoardPopup>();
-        if (board == null || !board.GameObject.ActiveInHierarchy)
+        // Looked for only while it is open: the scene walk is not free, and this runs every frame.
+        if (PopupManager.Instance?.IsShowing(nameof(Online.LeaderBoardPopup)) != true
+            || runtime.FindObjectOfType<Online.LeaderBoardPopup>() is not { } board)
         {
             return null;
         }
@@ -110,6 +119,52 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["level"] = r.Level,
             ["flag"] = r.Flag,
         }).ToList();
+    }
+
+    /// <summary>While the castle screen shows: the pictures of its shown buildings and whether the hammer is at work.</summary>
+    private static Dictionary<string, object?>? Castle()
+    {
+        var castle = CastleUI.Instance;
+        if (castle == null || !castle.IsShown)
+        {
+            return null;
+        }
+
+        var view = castle.CurrentCastleView();
+        return new Dictionary<string, object?>
+        {
+            ["shown"] = view?.buildings.Where(b => b.GameObject.ActiveSelf).Select(b => (object?)b.Sprite).ToList() ?? [],
+            ["building"] = castle.isBuilding,
+        };
+    }
+
+    /// <summary>While home shows its room strip: the room behind the hero and how many of its items show.</summary>
+    private static Dictionary<string, object?>? HomeRoom()
+    {
+        var rooms = HomeUI.Instance is { } home && home.GameObject.ActiveInHierarchy ? home.roomUI : null;
+        var shown = rooms?.rooms.FindIndex(r => r.GameObject.ActiveSelf) ?? -1;
+        if (rooms == null || shown < 0)
+        {
+            return null;
+        }
+
+        return new Dictionary<string, object?>
+        {
+            ["room"] = shown,
+            ["collected"] = rooms.rooms[shown].roomItems.Count(i => i.IsCollected),
+        };
+    }
+
+    /// <summary>The challenge day, the stored step and how many of the day's cells are done.</summary>
+    private static Dictionary<string, object?> Challenge()
+    {
+        var index = GameBase.DailyChallengeItemIndex;
+        return new Dictionary<string, object?>
+        {
+            ["day"] = GameBase.DailyChallengeCurrentDayIndex,
+            ["index"] = index,
+            ["finished"] = index >= 0 ? Math.Min(index, 9) : 9,
+        };
     }
 
     /// <summary>The stage of every castle building, by its id.</summary>

@@ -6,6 +6,7 @@ using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Hud.Motion;
 using Pluvio.Game.Meta.Buttons;
+using Pluvio.Game.Scenes.Meta;
 using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Scenes.Popups.Events;
 
@@ -89,7 +90,8 @@ public static class HudBuilder
             icons.Add(GoalIcon(progress.Transform.Parent!, k));
         }
 
-        var challengeBar = Bar(strip.Transform, "DailyChallengeProgress", new Vector2(500, 50));
+        var challengeBar = Bar(strip.Transform, "DailyChallengeProgress", new Vector2(440, 50));
+        ChallengeBarBuilder.Decorate(challengeBar, new Vector2(440, 50));
 
         var hud = canvas.GameObject.AddComponent<GameUI>(g =>
         {
@@ -298,12 +300,15 @@ public static class HudBuilder
         button.StateName = "Hint";
         var spinner = LoadingSpinner.CreateTemplate(120f).Instantiate(button.Transform);
 
-        var message = Plate(root, "HintNoWay", top, new Vector2(0, -420), new Vector2(620, 300));
+        var message = Plate(root, "HintNoWay", top, new Vector2(0, -420), new Vector2(620, 340));
         message.Color = new Color(0.08f, 0.1f, 0.32f, 0.85f);
+        message.CornerRadius = 48;
         message.RaycastTarget = true;
+        var middle = new Vector2(0.5f, 0.5f);
         var text = UiFactory.CreateText(message.Transform, "Text", HintController.NoWayText, 44, new Vector2(560, 120), Palette.TextLight);
-        text.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -85), new Vector2(560, 120));
+        text.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -85), new Vector2(560, 120), middle);
         var replay = IconButton(message.Transform, "HintReplay", SpriteNames.IconReplay, new Vector2(0.5f, 0f), new Vector2(0, 95));
+        replay.RectTransform!.Pivot = middle;
         replay.StateName = "Replay";
 
         return button.GameObject.AddComponent<HintController>(h =>

@@ -4,71 +4,77 @@ using Pluvio.Engine.Diagnostics;
 namespace Pluvio.Game.Services;
 
 /// <summary>
-/// The ads facade. A desktop build shows no banners or interstitials, so those calls keep
-/// everything hidden; rewarded videos go through the provider, the stand-in unless one is set.
+/// The ads facade every part calls. Until <see cref="Init"/> has chosen a provider (after the
+/// remote configuration was fetched) every call does nothing and no video is available.
 /// </summary>
 public sealed class AdController : Singleton<AdController>
 {
     /// <summary>Game seconds between a rewarded video closing and its reward.</summary>
-    public const float RewardDelay = 0.1f;
+    public const float RewardDelay = RewardedAdController.RewardDelay;
 
-    /// <summary>Set when a rewarded video was just shown, so the next interstitial is skipped.</summary>
-    public bool JustShowAdRewarded { get; set; }
+    /// <summary>The chosen provider, none before <see cref="Init"/>.</summary>
+    public IAd? ad;
 
-    /// <summary>Plays the rewarded videos; the stand-in is made on first use when none is set.</summary>
-    public IAdProvider? Provider { get; set; }
+    public bool IsRewardAvailable
+    {
+        get => ad?.IsRewardAvailable ?? false;
+        set
+        {
+            if (ad != null)
+            {
+                ad.IsRewardAvailable = value;
+            }
+        }
+    }
 
-    /// <summary>A rewarded video can be shown now.</summary>
-    public bool IsRewardAvailable => ResolveProvider().IsRewardAvailable;
+    public bool JustShowAdRewarded
+    {
+        get => ad?.JustShowAdRewarded ?? false;
+        set
+        {
+            if (ad != null)
+            {
+                ad.JustShowAdRewarded = value;
+            }
+        }
+    }
+
+    /// <summary>The name of the chosen provider, or null before <see cref="Init"/>.</summary>
+    public string? ProviderName => (ad as RewardedAdController)?.ProviderName;
+
+    /// <summary>Chooses the provider by "ONLY_MOBILE_ADS_ANDROID" and starts it; once per run.</summary>
+    public void Init()
+    {
+        if (ad != null)
+        {
+            return;
+        }
+
+        var onlyMobileAds = RemoteConfigController.Instance?.onlyMobileAds ?? true;
+        RewardedAdController chosen = onlyMobileAds
+            ? GameObject.GetComponent<MobileAdsController>() ?? GameObject.AddComponent<MobileAdsController>()
+            : GameObject.GetComponent<MediationController>() ?? GameObject.AddComponent<MediationController>();
+        Log.Info($"ads: chose the {chosen.ProviderName} provider");
+        ad = chosen;
+        chosen.Init();
+    }
 
     /// <summary>
     /// Shows a rewarded video. <paramref name="onRewarded"/> runs once, on the main loop, 0.1 s
     /// after the video started by this call has closed, and only if it granted its reward.
     /// With no video ready nothing is shown and the callback never runs.
     /// </summary>
-    public void ShowRewardedAd(Action onRewarded)
-    {
-        Log.Info("ads: AD_REWARD_REQUEST");
-        var provider = ResolveProvider();
-        if (!provider.IsRewardAvailable)
-        {
-            return;
-        }
+    public void ShowRewardedAd(Action onRewarded) => ad?.ShowRewardedAd(onRewarded);
 
-        Log.Info("ads: AD_REWARD_IMPRESSION");
-        var once = false;
-        provider.ShowRewarded(rewarded =>
-        {
-            if (!rewarded || once || IsDestroyed)
-            {
-                return;
-            }
+    public void RequestRewarded() => ad?.RequestRewarded();
 
-            once = true;
-            JustShowAdRewarded = true;
-            Runtime.Scheduler.After(RewardDelay, onRewarded);
-        });
-    }
+    public void RequestBanner() => ad?.RequestBanner();
 
-    public void ShowBanner()
-    {
-    }
+    public void ShowBanner() => ad?.ShowBanner();
 
-    public void HideBanner()
-    {
-    }
+    public void HideBanner() => ad?.HideBanner();
 
-    public void ShowInterstitial()
-    {
-    }
+    public void RequestInterstitial() => ad?.RequestInterstitial();
 
-    public void RequestInterstitial()
-    {
-    }
-
-    public void RequestRewarded()
-    {
-    }
-
-    private IAdProvider ResolveProvider() => Provider ??= new StandInAdProvider(Runtime);
+    public void ShowInterstitial() => ad?.ShowInterstitial();
 }

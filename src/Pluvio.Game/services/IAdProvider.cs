@@ -1,11 +1,17 @@
 namespace Pluvio.Game.Services;
 
-/// <summary>Something that plays rewarded videos: a real ad network, or the desktop stand-in.</summary>
+/// <summary>An ad network that plays rewarded videos: a real one, or a desktop stand-in.</summary>
 public interface IAdProvider
 {
     /// <summary>A video is loaded and can be shown now.</summary>
-    bool IsRewardAvailable { get; }
+    bool IsLoaded { get; }
 
-    /// <summary>Plays a video; <paramref name="onClosed"/> runs once when it closes, with whether it granted its reward.</summary>
-    void ShowRewarded(Action<bool> onClosed);
+    /// <summary>Raised when a video has finished loading.</summary>
+    event Action? Loaded;
+
+    /// <summary>Starts loading a video, replacing one still loading.</summary>
+    void Load();
+
+    /// <summary>Plays the loaded video; <paramref name="onClosed"/> runs once when it closes, with whether it granted its reward.</summary>
+    void Show(Action<bool> onClosed);
 }

@@ -1,12 +1,13 @@
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Scenes.Popups;
 
 namespace Pluvio.Game.Services;
 
 /// <summary>
 /// A desktop build has no ad network: a "video" is a full-screen stand-in with a countdown.
-/// Like a real network it needs a moment to load one, before the first and after each video;
-/// one plays at a time, and only a video watched to the end grants its reward.
+/// Like a real network it needs a moment to load one; one plays at a time, and only a video
+/// watched to the end grants its reward.
 /// </summary>
 public sealed class StandInAdProvider : IAdProvider
 {
@@ -15,62 +16,72 @@ public sealed class StandInAdProvider : IAdProvider
 
     private readonly EngineRuntime runtime;
     private bool loaded;
-    private bool playing;
     private int loadTicket;
 
-    public StandInAdProvider(EngineRuntime runtime, float videoSeconds = DefaultVideoSeconds, float loadSeconds = DefaultLoadSeconds)
+    public StandInAdProvider(EngineRuntime runtime, StandInAdLook look, float videoSeconds = DefaultVideoSeconds, float loadSeconds = DefaultLoadSeconds)
     {
         this.runtime = runtime;
+        Look = look;
         VideoSeconds = videoSeconds;
         LoadSeconds = loadSeconds;
-        Load();
     }
+
+    public event Action? Loaded;
+
+    public StandInAdLook Look { get; }
 
     public float VideoSeconds { get; }
 
     public float LoadSeconds { get; }
 
-    public bool IsRewardAvailable => loaded && !playing;
+    public bool IsLoaded => loaded && Current == null;
 
     /// <summary>The video on screen, or null.</summary>
     public StandInVideo? Current { get; private set; }
 
-    public void ShowRewarded(Action<bool> onClosed)
+    public void Load()
     {
-        if (!IsRewardAvailable)
-        {
-            return;
-        }
-
-        playing = true;
-        loaded = false;
-        var video = StandInVideoBuilder.Build(runtime, VideoSeconds);
-        Current = video;
-        video.Play(watched =>
-        {
-            Current = null;
-            playing = false;
-            Load();
-            onClosed(watched);
-        });
-    }
-
-    private void Load()
-    {
-        if (LoadSeconds <= 0f)
-        {
-            loaded = true;
-            return;
-        }
-
         // A load still waiting from before is superseded by this one.
         var ticket = ++loadTicket;
+        loaded = false;
+        if (LoadSeconds <= 0f)
+        {
+            MarkLoaded();
+            return;
+        }
+
         runtime.Scheduler.After(LoadSeconds, () =>
         {
             if (ticket == loadTicket)
             {
-                loaded = true;
+                MarkLoaded();
             }
         }, unscaled: true);
+    }
+
+    public void Show(Action<bool> onClosed)
+    {
+        if (!IsLoaded)
+        {
+            return;
+        }
+
+        loaded = false;
+        Log.Info($"ads: {Look.Name} video shown");
+        var video = StandInVideoBuilder.Build(runtime, VideoSeconds, Look);
+        Current = video;
+        video.Play(watched =>
+        {
+            Current = null;
+            Log.Info($"ads: {Look.Name} video closed, {(watched ? "watched to the end" : "closed early")}");
+            onClosed(watched);
+        });
+    }
+
+    private void MarkLoaded()
+    {
+        loaded = true;
+        Log.Info($"ads: {Look.Name} video loaded");
+        Loaded?.Invoke();
     }
 }

@@ -1,11 +1,13 @@
 using Pluvio.Engine.Assets;
+using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Achievements;
 using Pluvio.Game.Meta.Castle;
 
 namespace Pluvio.Tools.Assets;
 
 /// <summary>
-/// Orders the catalogs promise beyond what their loaders check: worlds open at rising levels
-/// and each building's stages cost more and more.
+/// Orders the catalogs promise beyond what their loaders check: worlds open at rising levels,
+/// each building's stages cost more and more, and every achievement counter has its row.
 /// </summary>
 public static class CatalogRules
 {
@@ -18,7 +20,33 @@ public static class CatalogRules
             CheckWorlds(File.ReadAllText(worldsFile), faults);
         }
 
+        var achievementsFile = Path.Combine(assetsRoot, DataAchievement.AssetPath);
+        if (File.Exists(achievementsFile))
+        {
+            CheckAchievements(File.ReadAllText(achievementsFile), faults);
+        }
+
         return faults;
+    }
+
+    // Every counter the game raises needs a row, or the player could never collect it.
+    private static void CheckAchievements(string json, List<string> faults)
+    {
+        try
+        {
+            var infos = DataAchievement.Parse(json, DataAchievement.AssetPath).infos;
+            foreach (var type in Enum.GetValues<AchievementType>())
+            {
+                if (!Array.Exists(infos, i => i.type == type))
+                {
+                    faults.Add($"{DataAchievement.AssetPath}: infos: no achievement follows {type}");
+                }
+            }
+        }
+        catch (AssetException e)
+        {
+            faults.Add(e.Message);
+        }
     }
 
     private static void CheckWorlds(string json, List<string> faults)

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using static Pluvio.Desktop.Tests.EndToEnd.LevelLoopTests;
+using static Pluvio.Desktop.Tests.EndToEnd.WindowSteps;
 
 namespace Pluvio.Desktop.Tests.EndToEnd;
 

@@ -1,7 +1,11 @@
+using Pluvio.Engine.Storage;
 using Pluvio.Desktop.TestHost;
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using Pluvio.Desktop.Platform;
+using Pluvio.Desktop.Storage;
+using Pluvio.Game.Core;
 
 namespace Pluvio.Desktop.Tests.EndToEnd;
 
@@ -43,8 +47,20 @@ public sealed class GameProcess : IDisposable
     /// <summary>The clock of runs that do not set one: a day on which no seasonal event runs.</summary>
     public const string PlainDay = "2026-06-15T12:00";
 
-    /// <summary>Starts the game; with <paramref name="testScene"/> (see <see cref="TestHostProgram"/>), a test scene in its place.</summary>
-    public static GameProcess Start(string display, string[]? testScene = null, params string[] extraArgs)
+    /// <summary>
+    /// Starts the game as a returning player, past the first-launch intro; with
+    /// <paramref name="testScene"/> (see <see cref="TestHostProgram"/>), a test scene in its place.
+    /// </summary>
+    public static GameProcess Start(string display, string[]? testScene = null, params string[] extraArgs) => Launch(display, testScene, true, null, extraArgs);
+
+    /// <summary>Starts the game on a data folder that has never seen it, so the intro plays.</summary>
+    public static GameProcess StartFirstLaunch(string display, params string[] extraArgs) => Launch(display, null, false, null, extraArgs);
+
+    /// <summary>Starts the game on a store that <paramref name="seed"/> has filled first, as a returning player's.</summary>
+    public static GameProcess StartWithStore(string display, Action<ISettingsStore> seed, params string[] extraArgs) =>
+        Launch(display, null, true, seed, extraArgs);
+
+    private static GameProcess Launch(string display, string[]? testScene, bool introduced, Action<ISettingsStore>? seed, string[] extraArgs)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, testScene == null ? "Pluvio.dll" : TestHostProgram.AssemblyFile);
         if (!File.Exists(dll))
@@ -54,6 +70,18 @@ public sealed class GameProcess : IDisposable
 
         var folder = Path.Combine(Path.GetTempPath(), "pluvio-e2e-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(folder);
+        if (introduced || seed != null)
+        {
+            var data = DataFolderOf(extraArgs) ?? Path.Combine(folder, "data");
+            using var store = ProgressStore.Open(data);
+            if (introduced)
+            {
+                store.SetInt(GameBase.HAS_INTRODUCED, 1);
+            }
+
+            seed?.Invoke(store);
+        }
+
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder };
         // A run that does not set the clock gets a day outside every seasonal event, so an event's
         // popups never stand in a test's way whatever day it runs.
@@ -73,6 +101,21 @@ public sealed class GameProcess : IDisposable
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         return game;
+    }
+
+    // The last --data-dir wins, as in the game's own parsing.
+    private static string? DataFolderOf(string[] args)
+    {
+        string? found = null;
+        for (var i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == DataDirectory.Option)
+            {
+                found = args[i + 1];
+            }
+        }
+
+        return found;
     }
 
     /// <summary>Polls the state file until <paramref name="condition"/> holds for its JSON; fails with the game's output on timeout.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using static Pluvio.Desktop.Tests.EndToEnd.WindowSteps;
 
 namespace Pluvio.Desktop.Tests.EndToEnd;
 
@@ -64,26 +65,6 @@ public class GameWindowTests
         await game.WaitForStateAsync(s => ById(s.GetProperty("pipeEnds"), endId).GetProperty("connected").GetBoolean());
         var won = await game.WaitForStateAsync(s => s.GetProperty("result").GetString() == "won", TimeSpan.FromSeconds(30));
         Assert.Equal("FINISH", won.GetProperty("gameState").GetString());
-    }
-
-    private static JsonElement ById(JsonElement list, string id) =>
-        list.EnumerateArray().First(e => e.GetProperty("id").GetString() == id);
-
-    /// <summary>The solver's shortest winning moves for a level, one "END -> HEAD" line each.</summary>
-    private static async Task<string[]> SolveAsync(int level)
-    {
-        var tools = Path.Combine(AppContext.BaseDirectory, "Pluvio.Tools.dll");
-        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { tools, "levels", "solve", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture) })
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        var output = await p.StandardOutput.ReadToEndAsync();
-        await p.WaitForExitAsync();
-        Assert.Equal(0, p.ExitCode);
-        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => l.Contains(" -> ", StringComparison.Ordinal)).ToArray();
     }
 
     [WindowFact]

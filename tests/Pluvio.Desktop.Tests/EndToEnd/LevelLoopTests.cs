@@ -1,6 +1,7 @@
 using Pluvio.Desktop.TestHost;
 using System.Globalization;
 using System.Text.Json;
+using static Pluvio.Desktop.Tests.EndToEnd.WindowSteps;
 
 namespace Pluvio.Desktop.Tests.EndToEnd;
 
@@ -103,28 +104,6 @@ public class LevelLoopTests
         Assert.All(again.GetProperty("pipeEnds").EnumerateArray(), e => Assert.False(e.GetProperty("connected").GetBoolean()));
     }
 
-    /// <summary>
-    /// Waits for a state, then until its buttons stand still: a control that grows in is
-    /// reported while it is still moving, and a click aimed at it then lands on its neighbour.
-    /// </summary>
-    internal static async Task<JsonElement> SettledAsync(GameProcess game, Func<JsonElement, bool> condition)
-    {
-        var state = await game.WaitForStateAsync(condition, TimeSpan.FromSeconds(30));
-        for (var i = 0; i < 20; i++)
-        {
-            await game.AfterFramesAsync(10);
-            var again = await game.WaitForStateAsync(condition);
-            if (again.GetProperty("buttons").GetRawText() == state.GetProperty("buttons").GetRawText())
-            {
-                return again;
-            }
-
-            state = again;
-        }
-
-        throw new TimeoutException("the buttons never stood still: " + state.GetProperty("buttons").GetRawText());
-    }
-
     [WindowFact]
     public async Task The_chest_reward_claimed_by_a_real_click_pays_its_coins_and_closes()
     {
@@ -139,25 +118,6 @@ public class LevelLoopTests
             Assert.Equal(coins + 150, paid.GetProperty("coins").GetDouble());
             Assert.Equal("PLAYING", paid.GetProperty("gameState").GetString());
         }
-    }
-
-    /// <summary>Waits out the enemy introduction and says "got it" to each first-time card, until the board is clear.</summary>
-    private static async Task ThroughIntroductionsAsync(GameProcess game)
-    {
-        var clearChecks = 0;
-        for (var i = 0; i < 400 && clearChecks < 2; i++)
-        {
-            await game.AfterFramesAsync(5);
-            var state = await game.WaitForStateAsync(_ => true);
-            clearChecks = state.GetProperty("popups").GetArrayLength() == 0 ? clearChecks + 1 : 0;
-            if (state.GetProperty("topPopup").GetString() == "TeachingCardPopup" && Button(state, "GotIt") is not null)
-            {
-                var card = await SettledAsync(game, s => Button(s, "GotIt") is not null);
-                await ClickButtonAsync(game, card, "GotIt");
-            }
-        }
-
-        Assert.Equal(2, clearChecks);
     }
 
     /// <summary>A playing board whose pipe ends stand still: the camera may be moving on to the next stage.</summary>
@@ -179,63 +139,7 @@ public class LevelLoopTests
         throw new TimeoutException("the board never stood still: " + state.GetProperty("pipeEnds").GetRawText());
     }
 
-    internal static bool IsPlayingWithBoard(JsonElement s) =>
-        s.GetProperty("gameState").GetString() == "PLAYING" && s.GetProperty("pipeEnds").ValueKind == JsonValueKind.Array;
-
     /// <summary>The HUD's replay and the lose dialog's share a name; while the dialog is open its one is the one shown on top.</summary>
-    private static bool InPopup(JsonElement s, string popup, JsonElement button) =>
+    internal static bool InPopup(JsonElement s, string popup, JsonElement button) =>
         s.GetProperty("topPopup").GetString() == popup && button.GetProperty("enabled").GetBoolean();
-
-    internal static JsonElement? Button(JsonElement state, string name)
-    {
-        JsonElement? found = null;
-        foreach (var b in state.GetProperty("buttons").EnumerateArray())
-        {
-            if (b.GetProperty("name").GetString() == name)
-            {
-                found = b;
-            }
-        }
-
-        return found;
-    }
-
-    internal static async Task ClickButtonAsync(GameProcess game, JsonElement state, string name)
-    {
-        var button = Button(state, name) ?? throw new InvalidOperationException($"no button '{name}' on screen");
-        await game.ClickAsync(button.GetProperty("cx").GetDouble(), button.GetProperty("cy").GetDouble());
-    }
-
-    /// <summary>Drags a free pipe end onto a head, a move written as the solver writes it: "END -> HEAD".</summary>
-    internal static async Task PlayMoveAsync(GameProcess game, JsonElement state, string move)
-    {
-        var parts = move.Split(" -> ");
-        var end = ById(state.GetProperty("pipeEnds"), parts[0]);
-        var head = ById(state.GetProperty("heads"), parts[1]);
-        await game.DragAsync(end.GetProperty("x").GetDouble(), end.GetProperty("y").GetDouble(), head.GetProperty("x").GetDouble(), head.GetProperty("y").GetDouble());
-        await game.WaitForStateAsync(s => ById(s.GetProperty("pipeEnds"), parts[0]).GetProperty("connected").GetBoolean());
-    }
-
-    private static JsonElement ById(JsonElement list, string id) =>
-        list.EnumerateArray().First(e => e.GetProperty("id").GetString() == id);
-
-    internal static async Task<string[]> SolveAsync(int level)
-    {
-        var tools = Path.Combine(AppContext.BaseDirectory, "Pluvio.Tools.dll");
-        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { tools, "levels", "solve", "--level", level.ToString(CultureInfo.InvariantCulture) })
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        var output = await p.StandardOutput.ReadToEndAsync();
-        await p.WaitForExitAsync();
-        Assert.Equal(0, p.ExitCode);
-        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => l.Contains(" -> ", StringComparison.Ordinal))
-
-            // A note such as " (at once)" may follow the head's id.
-            .Select(l => l.Split(" (", 2)[0])
-            .ToArray();
-    }
 }

@@ -151,6 +151,25 @@ public sealed class VocabularyTests : IDisposable
     }
 
     [Fact]
+    public void Typed_events_reach_their_typed_listeners_first_then_the_listeners_of_their_name()
+    {
+        var log = new List<string>();
+        Action<CoinChanged> typed = e => log.Add("typed " + e.Gold);
+        EventDispatcher.On(typed);
+        EventDispatcher.On(typed);
+        EventDispatcher.On<AchievementChanged>(_ => log.Add("wrong type"));
+        EventDispatcher.AddListener(GameEventType.CoinChanged, (t, d) => log.Add($"{t} {((CoinChanged)d!).Gold}"));
+        EventDispatcher.Raise(new CoinChanged(12f));
+        Assert.Equal(["typed 12", "CoinChanged 12"], log);
+
+        // A typed listener taken off hears no more; the listeners of the name still do.
+        log.Clear();
+        EventDispatcher.Off(typed);
+        EventDispatcher.Raise(new CoinChanged(3f));
+        Assert.Equal(["CoinChanged 3"], log);
+    }
+
+    [Fact]
     public void Enum_numbers_are_fixed()
     {
         Assert.Equal(7, (int)SourceType.OXY);

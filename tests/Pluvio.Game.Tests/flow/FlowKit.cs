@@ -7,6 +7,7 @@ using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Scenes;
+using Pluvio.Game.Services;
 using Pluvio.Game.Tests.Board;
 using Pluvio.Game.Tests.Core;
 using Pluvio.Game.Flow;
@@ -45,6 +46,7 @@ public sealed class FlowKit : IDisposable
         }
 
         Context.SetCatalog(new LevelResources(normal, daily));
+        PlatformServicesBuilder.Build(Runtime, null, null);
         Runtime.Scenes.Register(SceneNames.Game, _ => GameSceneBuilder.Build(Runtime, () => QuitAsked = true, null));
         Runtime.Scenes.LoadScene(SceneNames.Game);
         Host.Step();
@@ -57,6 +59,16 @@ public sealed class FlowKit : IDisposable
     public GameContext Context { get; }
 
     public EngineRuntime Runtime => Host.Runtime;
+
+    /// <summary>Rewarded videos of <paramref name="videoSeconds"/> that load at once.</summary>
+    public void UseInstantAds(float videoSeconds = 1f)
+    {
+        var ads = Runtime.FindObjectOfType<AdController>()!;
+        var mobile = ads.GameObject.GetComponent<MobileAdsController>()!;
+        mobile.sdk = new StandInAdProvider(Runtime, StandInAdLook.MobileAds, videoSeconds, 0f);
+        mobile.Init();
+        ads.ad = mobile;
+    }
 
     public bool QuitAsked { get; private set; }
 

@@ -116,22 +116,6 @@ public class GameFlowTests
         Assert.Equal(1, GameBase.CurrentLevel);
     }
 
-    [Theory]
-    [InlineData(5, 0, 1)]
-    [InlineData(5, 96, 0)]
-    [InlineData(4, 0, 0)]
-    public void Every_fifth_normal_win_goes_through_the_room_popup_first(int level, int itemsLooted, int roomAsks)
-    {
-        using var log = new LogCapture();
-        using var kit = PlayWin(level);
-        GameBase.IndexItemLoot = itemsLooted;
-        kit.Host.StepSeconds(8f);
-
-        // The room popup has no template yet: asking for it is logged and the win goes on.
-        Assert.Equal(roomAsks, log.Count(BasePopupManager.NotFoundMessage));
-        Assert.Equal(PopupManager.WinPopup, kit.Popups.Top);
-    }
-
     [Fact]
     public void The_win_of_level_30_offers_the_leaderboard_once_to_a_player_without_a_name()
     {

@@ -72,8 +72,8 @@ public sealed class ButtonTests : HudKit
     [Fact]
     public void A_reward_button_waits_with_a_spinner_until_a_video_is_ready()
     {
-        var ads = new ScriptedAds();
-        new GameObject(Runtime, "Ads").AddComponent<AdController>(a => a.Provider = ads);
+        var ads = new GameObject(Runtime, "Ads").AddComponent<AdController>();
+        ads.Init();
         var button = Ripple(b => b.isRewardButton = true);
         Assert.NotNull(button.loadingImage);
         Assert.True(button.loadingImage!.ActiveSelf);
@@ -140,13 +140,5 @@ public sealed class ButtonTests : HudKit
         toggle.SetToggle(true);
         Assert.True(on.ActiveSelf);
         Assert.False(off.ActiveSelf);
-    }
-
-    /// <summary>Videos that are ready when the test says so.</summary>
-    private sealed class ScriptedAds : IAdProvider
-    {
-        public bool IsRewardAvailable { get; set; }
-
-        public void ShowRewarded(Action<bool> onClosed) => onClosed(true);
     }
 }

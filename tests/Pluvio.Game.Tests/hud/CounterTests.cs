@@ -52,11 +52,11 @@ public sealed class CounterTests : HudKit
         Assert.Equal("15", label.Content);
 
         holder.SetActive(false);
-        Assert.Equal(0, EventDispatcher.ListenerCount(GameEventType.CoinChanged));
+        Assert.Equal(0, EventDispatcher.ListenerCount<CoinChanged>());
         GameBase.AddGold(2);
         Assert.Equal("15", label.Content);
         holder.SetActive(true);
         Assert.Equal("42", label.Content);
-        Assert.Equal(1, EventDispatcher.ListenerCount(GameEventType.CoinChanged));
+        Assert.Equal(1, EventDispatcher.ListenerCount<CoinChanged>());
     }
 }

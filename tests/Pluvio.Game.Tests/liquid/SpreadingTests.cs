@@ -177,6 +177,14 @@ public class SpreadingTests
     }
 
     [Fact]
+    public void With_the_shipped_tuning_a_line_into_a_crossing_pipe_stops_inside_that_pipe()
+    {
+        // The line's round end reaches past the crossing pipe's middle by the extra length plus half its width.
+        var config = GameConfig.Load(GameAssets.Database);
+        Assert.InRange(config.PipeWidth + (BoardLook.LiquidWidth / 2f), 0f, BoardLook.PipeWidth / 2f);
+    }
+
+    [Fact]
     public void A_source_without_a_link_spills_from_its_open_head_and_plays_no_pipe_sound()
     {
         using var kit = BoardKit.WithLevel("""

@@ -16,7 +16,7 @@ public sealed class DailyRewardTests : IDisposable
     public DailyRewardTests()
     {
         GameClock.Provider = clock;
-        kit.Runtime.FindObjectOfType<AdController>()!.Provider = new StandInAdProvider(kit.Runtime, 1f, 0f);
+        kit.UseInstantAds();
     }
 
     public void Dispose() => kit.Dispose();

@@ -19,7 +19,7 @@ public sealed class WardrobeTests : IDisposable
 
     private SkinHeroUI Open()
     {
-        kit.Runtime.FindObjectOfType<AdController>()!.Provider = new StandInAdProvider(kit.Runtime, 1f, 0f);
+        kit.UseInstantAds();
         var wardrobe = UIManager.Instance!.skinHeroUI!;
         wardrobe.Show(true);
         kit.Host.Step(2);

@@ -20,28 +20,13 @@ public sealed class RecyclingListTests : CoreFixture
     private (Scroller Scroller, Numbers Data) Build(int items)
     {
         var canvas = UiFactory.CreateCanvas(host.Runtime, "Canvas");
-        var root = UiFactory.CreateImage(canvas.Transform, "List", null, new Vector2(640, 640));
-        var viewport = UiFactory.CreatePanel(root.Transform, "Viewport");
-        viewport.Stretch();
-        viewport.GameObject.AddComponent<RectMask>();
-        var content = UiFactory.CreatePanel(viewport.Transform, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = new Vector2(0, 640);
         var cell = new Template("Cell", go =>
         {
             go.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(640, 64));
             go.AddComponent<NumberCell>();
         });
-        var scroller = root.GameObject.AddComponent<Scroller>(s =>
-        {
-            s.Viewport = viewport;
-            s.Content = content;
-            s.selfInitialize = false;
-            s.prototypeCell = new CellTemplate(cell, new Vector2(640, 64));
-        });
-        var data = root.GameObject.AddComponent<Numbers>(n => n.data = [.. Enumerable.Range(0, items)]);
+        var scroller = Scroller.Create(canvas.Transform, "List", new Vector2(640, 640), new CellTemplate(cell, new Vector2(640, 64)));
+        var data = scroller.GameObject.AddComponent<Numbers>(n => n.data = [.. Enumerable.Range(0, items)]);
         host.Step();
         scroller.Initialize(data);
         host.Step(3);

@@ -56,7 +56,8 @@ public class PopupKit : CoreFixture
     {
         var go = new GameObject(Runtime, "Ads");
         var ads = go.AddComponent<AdController>();
-        ads.Provider = new StandInAdProvider(Runtime, videoSeconds, loadSeconds);
+        go.AddComponent<MobileAdsController>(m => m.sdk = new StandInAdProvider(Runtime, StandInAdLook.MobileAds, videoSeconds, loadSeconds));
+        ads.Init();
         return ads;
     }
 

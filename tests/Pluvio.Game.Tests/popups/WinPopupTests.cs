@@ -58,9 +58,8 @@ public sealed class WinPopupTests : PopupKit
         Assert.Equal(1f, Win.dailyChallengeProgress.FillAmount);
         Assert.Equal(-1, GameBase.DailyChallengeItemIndex);
         Assert.Equal(40, GameBase.percentProgress);
-        var before = Warnings(BasePopupManager.NotFoundMessage);
         Host.StepSeconds(WinPopup.DailyChallengeGiftDelay + 0.05f);
-        Assert.Equal(before + 1, Warnings(BasePopupManager.NotFoundMessage));
+        Assert.True(Manager.IsShowing(nameof(Pluvio.Game.Meta.Daily.DailyChallengeGiftPopup)));
     }
 
     [Fact]

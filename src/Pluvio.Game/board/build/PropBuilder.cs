@@ -1,10 +1,5 @@
 using System.Numerics;
-using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
-using Pluvio.Engine.Physics;
-using Pluvio.Engine.Rendering;
-using Pluvio.Game.Core;
-using Pluvio.Game.Liquid;
 using Pluvio.Game.Targets;
 
 namespace Pluvio.Game.Board;

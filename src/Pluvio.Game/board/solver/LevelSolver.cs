@@ -19,8 +19,14 @@ public sealed class LevelSolver
     private double simulatedSeconds;
 
     public LevelSolver(string json, string fileName, SolverOptions? options = null, IReadOnlyList<TimedMove>? history = null)
+        : this(MapLoader.Parse(json, fileName), fileName, options, history)
     {
-        data = MapLoader.Parse(json, fileName);
+    }
+
+    /// <summary>A search of a level already read, such as the one a map on screen was built from.</summary>
+    public LevelSolver(LevelData data, string fileName, SolverOptions? options = null, IReadOnlyList<TimedMove>? history = null)
+    {
+        this.data = data;
         this.fileName = fileName;
         this.options = options ?? new SolverOptions();
         this.history = history ?? [];

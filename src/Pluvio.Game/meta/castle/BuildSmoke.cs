@@ -5,7 +5,7 @@ using Pluvio.Engine.UI;
 
 namespace Pluvio.Game.Meta.Castle;
 
-/// <summary>A burst of smoke puffs where a building stage was just raised; removes itself when the puffs are gone.</summary>
+/// <summary>A burst of smoke puffs where something was just built or set down; removes itself when the puffs are gone.</summary>
 public sealed class BuildSmoke : Behaviour
 {
     public const float Duration = 0.9f;

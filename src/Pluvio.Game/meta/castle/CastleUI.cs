@@ -162,7 +162,7 @@ public sealed class CastleUI : Singleton<CastleUI>
         emptyHint?.SetActive(false);
         hammer?.SetActive(false);
         isBuilding = false;
-        AnalyticController.BuildCastle(building.id, building.CurrentLevel);
+        AnalyticController.BuildCastle();
         CheckBuildBadge();
     }
 

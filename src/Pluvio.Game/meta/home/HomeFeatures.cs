@@ -1,5 +1,6 @@
 using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
+using Pluvio.Game.Meta.Achievements;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Meta.Events;
@@ -19,6 +20,9 @@ public static class HomeFeatures
     public const string Community = "Community";
     public const string Leaderboard = "Leaderboard";
     public const string Castle = "Castle";
+    public const string DailyChallenge = "DailyChallenge";
+    public const string Rooms = "Rooms";
+    public const string Achievements = "Achievements";
 
     public static IReadOnlyList<HomeButton> Buttons() =>
     [
@@ -47,6 +51,22 @@ public static class HomeFeatures
             Side = HomeButtonSide.Left,
             OnClick = () => UIManager.Instance?.castleUI?.Show(true),
             HasBadge = () => WorldResources.Instance.HasCastleCanBuy(),
+        },
+        new HomeButton
+        {
+            Name = Rooms,
+            Icon = "ui/icon_rooms",
+            Side = HomeButtonSide.Left,
+            OnClick = () => PopupManager.Instance?.ShowRoomPopup(),
+        },
+        DailyChallengeButton.Create(),
+        new HomeButton
+        {
+            Name = Achievements,
+            Icon = "ui/icon_trophy",
+            Side = HomeButtonSide.Right,
+            OnClick = () => PopupManager.Instance?.ShowAchievementPopup(),
+            HasBadge = () => DataAchievement.Instance.HasAchievementCanReceive(),
         },
         new HomeButton
         {

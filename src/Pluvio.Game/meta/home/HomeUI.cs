@@ -4,6 +4,7 @@ using Pluvio.Engine.Storage;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
+using Pluvio.Game.Meta.Rooms;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
@@ -27,6 +28,9 @@ public sealed class HomeUI : Singleton<HomeUI>
 
     /// <summary>Where a room strip goes behind the hero.</summary>
     public RectTransform? roomPlace;
+
+    /// <summary>The rooms behind the hero, filled as room items are collected.</summary>
+    public RoomUI? roomUI;
 
     /// <summary>The feature buttons, in the order they were listed.</summary>
     public readonly List<HomeFeatureButton> featureButtons = new();
@@ -110,6 +114,20 @@ public sealed class HomeUI : Singleton<HomeUI>
         }
 
         ChangeHeroView(SkinResources.Instance.GetCurrentSkinData());
+        ShowRoomUI();
+    }
+
+    /// <summary>The chosen room stands behind the hero in place of the plain background.</summary>
+    public void ShowRoomUI()
+    {
+        if (roomUI == null)
+        {
+            return;
+        }
+
+        background?.SetActive(false);
+        roomUI.GameObject.SetActive(true);
+        roomUI.ShowChosenRoom();
     }
 
     /// <summary>Refreshes every feature button's visibility and badge.</summary>

@@ -22,7 +22,7 @@ public sealed class SkinHeroUI : Singleton<SkinHeroUI>
     public float rowHeight = 400f;
     public float rowSpacing = 30f;
 
-    /// <summary>The game backend for the top-100 check; none until the online features are wired in.</summary>
+    /// <summary>The game backend for the top-100 check; the scene's backend client when none is set.</summary>
     public IBackendService? backend;
 
     public IShareService? shareService;
@@ -62,7 +62,7 @@ public sealed class SkinHeroUI : Singleton<SkinHeroUI>
 
     public void Init()
     {
-        top100.Fetch(backend, RefreshCells);
+        top100.Fetch(backend ?? BackendClient.Instance, RefreshCells);
         if (content != null && rowTemplate != null)
         {
             skinViews = SkinRows.Build(content, rowTemplate, rowHeight, rowSpacing, WardrobeSkins(), cell =>

@@ -34,6 +34,28 @@ public sealed class Scroller : ScrollView
 
     public Recycle? RecyclingSystem => _recyclingSystem;
 
+    /// <summary>A vertical list: a masked viewport over a top-anchored content, started by <see cref="Initialize(IScrollController)"/>.</summary>
+    public static Scroller Create(Transform parent, string name, Vector2 size, CellTemplate cell)
+    {
+        var root = UiFactory.CreateImage(parent, name, null, size, Pluvio.Engine.Rendering.Color.Clear);
+        var viewport = UiFactory.CreatePanel(root.Transform, "Viewport", Pluvio.Engine.Rendering.Color.Clear);
+        viewport.Stretch();
+        viewport.GameObject.AddComponent<RectMask>();
+        var content = UiFactory.CreatePanel(viewport.Transform, "Content");
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, size.Y);
+        return root.GameObject.AddComponent<Scroller>(s =>
+        {
+            s.Viewport = viewport;
+            s.Content = content;
+            s.selfInitialize = false;
+            s.direction = EScrollDirection.Vertical;
+            s.prototypeCell = cell;
+        });
+    }
+
     protected override void Start()
     {
         Horizontal = false;

@@ -167,15 +167,7 @@ public sealed class VerticalRecycle : Recycle
             _topMostCellIndex = (_topMostCellIndex + 1) % _cellPool.Count;
             _currentItemCount++;
         }
-        if (isGrid)
-        {
-            var added = additionalRows - removedRows;
-            content.SizeDelta += new Vector2(0, _cellHeight * added);
-            if (added > 0)
-            {
-                n -= added;
-            }
-        }
+        n = GrowGrid(n, additionalRows - removedRows);
         var h = isGrid ? _cellHeight : SizeOf(_cellPool[_topMostCellIndex]).Y;
         Shift(n * h);
         _recycling = false;
@@ -218,19 +210,22 @@ public sealed class VerticalRecycle : Recycle
             _topMostCellIndex = _bottomMostCellIndex;
             _bottomMostCellIndex = (_bottomMostCellIndex + _cellPool.Count - 1) % _cellPool.Count;
         }
-        if (isGrid)
-        {
-            var added = additionalRows - removedRows;
-            content.SizeDelta += new Vector2(0, _cellHeight * added);
-            if (added > 0)
-            {
-                n -= added;
-            }
-        }
+        n = GrowGrid(n, additionalRows - removedRows);
         var h = isGrid ? _cellHeight : SizeOf(_cellPool[_topMostCellIndex]).Y;
         Shift(-n * h);
         _recycling = false;
         return new Vector2(0, n * h);
+    }
+
+    // A grid that gained rows grows, and the shift leaves those rows out.
+    private int GrowGrid(int n, int added)
+    {
+        if (!isGrid)
+        {
+            return n;
+        }
+        content.SizeDelta += new Vector2(0, _cellHeight * added);
+        return added > 0 ? n - added : n;
     }
 
     // Cells up and content down by the same amount: nothing moves on screen, coordinates stay small.

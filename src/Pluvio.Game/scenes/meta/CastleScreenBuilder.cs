@@ -94,7 +94,7 @@ public static class CastleScreenBuilder
             c.notiBuildIcon = badge;
             c.worldName = worldName;
             c.emptyHint = hint.GameObject;
-            c.smokeFactory = Smoke;
+            c.smokeFactory = MetaLayout.Smoke;
         });
         back.OnClick += castle.Back;
         map.OnClick += castle.OnClickMapButton;
@@ -138,21 +138,5 @@ public static class CastleScreenBuilder
         text.RectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(160, 80));
         text.Alignment = TextAlignment.Right;
         pill.GameObject.AddComponent<CoinTotal>(c => c.coinTotalText = text);
-    }
-
-    /// <summary>Puffs of smoke thrown out from the centre; the effect removes itself.</summary>
-    private static GameObject Smoke(Transform parent)
-    {
-        var holder = UiFactory.CreatePanel(parent, "BuildSmoke");
-        holder.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10), new Vector2(0.5f, 0.5f));
-        var smoke = holder.GameObject.AddComponent<BuildSmoke>();
-        for (var k = 0; k < 8; k++)
-        {
-            var angle = k * MathF.Tau / 8f;
-            var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 120f;
-            smoke.puffs.Add(MetaLayout.Picture(holder.Transform, "Puff" + k, MetaSprites.SmokePuff, new Vector2(k % 2 == 0 ? 220 : 170), at));
-        }
-
-        return holder.GameObject;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Scenes.Popups;
 
 namespace Pluvio.Game.Scenes.Meta;
@@ -56,5 +57,21 @@ public static class MetaLayout
         var amount = PopupLayout.Label(holder.Transform, "Amount", "0", height * 0.8f, new Vector2(height * 2.4f, height), new Vector2(height * 0.5f, 0), color);
         amount.RaycastTarget = false;
         return amount;
+    }
+
+    /// <summary>Puffs of smoke thrown out from the centre; the effect removes itself.</summary>
+    public static GameObject Smoke(Transform parent)
+    {
+        var holder = UiFactory.CreatePanel(parent, "BuildSmoke");
+        holder.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10), new Vector2(0.5f, 0.5f));
+        var smoke = holder.GameObject.AddComponent<BuildSmoke>();
+        for (var k = 0; k < 8; k++)
+        {
+            var angle = k * MathF.Tau / 8f;
+            var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 120f;
+            smoke.puffs.Add(MetaLayout.Picture(holder.Transform, "Puff" + k, MetaSprites.SmokePuff, new Vector2(k % 2 == 0 ? 220 : 170), at));
+        }
+
+        return holder.GameObject;
     }
 }

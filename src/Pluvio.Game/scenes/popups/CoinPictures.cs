@@ -31,7 +31,7 @@ public static class CoinPictures
     }
 
     /// <summary>The flight layer over the whole dialog, with a clear blocker while coins fly.</summary>
-    public static CoinGeneration Flight(Transform root, Transform from, Transform to)
+    public static CoinGeneration Flight(Transform root, Transform from, Transform to, string sprite = PopupSprites.Coin)
     {
         var layer = UiFactory.CreatePanel(root, "CoinFlight");
         var overlay = UiFactory.CreatePanel(layer.Transform, "Overlay", Pluvio.Engine.Rendering.Color.Clear);
@@ -41,7 +41,7 @@ public static class CoinPictures
             go.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(72));
             go.AddComponent<Image>(i =>
             {
-                i.Sprite = PopupSprites.Coin;
+                i.Sprite = sprite;
                 i.PreserveAspect = true;
                 i.RaycastTarget = false;
             });

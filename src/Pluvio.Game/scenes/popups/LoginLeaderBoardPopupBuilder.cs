@@ -73,32 +73,10 @@ public static class LoginLeaderBoardPopupBuilder
     {
         var modal = PopupLayout.Panel(root.Transform, new Vector2(820, 820), new Vector2(0, -520));
         modal.GameObject.Name = "FlagModal";
-        var scroller = FlagList(modal.Transform, new Vector2(740, 740));
+        var scroller = Scroller.Create(modal.Transform, "FlagList", new Vector2(740, 740), new CellTemplate(FlagCell(), CellSize));
         listContent = scroller.Content!.Transform;
         controller = modal.GameObject.AddComponent<FlagScrollController>(c => c.scroller = scroller);
         return modal;
-    }
-
-    // A masked viewport over a top-anchored content, scrolled by the recycling scroller.
-    private static Scroller FlagList(Transform parent, Vector2 size)
-    {
-        var root = UiFactory.CreateImage(parent, "FlagList", null, size, Color.Clear);
-        var viewport = UiFactory.CreatePanel(root.Transform, "Viewport", Color.Clear);
-        viewport.Stretch();
-        viewport.GameObject.AddComponent<RectMask>();
-        var content = UiFactory.CreatePanel(viewport.Transform, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = new Vector2(0, size.Y);
-        return root.GameObject.AddComponent<Scroller>(s =>
-        {
-            s.Viewport = viewport;
-            s.Content = content;
-            s.selfInitialize = false;
-            s.direction = EScrollDirection.Vertical;
-            s.prototypeCell = new CellTemplate(FlagCell(), CellSize);
-        });
     }
 
     private static Template FlagCell() => new("Cell", go =>

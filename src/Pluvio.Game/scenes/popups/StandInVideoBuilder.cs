@@ -9,23 +9,21 @@ namespace Pluvio.Game.Scenes.Popups;
 /// <summary>Lays out the stand-in video: a dark screen with a bouncing logo, a progress bar, a countdown and a close button.</summary>
 public static class StandInVideoBuilder
 {
-    public static readonly Color Screen = new(0.06f, 0.08f, 0.16f, 1f);
-
-    public static StandInVideo Build(EngineRuntime runtime, float seconds)
+    public static StandInVideo Build(EngineRuntime runtime, float seconds, StandInAdLook look)
     {
         var go = new GameObject(runtime, "StandInVideo", null, active: false);
         go.AddComponent<RectTransform>().Stretch();
         go.AddComponent<Canvas>(c => c.SortingOrder = StandInVideo.SortingOrder);
 
         // The screen itself is the catcher: every touch lands on it while the video plays.
-        UiFactory.CreatePanel(go.Transform, "Screen", Screen);
+        UiFactory.CreatePanel(go.Transform, "Screen", look.Screen);
         var t = go.Transform;
 
-        var caption = PopupLayout.Label(t, "Caption", "REWARD VIDEO", 60f, new Vector2(700, 90), Vector2.Zero, Color.White with { A = 0.6f });
+        var caption = PopupLayout.Label(t, "Caption", look.Caption, 60f, new Vector2(700, 90), Vector2.Zero, Color.White with { A = 0.6f });
         caption.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(700, 90), new Vector2(0.5f, 0.5f));
 
         var stage = UiFactory.CreatePanel(t, "Stage");
-        var logo = UiFactory.CreateImage(stage.Transform, "Logo", null, new Vector2(300, 300), PopupStyle.Orange);
+        var logo = UiFactory.CreateImage(stage.Transform, "Logo", null, new Vector2(300, 300), look.Logo);
         logo.CornerRadius = 150f;
         logo.RaycastTarget = false;
         var star = UiFactory.CreateImage(logo.Transform, "Star", PopupSprites.Star, new Vector2(190));

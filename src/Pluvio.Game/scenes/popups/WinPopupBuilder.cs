@@ -3,6 +3,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Scenes.Meta;
 
 namespace Pluvio.Game.Scenes.Popups;
 
@@ -38,7 +39,8 @@ public static class WinPopupBuilder
         var bar = PopupLayout.Bar(progress.Transform, "GiftBar", new Vector2(640, 70), new Vector2(0, 50));
         var percentText = PopupLayout.Label(progress.Transform, "Percent", "0%", 48f, new Vector2(300, 60), new Vector2(0, 50), Color.White);
         var getFree = PopupLayout.Button(p, "FreeGift", "FREE GIFT!", new Vector2(560, 130), new Vector2(0, 70), PopupSprites.ButtonBlue, () => popup?.ShowGiftPopup());
-        var challengeBar = PopupLayout.Bar(p, "ChallengeBar", new Vector2(640, 70), new Vector2(0, 70));
+        var challengeBar = PopupLayout.Bar(p, "ChallengeBar", new Vector2(600, 60), new Vector2(-30, 40));
+        ChallengeBarBuilder.Decorate(challengeBar, new Vector2(600, 60));
 
         var x5 = PopupLayout.Button(p, "ClaimX5", string.Empty, new Vector2(600, 150), new Vector2(0, -160), PopupSprites.ButtonOrange, () => popup?.OnClickWatchVideo());
         var videoLabel = PopupLayout.Label(x5.Transform, "VideoLabel", "VIDEO x5", 54f, new Vector2(300, 100), new Vector2(-120, 0), Color.White);

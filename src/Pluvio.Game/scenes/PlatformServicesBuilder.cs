@@ -1,0 +1,27 @@
+using Pluvio.Engine.Core;
+using Pluvio.Engine.Platform;
+using Pluvio.Game.Services;
+
+namespace Pluvio.Game.Scenes;
+
+/// <summary>
+/// The services that outlive scene loads: analytics, remote configuration and the ads facade with
+/// its two providers. The remote configuration starts the ads once it has fetched.
+/// </summary>
+public static class PlatformServicesBuilder
+{
+    public const string ObjectName = "PlatformServices";
+
+    public static GameObject Build(EngineRuntime runtime, IRemoteConfigSource? remoteConfig, IAnalyticsService? analytics)
+    {
+        var go = new GameObject(runtime, ObjectName, active: false);
+        go.AddComponent<AnalyticsRecorder>(a => a.service = analytics);
+        go.AddComponent<AdController>();
+        go.AddComponent<MobileAdsController>();
+        go.AddComponent<MediationController>();
+        go.AddComponent<RemoteConfigController>(r => r.source = remoteConfig);
+        runtime.Scenes.DontDestroyOnLoad(go);
+        go.SetActive(true);
+        return go;
+    }
+}
