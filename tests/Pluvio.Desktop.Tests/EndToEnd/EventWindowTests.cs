@@ -50,7 +50,14 @@ public sealed class EventWindowTests
             var home = await SettledAsync(game, s => s.GetProperty("screen").GetString() == "home" && s.GetProperty("popups").GetArrayLength() == 0 && Button(s, "Play") is not null);
             Assert.NotNull(Button(home, "Christmas"));
             await ClickButtonAsync(game, home, "Play");
-            var playing = await game.WaitForStateAsync(IsPlayingWithBoard, TimeSpan.FromSeconds(30));
+            var playing = await SettledAsync(game, s => IsPlayingWithBoard(s) && (s.GetProperty("popups").GetArrayLength() == 0 || Button(s, "GotIt") is not null));
+
+            // A level may first introduce what is new in it.
+            while (Button(playing, "GotIt") is not null)
+            {
+                await ClickButtonAsync(game, playing, "GotIt");
+                playing = await SettledAsync(game, s => IsPlayingWithBoard(s) && (s.GetProperty("popups").GetArrayLength() == 0 || Button(s, "GotIt") is not null));
+            }
             foreach (var move in moves)
             {
                 await PlayMoveAsync(game, playing, move);
