@@ -47,6 +47,18 @@ public static class PopupShowcaseBoot
                 GameBase.SetXmasItemIsClaimed(XmasItemType.COIN1);
                 PopupManager.Instance.ShowXmasPopup();
                 break;
+            case "ValentinePopup":
+                GameBase.LetterTotal = 9;
+                GameBase.SetValItemIsClaimed(ValItemType.HERO1);
+                PopupManager.Instance.ShowValentinePopup();
+                break;
+            case "LunarNewYearPopup":
+                GameBase.LuckyMoneyTotal = 3;
+                PopupManager.Instance.ShowLunarPopup();
+                break;
+            case "XmasLandPopup":
+                PopupManager.Instance.ShowXmasLandPopup();
+                break;
             case "XmasGiftPopup":
                 PopupManager.Instance.ShowXmasGiftPopup();
                 break;

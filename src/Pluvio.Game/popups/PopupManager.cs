@@ -163,7 +163,7 @@ public sealed class PopupManager : BasePopupManager
 
     public void ShowXmasGiftPopup() => Show<XmasGiftPopup>(null, ShowAction.DoNothing);
 
-    public void ShowXmasLandPopup() => NotBuilt();
+    public void ShowXmasLandPopup() => Show<XmasLandPopup>(null, ShowAction.DoNothing);
 
     public void ShowXmasSocksPopup() => ShowInterruptingWin<XmasSocksPopup>();
 

@@ -99,14 +99,14 @@ public sealed class XmasBoardTests : PopupKit
         GameBase.SetGold(120);
         Manager.ShowXmasGiftPopup();
         Settle();
-        Click("Claim");
+        Click("Claim gift");
         Host.StepSeconds(4f);
         Assert.Equal(120 + XmasGiftPopup.GiftCoins, GameBase.CurrentGold);
         Assert.False(GameBase.XmasGift);
         var santa = SkinResources.Instance.GetSkinXmasByName("santa")!;
         Assert.Equal(santa.id, GameBase.CurrentSkinId);
         Assert.Equal((int)SkinType.Christmas1, GameBase.XmasSkinType);
-        Assert.DoesNotContain(nameof(XmasGiftPopup), Manager.Stack);
+        Assert.Equal([nameof(XmasLandPopup)], Manager.Stack);
     }
 
     [Fact]

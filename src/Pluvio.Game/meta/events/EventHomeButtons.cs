@@ -32,7 +32,14 @@ public static class EventHomeButtons
             {
                 if (HolidayManager.IsChristmas() && GameBase.XmasGift)
                 {
-                    button.Runtime.Scheduler.After(GiftDelay, () => PopupManager.Instance?.ShowXmasGiftPopup());
+                    button.Runtime.Scheduler.After(GiftDelay, () =>
+                    {
+                        // A level started in the meantime keeps the gift for the next launch.
+                        if (HomeUI.Instance is { GameObject.ActiveInHierarchy: true })
+                        {
+                            PopupManager.Instance?.ShowXmasGiftPopup();
+                        }
+                    });
                 }
             },
         },

@@ -14,6 +14,11 @@ public static class EventSkins
         GameBase.SetOwnSkin(skin);
         GameBase.CurrentSkinId = skin.id;
         HomeUI.Instance?.ChangeHeroView(skin);
+        if (UIManager.Instance?.skinHeroUI is { GameObject.ActiveInHierarchy: true } wardrobe)
+        {
+            wardrobe.OnSelectedSkin(skin);
+        }
+
         GameManager.Instance?.ChangeHeroView();
     }
 

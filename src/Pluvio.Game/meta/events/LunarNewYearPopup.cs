@@ -51,6 +51,7 @@ public sealed class LunarNewYearPopup : PrizeBoardPopup<LuckyMoneyData>
             if (controller != null && controller.OpenPopups.Contains(this))
             {
                 Close();
+                (controller.GetTopPopup() as PrincessPopup)?.UpdateView();
             }
         });
 

@@ -50,6 +50,7 @@ public static class PopupManagerBuilder
         PrizeBoardBuilder.Template<ValentinePopup, LetterData>(EventLook.Valentine, () => LetterResources.Instance.letterDatas),
         PrizeBoardBuilder.Template<LunarNewYearPopup, LuckyMoneyData>(EventLook.LunarNewYear, () => LuckyMoneyResources.Instance.luckyMoneyDatas),
         XmasGiftPopupBuilder.Template(),
+        XmasLandPopupBuilder.Template(),
         FlightPopupBuilder.Template<XmasSocksPopup>(EventLook.Christmas),
         FlightPopupBuilder.Template<LetterPopup>(EventLook.Valentine),
         FlightPopupBuilder.Template<LunarNewYearLuckyMoneyPopup>(EventLook.LunarNewYear),

@@ -21,6 +21,25 @@ public sealed record EventLook(string Title, Color Ribbon, Color Card, Color Acc
         "LUNAR NEW YEAR", new Color(1f, 0.35f, 0.3f, 1f), new Color(1f, 0.93f, 0.78f, 1f), new Color(0.82f, 0.1f, 0.1f, 1f),
         EventSprites.RedEnvelope, EventSprites.Lantern, Color.White);
 
+    /// <summary>
+    /// Makes <paramref name="root"/> a dialog in the event's look: the dimmed backdrop with its
+    /// ornaments, the panel, and the title ribbon (the event's own title when none is given) with
+    /// the event's trim under it; returns the panel.
+    /// </summary>
+    public RectTransform Dialog(GameObject root, Vector2 size, Vector2 position, string? title = null, bool trim = true)
+    {
+        PopupLayout.Frame(root, PopupStyle.Backdrop);
+        Scatter(root.Transform, size);
+        var panel = PopupLayout.Panel(root.Transform, size, position);
+        PopupLayout.Ribbon(panel, title ?? Title, Ribbon);
+        if (trim)
+        {
+            Trim(panel);
+        }
+
+        return panel;
+    }
+
     /// <summary>Ornaments scattered around a panel of <paramref name="panelSize"/>, behind it.</summary>
     public void Scatter(Transform root, Vector2 panelSize)
     {

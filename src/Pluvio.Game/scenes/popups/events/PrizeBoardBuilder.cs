@@ -29,11 +29,7 @@ public static class PrizeBoardBuilder
         where TPopup : PrizeBoardPopup<TData>, new()
         where TData : PrizeData
     {
-        PopupLayout.Frame(root, PopupStyle.Backdrop);
-        look.Scatter(root.Transform, PanelSize);
-        var panel = PopupLayout.Panel(root.Transform, PanelSize, new Vector2(0, -90));
-        PopupLayout.Ribbon(panel, look.Title, look.Ribbon);
-        look.Trim(panel);
+        var panel = look.Dialog(root, PanelSize, new Vector2(0, -185));
         var p = panel.Transform;
         TPopup? popup = null;
 
@@ -41,18 +37,17 @@ public static class PrizeBoardBuilder
         var cross = UiFactory.CreateImage(close.Transform, "Icon", PopupSprites.Close, new Vector2(60));
         cross.RaycastTarget = false;
 
-        var number = look.Counter(p, new Vector2(0, 500));
-        var bar = BuildBar(p, look, new Vector2(0, 370));
+        var number = look.Counter(p, new Vector2(0, 455));
+        var bar = BuildBar(p, look, new Vector2(0, 330));
 
         var cards = new List<PrizeItem>();
-        var rows = (prizeCount + CardsPerRow - 1) / CardsPerRow;
         for (var i = 0; i < prizeCount; i++)
         {
             var row = i / CardsPerRow;
             var inRow = Math.Min(CardsPerRow, prizeCount - (row * CardsPerRow));
             var col = i % CardsPerRow;
             var x = (col - ((inRow - 1) / 2f)) * (CardSize.X + 16f);
-            var y = 40f - (row * (CardSize.Y + 24f)) - (rows == 1 ? -200f : 0f);
+            var y = -5f - (row * (CardSize.Y + 24f));
             cards.Add(BuildCard(p, look, i, new Vector2(x, y)));
         }
 

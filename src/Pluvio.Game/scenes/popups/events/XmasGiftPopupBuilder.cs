@@ -18,11 +18,7 @@ public static class XmasGiftPopupBuilder
     public static XmasGiftPopup Build(GameObject root)
     {
         var look = EventLook.Christmas;
-        PopupLayout.Frame(root, PopupStyle.Backdrop);
-        look.Scatter(root.Transform, PanelSize);
-        var panel = PopupLayout.Panel(root.Transform, PanelSize, new Vector2(0, 0));
-        PopupLayout.Ribbon(panel, look.Title, look.Ribbon);
-        look.Trim(panel);
+        var panel = look.Dialog(root, PanelSize, new Vector2(0, -70));
         var p = panel.Transform;
         XmasGiftPopup? popup = null;
 
@@ -40,7 +36,7 @@ public static class XmasGiftPopupBuilder
         coin.RectTransform!.AnchoredPosition = new Vector2(-140, 0);
         PopupLayout.Label(amount.Transform, "Coins", "+50000", 66f, new Vector2(260, 90), new Vector2(40, 0), Color.White);
 
-        var claim = PopupLayout.Button(p, "Claim", "CLAIM", new Vector2(520, 150), new Vector2(0, -440), PopupSprites.ButtonGreen, () => popup?.OnClickClaim());
+        var claim = PopupLayout.Button(p, "Claim gift", "CLAIM", new Vector2(520, 150), new Vector2(0, -440), PopupSprites.ButtonGreen, () => popup?.OnClickClaim());
         var counter = CoinPictures.Counter(root.Transform, 236f);
         var flight = CoinPictures.Flight(root.Transform, claim.Transform, counter.Transform);
         flight.numberCoin = 20;
