@@ -65,6 +65,9 @@ public sealed class EventWindowTests
             }
 
             await game.WaitForStateAsync(s => s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "XmasSocksPopup"), TimeSpan.FromSeconds(30));
+            // Level 11's win also asks for a store rating, over the win dialog.
+            var rating = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "RatingPopup" && Button(s, "Later") is not null);
+            await ClickButtonAsync(game, rating, "Later");
             var won = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "WinPopup" && Button(s, "Next") is not null);
             Assert.Equal(1, won.GetProperty("socks").GetInt32());
             await ClickButtonAsync(game, won, "Next");

@@ -192,7 +192,7 @@ public sealed class PopupStackTests : PopupKit
     {
         Manager.Show<MissingPopup>(null, ShowAction.DismissCurrent);
         Manager.Dismiss<MissingPopup>();
-        Manager.ShowXmasLandPopup();
+        Manager.Show<MissingPopup>(null, ShowAction.DoNothing);
         Assert.Equal(3, Warnings(BasePopupManager.NotFoundMessage));
         Assert.Empty(Manager.Stack);
     }
