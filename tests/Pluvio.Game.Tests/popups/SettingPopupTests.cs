@@ -1,5 +1,6 @@
 using Pluvio.Game.Core;
 using Pluvio.Game.Popups;
+using Pluvio.Game.Services;
 
 namespace Pluvio.Game.Tests.Popups;
 
@@ -38,5 +39,42 @@ public sealed class SettingPopupTests : PopupKit
         popup.OnMusicClicked();
         Assert.True(GameBase.Music);
         Assert.False(popup.updateButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_newer_version_in_the_remote_configuration_offers_the_update_with_its_description()
+    {
+        Build();
+        Utils.Platform = new VersionOne();
+        var remote = new Pluvio.Engine.Core.GameObject(Runtime, "Remote").AddComponent<RemoteConfigController>();
+        Host.Step();
+        remote.currentVersion = "99.0";
+        remote.updateDescription = "New castles to build!";
+        Manager.ShowSettingPopup();
+        Settle();
+        Assert.True(Manager.Get<SettingPopup>()!.updateButton!.ActiveSelf);
+
+        Manager.ShowUpdatePopup();
+        Settle();
+        Assert.Equal("New castles to build!", Manager.Get<UpdatePopup>()!.description!.Content);
+    }
+
+    private sealed class VersionOne : Pluvio.Engine.Platform.IPlatform
+    {
+        public string DeviceIdentifier => "test-device";
+
+        public string ApplicationVersion => "1.0";
+
+        public string Clipboard { get; set; } = string.Empty;
+
+        public void OpenUrl(string url)
+        {
+        }
+
+        public void Vibrate()
+        {
+        }
+
+        public Task<string> WebGetAsync(string url, CancellationToken cancellationToken = default) => Task.FromResult(string.Empty);
     }
 }

@@ -1,3 +1,4 @@
+using Pluvio.Game.Services;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
@@ -47,6 +48,7 @@ public static class SettingPopupBuilder
             s.vibrateToggle = vibration;
             s.versionView = version;
             s.updateButton = update.GameObject;
+            s.latestVersion = () => RemoteConfigController.Instance?.currentVersion ?? string.Empty;
         });
         return popup;
     }

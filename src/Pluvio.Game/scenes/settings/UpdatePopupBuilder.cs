@@ -1,3 +1,4 @@
+using Pluvio.Game.Services;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
@@ -47,6 +48,7 @@ public static class UpdatePopupBuilder
             u.container = panel.Transform;
             u.checkIcon = tick.GameObject;
             u.description = description;
+            u.updateDescription = () => RemoteConfigController.Instance?.updateDescription ?? string.Empty;
         });
         return popup;
     }
