@@ -1,6 +1,7 @@
 using Pluvio.Engine.Animation;
 using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.Platform;
 using Pluvio.Engine.Storage;
 
@@ -20,6 +21,7 @@ public sealed class GameContext
 
     private readonly Dictionary<Type, object> catalogs = new();
     private readonly Dictionary<Type, object> parts = new();
+    private readonly List<CatalogProblem> catalogProblems = [];
     private ISettingsStore? store;
     private AssetDatabase? assets;
     private SkeletonLibrary? skeletons;
@@ -124,9 +126,28 @@ public sealed class GameContext
             return (T)known;
         }
 
-        var loaded = load(Assets);
+        var loaded = LoadOrDefault(load);
         catalogs[typeof(T)] = loaded;
         return loaded;
+    }
+
+    /// <summary>The catalogs that could not be read, in the order they were asked for; the game runs on their defaults.</summary>
+    public IReadOnlyList<CatalogProblem> CatalogProblems => catalogProblems;
+
+    // A bad catalog never stops the game: it is logged, reported once, and its built-in defaults
+    // (an empty record, so its feature shows nothing) stand in for it.
+    private T LoadOrDefault<T>(Func<AssetDatabase, T> load) where T : class
+    {
+        try
+        {
+            return load(Assets);
+        }
+        catch (AssetException e) when (CatalogProblem.DefaultOf<T>() is { } fallback)
+        {
+            Log.Error($"The catalog {e.File} could not be loaded, its defaults stand in: {e.Message}");
+            catalogProblems.Add(new CatalogProblem(e.File, e.Field, e.Reason));
+            return fallback;
+        }
     }
 
     /// <summary>Replaces a catalog (tests, tools).</summary>

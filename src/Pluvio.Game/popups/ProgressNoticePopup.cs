@@ -7,6 +7,7 @@ public sealed class ProgressNoticePopup : BasePopup
 {
     public const string NotSavedTitle = "Progress cannot be saved";
     public const string RestoredTitle = "Progress restored";
+    public const string UnavailableTitle = "Part of the game unavailable";
 
     public Text? title;
     public Text? message;

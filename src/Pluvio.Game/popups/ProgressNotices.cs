@@ -6,12 +6,13 @@ namespace Pluvio.Game.Popups;
 
 /// <summary>
 /// Shows the store's news once the game scene runs: a restored backup, progress that cannot be
-/// saved, and saving that stops working later (a full disk).
+/// saved, saving that stops working later (a full disk), and catalogs that could not be read.
 /// </summary>
 public sealed class ProgressNotices : Behaviour
 {
     private IProgressStatus? status;
     private bool raised;
+    private int catalogProblemsShown;
 
     protected override void Start()
     {
@@ -37,6 +38,13 @@ public sealed class ProgressNotices : Behaviour
 
     protected override void Update()
     {
+        // Catalogs are read on first use, so a bad one may come to light at any time.
+        var problems = GameContext.Current.CatalogProblems;
+        for (; catalogProblemsShown < problems.Count; catalogProblemsShown++)
+        {
+            Show(ProgressNotice.Unavailable(problems[catalogProblemsShown]));
+        }
+
         // Raised inside a write; shown here, between frames, where popups may open.
         if (raised && status?.SaveProblem is { } problem)
         {

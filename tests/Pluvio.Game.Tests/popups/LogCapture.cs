@@ -12,5 +12,7 @@ public sealed class LogCapture : IDisposable
 
     public int Count(string message) => sink.Lines.Count(l => l.EndsWith(message, StringComparison.Ordinal));
 
+    public bool Holds(params string[] parts) => sink.Lines.Any(l => parts.All(p => l.Contains(p, StringComparison.Ordinal)));
+
     public void Dispose() => capture.Dispose();
 }

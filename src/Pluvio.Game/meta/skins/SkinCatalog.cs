@@ -18,6 +18,9 @@ public abstract class SkinCatalog
     [JsonIgnore]
     public SkinData DefaultSkin => skins[0];
 
+    /// <summary>The default skin as the built-in defaults of a catalog list it.</summary>
+    protected static SkinData DefaultSkinData(string id) => new() { skinName = "default", type = SkinType.Default, id = id };
+
     [JsonIgnore]
     public IReadOnlyList<SkinData> Skins => skins;
 

@@ -15,6 +15,9 @@ public sealed class SkinPrincessResources : SkinCatalog
 
     public static SkinPrincessResources Instance => GameContext.Current.Catalog(Load);
 
+    /// <summary>What stands in for an unreadable catalog: the princess in the default skin only.</summary>
+    public static SkinPrincessResources Defaults() => new() { princessAsset = "skeletons/princess.json", skins = [DefaultSkinData("princess_default")] };
+
     [JsonIgnore]
     public override string CurrentSkinId => GameBase.CurrentSkinPrincessId;
 

@@ -15,6 +15,9 @@ public sealed class SkinResources : SkinCatalog
 
     public static SkinResources Instance => GameContext.Current.Catalog(Load);
 
+    /// <summary>What stands in for an unreadable catalog: the hero in the default skin only.</summary>
+    public static SkinResources Defaults() => new() { skeAsset = "skeletons/hero.json", skins = [DefaultSkinData("hero_default")] };
+
     [JsonIgnore]
     public override string CurrentSkinId => GameBase.CurrentSkinId;
 

@@ -1,0 +1,133 @@
+using Pluvio.Engine.Assets;
+using Pluvio.Engine.Hosting;
+using Pluvio.Engine.Storage;
+using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Achievements;
+using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Meta.Daily;
+using Pluvio.Game.Meta.Events;
+using Pluvio.Game.Meta.Home;
+using Pluvio.Game.Meta.Shop;
+using Pluvio.Game.Meta.Skins;
+using Pluvio.Game.Popups;
+using Pluvio.Game.Scenes;
+using Pluvio.Game.Services;
+using Pluvio.Game.Services.Sound;
+using Pluvio.Game.Tests.Core;
+using Pluvio.Game.Tests.Popups;
+
+namespace Pluvio.Game.Tests.Flow;
+
+/// <summary>The real game on a copy of the shipped assets with one catalog broken or gone.</summary>
+public sealed class BadCatalogTests
+{
+    // Each catalog, one of its fields, and a read of it as the game makes one.
+    public static TheoryData<string, string, string> Catalogs => new()
+    {
+        { "BackgroundResources", "bgEntries", "broken" },
+        { "DailyResource", "dailyRewards", "broken" },
+        { "DataAchievement", "infos", "broken" },
+        { "GameConfig", "pipeWidth", "broken" },
+        { "GameLinks", "communityPage", "broken" },
+        { "HeroSkins", "skins", "broken" },
+        { "Holidays", "christmas", "broken" },
+        { "Letters", "letterDatas", "broken" },
+        { "LuckyMoney", "luckyMoneyDatas", "broken" },
+        { "PrincessSkins", "skins", "broken" },
+        { "Shop", "watchVideoGold", "broken" },
+        { "Socks", "socksDatas", "broken" },
+        { "Sounds", "MenuBackgroundMusic", "broken" },
+        { "TemplateResources", "sourceDatas", "broken" },
+        { "WorldResources", "worldDatas", "broken" },
+        { "GameConfig", "", "missing" },
+        { "Shop", "", "missing" },
+        { "WorldResources", "", "missing" },
+    };
+
+    private static readonly Dictionary<string, Func<object>> reads = new()
+    {
+        ["BackgroundResources"] = () => BackgroundResources.Instance,
+        ["DailyResource"] = () => DailyResource.Instance,
+        ["DataAchievement"] = () => DataAchievement.Instance,
+        ["GameConfig"] = () => GameConfig.Instance,
+        ["GameLinks"] = () => GameLinks.Instance,
+        ["HeroSkins"] = () => SkinResources.Instance,
+        ["Holidays"] = () => HolidayCalendar.Instance,
+        ["Letters"] = () => LetterResources.Instance,
+        ["LuckyMoney"] = () => LuckyMoneyResources.Instance,
+        ["PrincessSkins"] = () => SkinPrincessResources.Instance,
+        ["Shop"] = () => ShopResources.Instance,
+        ["Socks"] = () => SocksResources.Instance,
+        ["Sounds"] = () => SoundResources.Instance,
+        ["TemplateResources"] = () => TemplateResources.Instance,
+        ["WorldResources"] = () => WorldResources.Instance,
+    };
+
+    [Theory]
+    [MemberData(nameof(Catalogs))]
+    public void A_bad_catalog_is_logged_with_its_file_and_field_and_the_game_still_reaches_home(string catalog, string field, string damage)
+    {
+        using var folder = new AssetCopy();
+        var file = $"catalogs/{catalog}.json";
+        if (damage == "missing")
+        {
+            File.Delete(folder.PathOf(file));
+        }
+        else
+        {
+            // A value no field takes: the field is named in the error.
+            File.WriteAllText(folder.PathOf(file), $$"""{ "{{field}}": [[[ "x" ]]] }""");
+        }
+
+        using var log = new LogCapture();
+        var host = new HeadlessHost();
+        var context = new GameContext(host.Runtime)
+        {
+            Store = new MemorySettingsStore(),
+            Clock = new FixedClock(CoreFixture.PlainDay),
+            Assets = new AssetDatabase(folder.Root),
+        };
+        PlatformServicesBuilder.Build(host.Runtime, null, null);
+        host.Runtime.Scenes.Register(SceneNames.Game, _ => GameSceneBuilder.Build(host.Runtime, () => { }, null));
+        host.Runtime.Scenes.LoadScene(SceneNames.Game);
+        host.StepSeconds(1f);
+        reads[catalog]();
+        host.StepSeconds(0.5f);
+
+        Assert.NotNull(context.Manager<HomeUI>());
+        var problem = Assert.Single(context.CatalogProblems);
+        Assert.Equal(file, problem.File);
+        Assert.True(log.Holds(file, damage == "missing" ? "file not found" : "$." + field), $"no log line names {file} and {field}");
+        Assert.Contains(PopupManager.ProgressNoticePopup, context.Manager<PopupManager>()!.Stack);
+    }
+
+    /// <summary>The shipped asset folder, linked piece by piece, with its catalogs copied so a test may break one.</summary>
+    private sealed class AssetCopy : IDisposable
+    {
+        public AssetCopy()
+        {
+            var shipped = AssetDatabase.Locate().Root;
+            Root = Directory.CreateTempSubdirectory("pluvio-assets-").FullName;
+            foreach (var entry in Directory.EnumerateFileSystemEntries(shipped))
+            {
+                var name = Path.GetFileName(entry);
+                if (name != "catalogs")
+                {
+                    File.CreateSymbolicLink(Path.Combine(Root, name), entry);
+                }
+            }
+
+            var catalogs = Directory.CreateDirectory(Path.Combine(Root, "catalogs")).FullName;
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(shipped, "catalogs")))
+            {
+                File.Copy(file, Path.Combine(catalogs, Path.GetFileName(file)));
+            }
+        }
+
+        public string Root { get; }
+
+        public string PathOf(string relative) => Path.Combine(Root, relative);
+
+        public void Dispose() => Directory.Delete(Root, recursive: true);
+    }
+}
