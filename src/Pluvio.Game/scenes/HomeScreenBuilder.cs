@@ -7,8 +7,6 @@ using Pluvio.Game.Meta.Buttons;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Popups;
 
-using Pluvio.Game.Scenes.Skins;
-
 namespace Pluvio.Game.Scenes;
 
 /// <summary>
@@ -55,7 +53,6 @@ public static class HomeScreenBuilder
         var hero = heroFigure.GameObject.AddComponent<SkeletonGraphic>(g => g.Scale = 300f);
         heroFigure.Place(new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(420, 720), new Vector2(0.5f, 0f));
         PopupRigs.Dress(hero, PopupRigs.Hero, null, "idle", true);
-        var pet = HeroPetBuilder.Build(heroRect.Transform, new Vector2(-215, -255), 190);
 
         var left = Column(root, "LeftColumn", -1);
         var right = Column(root, "RightColumn", 1);
@@ -78,7 +75,6 @@ public static class HomeScreenBuilder
             h.playButton = play;
             h.levelText = levelText;
             h.heroView = hero;
-            h.petNoel = pet;
             h.background = background.GameObject;
             h.roomPlace = roomPlace;
         });

@@ -2,8 +2,6 @@ using System.Numerics;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Meta.Home;
-using Pluvio.Game.Hud.Motion;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Scenes;
 using Pluvio.Game.Tests.Core;
 
@@ -103,25 +101,5 @@ public sealed class HomeScreenTests : CoreFixture
         button.Pulse(true);
         host.StepSeconds(0.5f);
         Assert.NotEqual(rest, icon.LocalScale);
-    }
-
-    [Fact]
-    public void The_pet_shows_only_with_its_skin_and_bobs_while_shown()
-    {
-        var home = Build();
-        var pet = home.petNoel!;
-        Assert.False(pet.ActiveInHierarchy);
-
-        home.ChangeHeroView(new SkinData { skinName = "snowday", type = SkinType.Christmas3 });
-        var reindeer = pet.Transform.GetChild(0);
-        host.StepSeconds(0.45f);
-        var top = LocalPlacement.Get(reindeer).Y;
-        host.StepSeconds(0.45f);
-        Assert.True(pet.ActiveInHierarchy);
-        Assert.True(top > 10f, $"the pet rose only to {top}");
-        Assert.Equal(0f, LocalPlacement.Get(reindeer).Y, 1);
-
-        home.ChangeHeroView(new SkinData { skinName = "elf", type = SkinType.Christmas2 });
-        Assert.False(pet.ActiveInHierarchy);
     }
 }

@@ -23,9 +23,6 @@ public sealed class HomeUI : Singleton<HomeUI>
     public Text? levelText;
     public SkeletonGraphic? heroView;
 
-    /// <summary>The pet beside the hero, shown only with the skin that brings it.</summary>
-    public GameObject? petNoel;
-
     /// <summary>The plain background, shown while no room strip stands behind the hero.</summary>
     public GameObject? background;
 
@@ -142,11 +139,7 @@ public sealed class HomeUI : Singleton<HomeUI>
         }
     }
 
-    public void ChangeHeroView(SkinData? skinData)
-    {
-        Utils.ChangeSkin(heroView, skinData);
-        petNoel?.SetActive(skinData?.type == SkinType.Christmas3);
-    }
+    public void ChangeHeroView(SkinData? skinData) => Utils.ChangeSkin(heroView, skinData);
 
     private void OnEntry()
     {

@@ -110,7 +110,6 @@ public static class SkinCellBuilder
         if (cell is ShelfSkinView hero)
         {
             hero.dockActive = dock;
-            hero.petNoel = HeroPetBuilder.Build(card.Transform, new Vector2(78, 40), 90);
             lunar.OnClick += hero.ShowLunarPopup;
         }
 

@@ -51,7 +51,6 @@ public static class SkinScreenBuilder
         var hero = heroRect.GameObject.AddComponent<SkeletonGraphic>(g => g.Scale = HeroScale);
         hero.RaycastTarget = false;
         PopupRigs.Dress(hero, PopupRigs.Hero, null, "idle", true);
-        var pet = HeroPetBuilder.Build(root, new Vector2(-250, 290), 170);
 
         var princess = UiFactory.CreateImage(root, "Princesses", SpriteNames.ButtonRound, new Vector2(170));
         princess.PreserveAspect = true;
@@ -75,7 +74,6 @@ public static class SkinScreenBuilder
         var screen = canvas.GameObject.AddComponent<SkinHeroUI>(s =>
         {
             s.heroView = hero;
-            s.petNoel = pet;
             s.content = content;
             s.rowTemplate = SkinCellBuilder.Row<ShelfSkinView>("HeroRow", CellFigureScale);
             s.rowHeight = SkinCellBuilder.RowHeight;
