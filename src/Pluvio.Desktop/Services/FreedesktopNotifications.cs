@@ -36,6 +36,9 @@ public sealed class FreedesktopNotifications : INotificationService, IDisposable
     /// <summary>True once the session bus has answered for the notification service.</summary>
     public bool IsAvailable => probe.IsCompletedSuccessfully && probe.Result;
 
+    /// <summary>The look for the service, done once it has an answer.</summary>
+    internal Task Probe => probe;
+
     /// <summary>The reminders still to be shown, soonest first.</summary>
     public IReadOnlyList<PlannedNotification> Pending
     {

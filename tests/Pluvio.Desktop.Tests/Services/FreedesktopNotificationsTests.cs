@@ -22,16 +22,8 @@ public sealed class FreedesktopNotificationsTests
 
             return busAnswers;
         });
-        SpinWait.SpinUntil(() => service.IsAvailable || CallCount() > 0, TimeSpan.FromSeconds(10));
+        service.Probe.Wait();
         return service;
-    }
-
-    private int CallCount()
-    {
-        lock (calls)
-        {
-            return calls.Count;
-        }
     }
 
     private PlannedNotification At(int day, string title = "Come back") =>
