@@ -140,6 +140,8 @@ public sealed class DesktopHost
         runtime.Audio = audio.Backend;
         var view = CurrentLetterbox();
         runtime.Screen.Resize(view.ViewWidth, view.ViewHeight);
+        TimeProvider clock = options.Now is DateTime start ? new StartedClock(start) : TimeProvider.System;
+        using var notifications = new FreedesktopNotifications(clock);
         var services = new HostServices
         {
             Settings = store,
@@ -160,7 +162,8 @@ public sealed class DesktopHost
             BackendAddress = backend.Address,
             GeoEndpoint = Environment.GetEnvironmentVariable("PLUVIO_GEO_ENDPOINT"),
             SystemRegion = SystemRegion.From(Environment.GetEnvironmentVariable),
-            Clock = options.Now is DateTime start ? new StartedClock(start) : TimeProvider.System,
+            Notifications = notifications,
+            Clock = clock,
             Quit = () => quitRequested = true,
         };
         runtime.RunOnMainLoop(() => boot(runtime, services));

@@ -46,6 +46,9 @@ public sealed record HostServices
     /// <summary>Takes the analytics events; null leaves them in the log only.</summary>
     public IAnalyticsService? Analytics { get; init; }
 
+    /// <summary>Shows the come-back reminders; null keeps the plan in the game only.</summary>
+    public INotificationService? Notifications { get; init; }
+
     /// <summary>The backend's address once it answers: the given URL, or the built-in server's when it has started.</summary>
     public Task<string>? BackendAddress { get; init; }
 

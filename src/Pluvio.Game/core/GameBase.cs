@@ -18,6 +18,7 @@ public static class GameBase
     public const string SOUND_STATUS = "SOUND_STATUS";
     public const string MUSIC_STATUS = "MUSIC_STATUS";
     public const string VIBRATION_STATUS = "VIBRATION_STATUS";
+    public const string REMINDERS_STATUS = "REMINDERS_STATUS";
     public const string DAILY_DAY = "DAILY_DAY";
     public const string LAST_ACTIVE_DAY = "LAST_ACTIVE_DAY";
     public const string OWN_SKIN_ = "OWN_SKIN_";
@@ -274,6 +275,13 @@ public static class GameBase
     {
         get => GetBool(VIBRATION_STATUS, true);
         set => SetBool(VIBRATION_STATUS, value);
+    }
+
+    /// <summary>Whether the daily come-back reminders are planned.</summary>
+    public static bool Reminders
+    {
+        get => GetBool(REMINDERS_STATUS, true);
+        set => SetBool(REMINDERS_STATUS, value);
     }
 
     // Daily reward.

@@ -31,7 +31,7 @@ public static class GameBoot
         var sound = new GameObject(runtime, "SoundManager");
         sound.AddComponent<SoundManager>();
         runtime.Scenes.DontDestroyOnLoad(sound);
-        PlatformServicesBuilder.Build(runtime, services.RemoteConfig, services.Analytics);
+        PlatformServicesBuilder.Build(runtime, services.RemoteConfig, services.Analytics, services.Notifications);
 
         runtime.Scenes.Register(SceneNames.Intro, _ => IntroSceneBuilder.Build(runtime, () => services.SpriteLoading.Completion.IsCompleted));
         runtime.Scenes.Register(SceneNames.Loading, _ => LoadingSceneBuilder.Build(runtime));

@@ -60,6 +60,7 @@ public sealed class GameStateReporter(EngineRuntime runtime) : IStateSnapshotSou
             ["roomItems"] = inGame ? GameBase.IndexItemLoot : null,
             ["homeRoom"] = HomeRoom(),
             ["adProvider"] = Services.AdController.Instance?.ProviderName,
+            ["reminders"] = Services.NotificationConsole.Instance?.PlannedCount,
             ["analyticsEvents"] = Services.AnalyticsRecorder.Instance?.Count ?? 0,
             // Looked for only while the intro plays, so later frames skip the scene walk.
             ["introSeconds"] = runtime.Scenes.ActiveScene.Name == SceneNames.Intro ? runtime.FindObjectOfType<Intro.IntroController>()?.Elapsed : null,

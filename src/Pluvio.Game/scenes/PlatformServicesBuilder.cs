@@ -6,13 +6,13 @@ namespace Pluvio.Game.Scenes;
 
 /// <summary>
 /// The services that outlive scene loads: analytics, remote configuration and the ads facade with
-/// its two providers. The remote configuration starts the ads once it has fetched.
+/// its two providers, and the come-back reminders. The remote configuration starts the ads once it has fetched.
 /// </summary>
 public static class PlatformServicesBuilder
 {
     public const string ObjectName = "PlatformServices";
 
-    public static GameObject Build(EngineRuntime runtime, IRemoteConfigSource? remoteConfig, IAnalyticsService? analytics)
+    public static GameObject Build(EngineRuntime runtime, IRemoteConfigSource? remoteConfig, IAnalyticsService? analytics, INotificationService? notifications = null)
     {
         var go = new GameObject(runtime, ObjectName, active: false);
         go.AddComponent<AnalyticsRecorder>(a => a.service = analytics);
@@ -20,6 +20,7 @@ public static class PlatformServicesBuilder
         go.AddComponent<MobileAdsController>();
         go.AddComponent<MediationController>();
         go.AddComponent<RemoteConfigController>(r => r.source = remoteConfig);
+        go.AddComponent<NotificationConsole>(n => n.service = notifications);
         runtime.Scenes.DontDestroyOnLoad(go);
         go.SetActive(true);
         return go;

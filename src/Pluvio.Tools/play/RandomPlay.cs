@@ -79,7 +79,10 @@ public sealed class RandomPlay : IDisposable
             return "nothing to press";
         }
 
-        var pick = shown[random.Next(shown.Count)];
+        // A player mostly plays: half the presses go to a control that starts a level, when one shows,
+        // so the meta screens get their visits without starving the levels.
+        var starts = shown.Where(i => i.StateName is "Play" or "Next" or "Replay").ToList();
+        var pick = starts.Count > 0 && random.Next(2) == 0 ? starts[random.Next(starts.Count)] : shown[random.Next(shown.Count)];
         var before = LevelManager.Instance?.CurrentMap;
         Host.Click(new Vector2(pick.X + (pick.Width * (float)random.NextDouble()), pick.Y + (pick.Height * (float)random.NextDouble())));
         CountLevel(before);

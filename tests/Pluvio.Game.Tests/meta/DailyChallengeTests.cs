@@ -1,5 +1,6 @@
 using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
+using Pluvio.Game.Hud.Motion;
 using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Tests.Core;
@@ -110,6 +111,26 @@ public sealed class DailyChallengeTests
             kit.Host.Click("ChallengeCell3");
             Assert.Equal(GamePlayMode.DAILY_CHALLENGE, GameBase.gamePlayMode);
             Assert.Equal("levels/daily/003.json", kit.Map.AssetPath);
+        }
+
+        [Fact]
+        public void The_current_cells_arrow_bobs_above_it()
+        {
+            GameBase.DailyChallengeItemIndex = 2;
+            kit.Popups.ShowDailyChallengePopup(null);
+            kit.Host.Step();
+            var place = Popup.dailyChallengeItems[2].arrowDown!.Transform;
+            var arrow = place.GetChild(0);
+            var heights = new List<float>();
+            for (var i = 0; i < 8; i++)
+            {
+                kit.Host.StepSeconds(0.125f);
+                heights.Add(LocalPlacement.Get(arrow).Y);
+            }
+
+            Assert.Equal(150f, LocalPlacement.Get(place).Y, 1);
+            Assert.InRange(heights.Max(), 10f, 14.01f);
+            Assert.InRange(heights.Min(), -0.01f, 4f);
         }
 
         [Fact]

@@ -81,6 +81,8 @@ public sealed class HomeUI : Singleton<HomeUI>
         if (show)
         {
             OnEntry();
+            // No window-focus signal exists, so a return home counts as coming back.
+            NotificationConsole.Instance?.ComeBack();
 
             // A calm moment: nothing is half-written, so the progress is worth keeping a copy of.
             (GameBase.Store as IProgressStatus)?.TakeBackup();

@@ -3,6 +3,7 @@ using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Hud.Motion;
 using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Scenes.Popups;
 
@@ -88,8 +89,13 @@ public static class DailyChallengePopupBuilder
         var check = MetaLayout.Picture(c, "Check", MetaSprites.IconCheck, new Vector2(90), new Vector2(70, -70));
         var overlay = Fill(c, "Overlay", new Color(0.2f, 0.15f, 0.3f, 0.45f));
         MetaLayout.Picture(overlay.Transform, "Lock", MetaSprites.IconLock, new Vector2(70), new Vector2(0, -60));
-        var arrow = MetaLayout.Picture(c, "Arrow", MetaSprites.IconArrow, new Vector2(90), new Vector2(0, 150));
+        // The holder keeps the arrow's place; the arrow bobs from the holder's origin.
+        var arrowPlace = UiFactory.CreatePanel(c, "ArrowPlace");
+        arrowPlace.AnchoredPosition = new Vector2(0, 150);
+        arrowPlace.SizeDelta = new Vector2(90);
+        var arrow = MetaLayout.Picture(arrowPlace.Transform, "Arrow", MetaSprites.IconArrow, new Vector2(90), Vector2.Zero);
         arrow.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        arrow.GameObject.AddComponent<WavyAnimation>(w => w.offset = 14f);
 
         item = button.GameObject.AddComponent<DailyChallengeItem>(d =>
         {
@@ -99,7 +105,7 @@ public static class DailyChallengePopupBuilder
             d.bgActive = done.GameObject;
             d.target = goal;
             d.overlay = overlay.GameObject;
-            d.arrowDown = arrow.GameObject;
+            d.arrowDown = arrowPlace.GameObject;
         });
         item.SetDeactive();
         return item;

@@ -10,7 +10,7 @@ using Toggle = Pluvio.Game.Meta.Buttons.Toggle;
 
 namespace Pluvio.Game.Scenes.Settings;
 
-/// <summary>Lays out the settings: a row per switch, the version, the community page, the update and close.</summary>
+/// <summary>Lays out the settings: a row per switch (reminders too), the version, the community page, the update and close.</summary>
 public static class SettingPopupBuilder
 {
     public const string ToggleOn = "ui/toggle_on";
@@ -28,14 +28,20 @@ public static class SettingPopupBuilder
         var p = panel.Transform;
         SettingPopup? popup = null;
 
-        var sound = Switch(p, "Sound", "ui/icon_sound", 330, () => popup?.OnSoundClicked());
-        var music = Switch(p, "Music", "ui/icon_music", 150, () => popup?.OnMusicClicked());
-        var vibration = Switch(p, "Vibration", "ui/icon_vibration", -30, () => popup?.OnVibrationClicked());
+        var (sound, _) = Switch(p, "Sound", "ui/icon_sound", 370, () => popup?.OnSoundClicked());
+        var (music, _) = Switch(p, "Music", "ui/icon_music", 210, () => popup?.OnMusicClicked());
+        var (vibration, _) = Switch(p, "Vibration", "ui/icon_vibration", 50, () => popup?.OnVibrationClicked());
+        var (reminders, remindersLabel) = Switch(p, SettingPopup.RemindersName, "ui/icon_bell", -110, () => popup?.OnRemindersClicked());
+        // Room for "Reminders unavailable", which shows only where the switch is hidden.
+        remindersLabel.Wrap = false;
+        remindersLabel.BestFit = true;
+        remindersLabel.RectTransform!.SizeDelta = new Vector2(480, 80);
+        remindersLabel.RectTransform.AnchoredPosition = new Vector2(40, 0);
 
-        PopupLayout.Button(p, "Group page", "COMMUNITY", new Vector2(560, 130), new Vector2(0, -200), PopupSprites.ButtonBlue, () => popup?.OpenSocialGroup());
-        var update = PopupLayout.Button(p, "Update", "UPDATE", new Vector2(560, 130), new Vector2(0, -350), PopupSprites.ButtonGreen, () => popup?.ShowUpdatePopup());
+        PopupLayout.Button(p, "Group page", "COMMUNITY", new Vector2(560, 120), new Vector2(0, -260), PopupSprites.ButtonBlue, () => popup?.OpenSocialGroup());
+        var update = PopupLayout.Button(p, "Update", "UPDATE", new Vector2(560, 120), new Vector2(0, -395), PopupSprites.ButtonGreen, () => popup?.ShowUpdatePopup());
         update.GameObject.SetActive(false);
-        var version = PopupLayout.Label(p, "Version", "Version", 40f, new Vector2(600, 60), new Vector2(0, -480), PopupStyle.DarkText);
+        var version = PopupLayout.Label(p, "Version", "Version", 40f, new Vector2(600, 60), new Vector2(0, -500), PopupStyle.DarkText);
         version.RaycastTarget = false;
 
         PopupLayout.CloseCross(p, () => popup?.Close());
@@ -46,6 +52,8 @@ public static class SettingPopupBuilder
             s.soundToggle = sound;
             s.musicToggle = music;
             s.vibrateToggle = vibration;
+            s.remindersToggle = reminders;
+            s.remindersLabel = remindersLabel;
             s.versionView = version;
             s.updateButton = update.GameObject;
             s.latestVersion = () => RemoteConfigController.Instance?.currentVersion ?? string.Empty;
@@ -54,7 +62,7 @@ public static class SettingPopupBuilder
     }
 
     /// <summary>A strip with the setting's icon and name and an on/off switch that takes the tap.</summary>
-    private static Toggle Switch(Transform panel, string name, string icon, float y, Action onClick)
+    private static (Toggle Toggle, Text Label) Switch(Transform panel, string name, string icon, float y, Action onClick)
     {
         var row = UiFactory.CreateImage(panel, name + "Row", null, new Vector2(720, 150), strip);
         row.CornerRadius = 40f;
@@ -80,10 +88,11 @@ public static class SettingPopupBuilder
         off.RaycastTarget = false;
         switchRect.GameObject.AddComponent<Image>(i => i.Color = Color.Clear);
         switchRect.GameObject.AddComponent<RippleButton>(b => b.StateName = name).OnClick += onClick;
-        return switchRect.GameObject.AddComponent<Toggle>(t =>
+        var toggle = switchRect.GameObject.AddComponent<Toggle>(t =>
         {
             t.on = on.GameObject;
             t.off = off.GameObject;
         });
+        return (toggle, label);
     }
 }
