@@ -88,21 +88,21 @@ public static class HomeScreenBuilder
     }
 
     /// <summary>A round button with the feature's icon, its caption below and a badge on its shoulder.</summary>
-    public static HomeFeatureButton FeatureButton(Transform column, HomeButton spec)
+    public static HomeFeatureButton FeatureButton(Transform column, HomeButton entry)
     {
-        var slot = UiFactory.CreatePanel(column, spec.Name);
+        var slot = UiFactory.CreatePanel(column, entry.Name);
         slot.GameObject.AddComponent<LayoutElement>(e => e.PreferredHeight = FeatureSlotHeight);
         var size = new Vector2(FeatureButtonSize);
         var round = UiFactory.CreateImage(slot.Transform, "Button", SpriteNames.ButtonRound, size);
         round.PreserveAspect = true;
         round.RectTransform!.Place(new Vector2(0.5f, 1f), Vector2.Zero, size, new Vector2(0.5f, 1f));
-        var icon = UiFactory.CreateImage(round.Transform, "Icon", spec.Icon, new Vector2(FeatureButtonSize * 0.62f));
+        var icon = UiFactory.CreateImage(round.Transform, "Icon", entry.Icon, new Vector2(FeatureButtonSize * 0.62f));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         icon.RectTransform!.AnchoredPosition = new Vector2(0, 4);
-        var button = round.GameObject.AddComponent<RippleButton>(b => b.StateName = spec.Name);
+        var button = round.GameObject.AddComponent<RippleButton>(b => b.StateName = entry.Name);
 
-        var caption = UiFactory.CreateText(slot.Transform, "Caption", spec.Name, 38, new Vector2(230, 56), Palette.TextLight);
+        var caption = UiFactory.CreateText(slot.Transform, "Caption", entry.Name, 38, new Vector2(230, 56), Palette.TextLight);
         caption.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(230, 56), new Vector2(0.5f, 0f));
         caption.OutlineWidth = 5;
         caption.OutlineColor = new Color(0.1f, 0.12f, 0.3f, 0.85f);
@@ -117,7 +117,7 @@ public static class HomeScreenBuilder
 
         return slot.GameObject.AddComponent<HomeFeatureButton>(f =>
         {
-            f.spec = spec;
+            f.entry = entry;
             f.button = button;
             f.badge = badge.GameObject;
             f.caption = caption;

@@ -8,7 +8,7 @@ namespace Pluvio.Game.Meta.Home;
 /// <summary>One feature's button on the home screen: its view, badge and optional attention pulse.</summary>
 public sealed class HomeFeatureButton : Behaviour
 {
-    public HomeButton? spec;
+    public HomeButton? entry;
     public RippleButton? button;
     public GameObject? badge;
     public Text? caption;
@@ -19,7 +19,7 @@ public sealed class HomeFeatureButton : Behaviour
     private bool launched;
     private bool launchVisible = true;
 
-    public string ButtonName => spec?.Name ?? string.Empty;
+    public string ButtonName => entry?.Name ?? string.Empty;
 
     public bool IsShown => GameObject.ActiveSelf;
 
@@ -28,34 +28,34 @@ public sealed class HomeFeatureButton : Behaviour
     /// <summary>Once per launch: visibility decided for good when asked to, then the feature's launch step.</summary>
     public void Launch()
     {
-        if (launched || spec == null)
+        if (launched || entry == null)
         {
             return;
         }
 
         launched = true;
-        if (spec.VisibilityOnLaunch)
+        if (entry.VisibilityOnLaunch)
         {
-            launchVisible = spec.IsVisible();
+            launchVisible = entry.IsVisible();
         }
 
-        spec.OnLaunch?.Invoke(this);
+        entry.OnLaunch?.Invoke(this);
     }
 
     /// <summary>On every return home: visibility, badge, then the feature's own refresh.</summary>
     public void Refresh()
     {
-        if (spec == null)
+        if (entry == null)
         {
             return;
         }
 
-        var visible = spec.VisibilityOnLaunch ? launchVisible : spec.IsVisible();
+        var visible = entry.VisibilityOnLaunch ? launchVisible : entry.IsVisible();
         GameObject.SetActive(visible);
-        badge?.SetActive(visible && spec.HasBadge != null && spec.HasBadge());
+        badge?.SetActive(visible && entry.HasBadge != null && entry.HasBadge());
         if (visible)
         {
-            spec.OnEntry?.Invoke(this);
+            entry.OnEntry?.Invoke(this);
         }
     }
 
@@ -84,7 +84,7 @@ public sealed class HomeFeatureButton : Behaviour
     {
         if (button != null)
         {
-            button.OnClick += () => spec?.OnClick();
+            button.OnClick += () => entry?.OnClick();
         }
     }
 }
