@@ -46,11 +46,17 @@ public sealed class DailyChallengeGiftPopup : BasePopup
         AnalyticController.DailyChallengeGift();
         var coins = GameBase.CurrentGold + GiftCoins;
         var diamonds = GameBase.CurrentDiamond + GiftDiamonds;
-        Fly(diamondGeneration, () => GameBase.AddDiamond(1), () => GameBase.SetDiamond(diamonds));
+        // The two flights land in either order; the popup leaves once both totals are exact.
+        var landed = 0;
+        Fly(diamondGeneration, () => GameBase.AddDiamond(1), () =>
+        {
+            GameBase.SetDiamond(diamonds);
+            LeaveAfterBoth(ref landed);
+        });
         Fly(coinGeneration, () => GameBase.AddGold(1), () =>
         {
             GameBase.SetGold(coins);
-            Leave();
+            LeaveAfterBoth(ref landed);
         });
     }
 
@@ -72,6 +78,14 @@ public sealed class DailyChallengeGiftPopup : BasePopup
         }
 
         flight.GenerateCoin(each, done);
+    }
+
+    private void LeaveAfterBoth(ref int landed)
+    {
+        if (++landed == 2)
+        {
+            Leave();
+        }
     }
 
     private void Leave()
