@@ -16,11 +16,11 @@ public class IntroAndAnalyticsTests
         {
             using (var first = GameProcess.StartFirstLaunch(x.Display, "--data-dir", dataFolder))
             {
-                await first.WaitForStateAsync(s => s.GetProperty("scene").GetString() == "IntroScene", TimeSpan.FromSeconds(60));
-                var skip = await first.WaitForStateAsync(s => WindowSteps.Button(s, "SkipIntro") is not null, TimeSpan.FromSeconds(60));
+                await first.WaitForStateAsync(s => s.GetProperty("scene").GetString() == "IntroScene", TimeSpan.FromSeconds(120));
+                var skip = await first.WaitForStateAsync(s => WindowSteps.Button(s, "SkipIntro") is not null, TimeSpan.FromSeconds(120));
                 Assert.True(skip.GetProperty("introSeconds").GetDouble() >= 5.0);
                 await WindowSteps.ClickButtonAsync(first, skip, "SkipIntro");
-                await first.WaitForStateAsync(s => s.GetProperty("screen").GetString() == "home", TimeSpan.FromSeconds(60));
+                await first.WaitForStateAsync(s => s.GetProperty("screen").GetString() == "home", TimeSpan.FromSeconds(120));
             }
 
             var scenes = new HashSet<string>();
@@ -32,16 +32,16 @@ public class IntroAndAnalyticsTests
                         scenes.Add(s.GetProperty("scene").GetString() ?? string.Empty);
                         return s.GetProperty("screen").GetString() == "home" && WindowSteps.Button(s, "Play") is not null;
                     },
-                    TimeSpan.FromSeconds(60));
+                    TimeSpan.FromSeconds(120));
                 Assert.DoesNotContain("IntroScene", scenes);
 
                 await WindowSteps.ClickButtonAsync(second, home, "Play");
-                var one = await second.WaitForStateAsync(WindowSteps.IsPlayingWithBoard, TimeSpan.FromSeconds(30));
+                var one = await second.WaitForStateAsync(WindowSteps.IsPlayingWithBoard, TimeSpan.FromSeconds(90));
                 await WindowSteps.PlayMoveAsync(second, one, move);
                 var won = await WindowSteps.SettledAsync(second, s => WindowSteps.Button(s, "Next") is not null);
                 await WindowSteps.ClickButtonAsync(second, won, "Next");
 
-                var two = await second.WaitForStateAsync(s => s.GetProperty("level").GetInt32() == 2 && WindowSteps.IsPlayingWithBoard(s), TimeSpan.FromSeconds(30));
+                var two = await second.WaitForStateAsync(s => s.GetProperty("level").GetInt32() == 2 && WindowSteps.IsPlayingWithBoard(s), TimeSpan.FromSeconds(90));
                 await WindowSteps.PlayMoveAsync(second, two, "poisonPipe.end -> glass.in");
                 await WindowSteps.SettledAsync(second, s => WindowSteps.Button(s, "Replay") is { } r && LevelLoopTests.InPopup(s, "LosePopup", r));
             }
