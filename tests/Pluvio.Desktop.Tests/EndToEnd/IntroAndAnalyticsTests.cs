@@ -36,12 +36,16 @@ public class IntroAndAnalyticsTests
                 Assert.DoesNotContain("IntroScene", scenes);
 
                 await WindowSteps.ClickButtonAsync(second, home, "Play");
-                var one = await second.WaitForStateAsync(WindowSteps.IsPlayingWithBoard, TimeSpan.FromSeconds(90));
+                await second.WaitForStateAsync(WindowSteps.IsPlayingWithBoard, TimeSpan.FromSeconds(90));
+                await WindowSteps.ThroughIntroductionsAsync(second);
+                var one = await second.WaitForStateAsync(WindowSteps.IsPlayingWithBoard);
                 await WindowSteps.PlayMoveAsync(second, one, move);
                 var won = await WindowSteps.SettledAsync(second, s => WindowSteps.Button(s, "Next") is not null);
                 await WindowSteps.ClickButtonAsync(second, won, "Next");
 
-                var two = await second.WaitForStateAsync(s => s.GetProperty("level").GetInt32() == 2 && WindowSteps.IsPlayingWithBoard(s), TimeSpan.FromSeconds(90));
+                await second.WaitForStateAsync(s => s.GetProperty("level").GetInt32() == 2 && WindowSteps.IsPlayingWithBoard(s), TimeSpan.FromSeconds(90));
+                await WindowSteps.ThroughIntroductionsAsync(second);
+                var two = await second.WaitForStateAsync(WindowSteps.IsPlayingWithBoard);
                 await WindowSteps.PlayMoveAsync(second, two, "poisonPipe.end -> glass.in");
                 await WindowSteps.SettledAsync(second, s => WindowSteps.Button(s, "Replay") is { } r && LevelLoopTests.InPopup(s, "LosePopup", r));
             }
