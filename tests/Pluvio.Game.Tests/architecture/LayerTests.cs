@@ -23,7 +23,6 @@ public sealed class LayerTests
         "Pluvio.Game.Flow.GameManager -> Pluvio.Game.Meta.Home",
         "Pluvio.Game.Flow.GameManager -> Pluvio.Game.Services",
         "Pluvio.Game.Flow.GameManager -> Pluvio.Game.Targets",
-        "Pluvio.Game.Flow.LevelHold -> Pluvio.Game.Popups",
         "Pluvio.Game.Flow.LevelManager -> Pluvio.Game.Board",
         "Pluvio.Game.Flow.LevelManager -> Pluvio.Game.Hud",
         "Pluvio.Game.Flow.LevelManager -> Pluvio.Game.Popups",
