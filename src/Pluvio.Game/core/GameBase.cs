@@ -1,6 +1,5 @@
 using System.Globalization;
 using Pluvio.Engine.Storage;
-using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Core;
 

@@ -8,7 +8,6 @@ using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Meta.Events;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Meta.Shop;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Scenes;
 using Pluvio.Game.Services;
