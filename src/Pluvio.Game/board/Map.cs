@@ -3,7 +3,6 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Tweening;
 using Pluvio.Game.Board.Solver;
 using Pluvio.Game.Core;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
 using Pluvio.Game.Liquid;

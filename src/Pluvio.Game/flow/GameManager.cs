@@ -4,7 +4,6 @@ using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Board;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Home;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Services;
 using Pluvio.Game.Targets;
 using Pluvio.Engine.Tweening;

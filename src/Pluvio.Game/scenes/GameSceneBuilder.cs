@@ -2,6 +2,7 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Popups;
 using Pluvio.Game.Scenes.Meta;
 using Pluvio.Game.Scenes.Popups;
 using Pluvio.Game.Scenes.Skins;
