@@ -47,23 +47,24 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Creates the level's map and initialises it, all within this call.</summary>
     public void PlayMap(Action? onCompleted)
     {
-        var template = GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE
-            ? LevelResources.Instance.GetMapCurrentDailyChallenge()
-            : LevelResources.Instance.GetMap(GameBase.CurrentLevel - 1);
         if (MapFactory == null)
         {
             throw new InvalidOperationException("LevelManager.MapFactory is not set; the game scene must say how boards are built.");
         }
 
+        MapTemplate template;
         ILevelBoard map;
         try
         {
+            template = GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE
+                ? LevelResources.Instance.GetMapCurrentDailyChallenge()
+                : LevelResources.Instance.GetMap(GameBase.CurrentLevel - 1);
             map = MapFactory(template, MapParent);
         }
         catch (Exception e) when (e is AssetException or IOException or UnauthorizedAccessException)
         {
-            // A broken level file must not end the game: the player is told and goes on.
-            Log.Error($"The level {template.AssetPath} could not be loaded: {e.Message}");
+            // A broken level file (or none at all) must not end the game: the player is told and goes on.
+            Log.Error($"The level could not be loaded: {e.Message}");
             GameManager?.OnLevelLoadFailed();
             PopupManager.Instance?.ShowLevelLoadFailedPopup();
             return;
