@@ -1,5 +1,6 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
+using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Popups;
@@ -33,6 +34,7 @@ public static class GameSceneBuilder
         var levels = managers.AddComponent<LevelManager>();
         var levelRoot = new GameObject(runtime, "Level");
         levels.MapParent = levelRoot.Transform;
+        levels.MapFactory = static (template, parent) => MapLoader.Load(GameAssets.Database, template.AssetPath, template.Index, parent);
         managers.AddComponent<RatingController>();
         managers.AddComponent<BackKeyHandler>();
         OnlineBuilder.Build(managers, online);
