@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pluvio.Desktop.Atlas;
 using Pluvio.Desktop.Audio;
 using Pluvio.Desktop.Logging;
@@ -38,7 +39,7 @@ public sealed class DesktopHost
     private static readonly Raylib_cs.Color barColor = new(18, 16, 30, 255);
     private readonly HostOptions options;
     private readonly Action<EngineRuntime, HostServices> boot;
-    private bool quitRequested;
+    private volatile bool quitRequested;
 
     /// <param name="boot">Starts what runs in the window: the game's own boot, or a test or bench scene.</param>
     public DesktopHost(HostOptions options, Action<EngineRuntime, HostServices> boot)
@@ -69,6 +70,12 @@ public sealed class DesktopHost
         }
     }
 
+    private void RequestQuit(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        quitRequested = true;
+    }
+
     public int Run()
     {
         var dataDirectory = new DataDirectory(options.DataDir ?? DataDirectory.DefaultPath(Environment.GetEnvironmentVariable));
@@ -90,14 +97,10 @@ public sealed class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        // No multisampling: shapes draw their own soft edges, and a multisampled window costs a
+        // software rasteriser several times the work of the whole frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            // Some drivers refuse a multisampled window; a plain one is better than none.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        }
 
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
@@ -167,6 +170,10 @@ public sealed class DesktopHost
             Quit = () => quitRequested = true,
         };
         runtime.RunOnMainLoop(() => boot(runtime, services));
+
+        // A plain kill or Ctrl+C closes the game as its window's close button does: the store is flushed and unlocked.
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
 
         var icon = new WindowIcon(atlas);
         using var taps = X11ButtonTaps.TryOpen();

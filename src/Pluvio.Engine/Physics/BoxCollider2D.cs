@@ -23,7 +23,7 @@ public sealed class BoxCollider2D : Collider2D
         set => Change(ref angle, value);
     }
 
-    internal override void AddFixtures(PhysicsWorld world, Body body, Matrix3x2 toBody)
+    internal override void AddFixtures(BodyPool pool, Body body, Matrix3x2 toBody)
     {
         var half = new System.Numerics.Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)) * 0.5f;
         var local = Matrix3x2.CreateRotation(angle * MathF.PI / 180f) * Matrix3x2.CreateTranslation(Offset) * toBody;
@@ -42,6 +42,6 @@ public sealed class BoxCollider2D : Collider2D
         }
 
         vertices.ForceCounterClockWise();
-        world.AddFixture(this, body, new PolygonShape(vertices, Density));
+        pool.AddFixture(this, body, new PolygonShape(vertices, Density));
     }
 }

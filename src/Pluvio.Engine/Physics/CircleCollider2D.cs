@@ -15,7 +15,7 @@ public sealed class CircleCollider2D : Collider2D
         set => Change(ref radius, value);
     }
 
-    internal override void AddFixtures(PhysicsWorld world, Body body, Matrix3x2 toBody)
+    internal override void AddFixtures(BodyPool pool, Body body, Matrix3x2 toBody)
     {
         var r = MathF.Abs(radius) * ShapeFrame.MaxStretch(toBody);
         if (!(r > 0))
@@ -23,6 +23,6 @@ public sealed class CircleCollider2D : Collider2D
             return;
         }
 
-        world.AddCircleFixture(this, body, r, Map(Offset, toBody));
+        pool.AddCircleFixture(this, body, r, Map(Offset, toBody));
     }
 }

@@ -13,8 +13,6 @@ namespace Pluvio.Engine.Physics;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    private static int nextId;
-
     private bool isTrigger;
     private Vector2 offset;
     private bool enabled = true;
@@ -24,11 +22,6 @@ public abstract class Collider2D : Component
     private float restitution;
     private float density = 1f;
     private bool attached;
-
-    protected Collider2D()
-    {
-        Id = Interlocked.Increment(ref nextId);
-    }
 
     public bool IsTrigger
     {
@@ -89,7 +82,8 @@ public abstract class Collider2D : Component
     /// <summary>True while the collider is in the simulation (enabled, active and alive).</summary>
     public bool IsInWorld => Fixtures.Count > 0 || OwnBody != null;
 
-    internal int Id { get; }
+    /// <summary>Given by the world on first attach, so each game counts its own colliders.</summary>
+    internal int Id { get; private set; }
 
     internal List<Fixture> Fixtures { get; } = new(1);
 
@@ -130,7 +124,7 @@ public abstract class Collider2D : Component
     internal bool Accepts(Collider2D other) => (category & other.collidesWith) != 0 && (other.category & collidesWith) != 0;
 
     /// <summary>Adds this collider's fixtures to <paramref name="body"/>; <paramref name="toBody"/> maps local points into the body's frame.</summary>
-    internal abstract void AddFixtures(PhysicsWorld world, Body body, Matrix3x2 toBody);
+    internal abstract void AddFixtures(BodyPool pool, Body body, Matrix3x2 toBody);
 
     internal void ApplyMaterial(Fixture f)
     {
@@ -147,6 +141,11 @@ public abstract class Collider2D : Component
     internal override void OnAttached()
     {
         attached = true;
+        if (Id == 0)
+        {
+            Id = Runtime.Physics.NextColliderId();
+        }
+
         Runtime.Physics.Refresh(this);
     }
 

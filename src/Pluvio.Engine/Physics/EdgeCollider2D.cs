@@ -18,7 +18,7 @@ public sealed class EdgeCollider2D : Collider2D
         Rebuild();
     }
 
-    internal override void AddFixtures(PhysicsWorld world, Body body, System.Numerics.Matrix3x2 toBody)
+    internal override void AddFixtures(BodyPool pool, Body body, System.Numerics.Matrix3x2 toBody)
     {
         var vertices = new Vertices(points.Length);
         foreach (var p in points)
@@ -36,11 +36,11 @@ public sealed class EdgeCollider2D : Collider2D
 
         if (vertices.Count == 2)
         {
-            world.AddFixture(this, body, new EdgeShape(vertices[0], vertices[1]));
+            pool.AddFixture(this, body, new EdgeShape(vertices[0], vertices[1]));
         }
         else if (vertices.Count > 2)
         {
-            world.AddFixture(this, body, new ChainShape(vertices, false));
+            pool.AddFixture(this, body, new ChainShape(vertices, false));
         }
     }
 }

@@ -1,12 +1,7 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Pluvio.Engine.Core;
-using Pluvio.Engine.Rendering;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Pluvio.Engine.Physics;
 
@@ -16,50 +11,34 @@ namespace Pluvio.Engine.Physics;
 /// overlaps are compared with the last step's, and the recorded enters and exits are told to the
 /// handlers. Handlers run outside the simulation, so they may destroy objects or add colliders.
 /// </summary>
-public sealed partial class PhysicsWorld
+public sealed class PhysicsWorld
 {
-    private const int MaxPooled = 2048;
-
     private readonly World world;
-    private readonly List<Rigidbody2D> bodies = new();
-    private readonly List<Collider2D> staticColliders = new();
-    private readonly List<Collider2D> triggers = new();
-    private readonly Stack<Body> bodyPool = new();
-    private readonly Stack<Fixture> circlePool = new();
-    private readonly Dictionary<ColliderPair, int> touching = new();
-    private readonly List<PhysicsEvent> pending = new();
-    private readonly List<ColliderPair> pairScratch = new();
-    private readonly List<Collider2D> colliderScratch = new();
-    private readonly List<Collider2D> hitScratch = new();
-    private readonly List<Collider2D> refreshScratch = new();
-    private readonly List<ITriggerHandler2D> triggerHandlers = new();
-    private readonly List<ICollisionHandler2D> collisionHandlers = new();
-    private readonly BroadPhaseQueryCallback triggerQuery;
-    private readonly BroadPhaseQueryCallback pointQuery;
-    private readonly BroadPhaseQueryCallback circleQuery;
-    private readonly RayCastReportFixtureDelegate rayQuery;
-    private readonly CircleShape queryCircle = new(1f, 1f);
-    private readonly ShapeOverlap overlap = new();
-    private HashSet<ColliderPair> triggerPairs = new();
-    private HashSet<ColliderPair> nextTriggerPairs = new();
+    private readonly BodyPool pool;
+    private readonly BodyRegistry registry;
+    private readonly TransformSync sync;
+    private readonly WorldQueries queries;
+    private readonly TriggerPass triggers;
+    private readonly ContactTracker contacts;
+    private readonly PhysicsEventQueue events = new();
     private EngineRuntime? runtime;
-    private bool dispatching;
+    private int lastColliderId;
 
     internal PhysicsWorld()
     {
         world = new World(new AVector2(0f, -9.81f));
-        world.ContactManager.BeginContact = OnBeginContact;
-        world.ContactManager.EndContact = OnEndContact;
+        pool = new BodyPool(world);
+        contacts = new ContactTracker(events);
+        triggers = new TriggerPass(world, events);
+        registry = new BodyRegistry(pool, LeftWorld);
+        sync = new TransformSync(world, registry);
+        queries = new WorldQueries(world);
+        world.ContactManager.BeginContact = contacts.OnBeginContact;
+        world.ContactManager.EndContact = contacts.OnEndContact;
 
-        // Triggers are found by this class's own overlap pass, which also covers kinematic
-        // against static; the solver never needs to see them.
+        // Triggers are found by the trigger pass, which also covers kinematic against static;
+        // the solver never needs to see them.
         world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
-        // The broad phase is asked directly: the world's own query allocates on every call.
-        var broadPhase = world.ContactManager.BroadPhase;
-        triggerQuery = id => OnTriggerCandidate(broadPhase.GetProxy(id).Fixture);
-        pointQuery = id => OnPointCandidate(broadPhase.GetProxy(id).Fixture);
-        circleQuery = id => OnCircleCandidate(broadPhase.GetProxy(id).Fixture);
-        rayQuery = OnRayCandidate;
     }
 
     public Vector2 Gravity
@@ -76,157 +55,62 @@ public sealed partial class PhysicsWorld
 
     public int ContactCount => world.ContactCount;
 
+    /// <summary>
+    /// Moves every body that follows its transform to where the transform is now. Steps do this
+    /// themselves; call it before a query when objects moved since the last step.
+    /// </summary>
+    public void SyncTransforms() => sync.FollowTransforms();
+
+    /// <summary>The topmost collider containing <paramref name="point"/>, or null. Edges contain no point.</summary>
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = -1) => queries.OverlapPoint(point, layerMask);
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every collider containing the point, topmost first.</summary>
+    public int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask = -1) =>
+        queries.OverlapPointAll(point, results, layerMask);
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every collider overlapping the circle, topmost first.</summary>
+    public int OverlapCircle(Vector2 center, float radius, List<Collider2D> results, int layerMask = -1) =>
+        queries.OverlapCircle(center, radius, results, layerMask);
+
+    /// <summary>The topmost collider overlapping the circle, or null.</summary>
+    public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = -1) =>
+        queries.OverlapCircle(center, radius, layerMask);
+
+    /// <summary>The nearest collider along a ray; a shape that holds the origin is not hit.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = 1000f, int layerMask = -1, bool includeTriggers = true) =>
+        queries.Raycast(origin, direction, distance, layerMask, includeTriggers);
+
     internal void Step(float fixedDeltaTime)
     {
-        SyncFromTransforms();
-        ApplyGravityScale();
+        sync.FollowTransforms();
+        sync.ApplyGravityScale();
         world.Step(fixedDeltaTime);
-        WriteBackDynamicBodies();
-        FindTriggerPairs();
-        Dispatch();
+        sync.WriteBackDynamicBodies();
+        triggers.Run(registry.Triggers);
+        events.Dispatch();
     }
+
+    /// <summary>A number per collider in the order they were made, for replayable ordering of events.</summary>
+    internal int NextColliderId() => ++lastColliderId;
 
     internal void Refresh(Collider2D c)
     {
         Bind(c.Runtime);
-        var wasIn = c.IsInWorld;
-        RemoveFromWorld(c);
-        if (c.ShouldBeInWorld)
-        {
-            AddToWorld(c);
-        }
-        else if (wasIn)
-        {
-            EndContacts(c);
-        }
+        registry.Refresh(c);
     }
 
     internal void Refresh(Rigidbody2D rb)
     {
         Bind(rb.Runtime);
-        if (rb.ShouldBeInWorld && rb.Body == null)
-        {
-            var t = rb.Transform;
-            var (position, angle) = ShapeFrame.Pose(t);
-            var body = RentBody(position.ToAether(), angle);
-            rb.Body = body;
-            body.Tag = rb;
-            rb.ConfigureBody(body);
-            rb.SyncedVersion = t.Version;
-            rb.ListIndex = bodies.Count;
-            bodies.Add(rb);
-            RefreshColliders(rb);
-        }
-        else if (!rb.ShouldBeInWorld && rb.Body != null)
-        {
-            colliderScratch.Clear();
-            colliderScratch.AddRange(rb.Colliders);
-            foreach (var c in colliderScratch)
-            {
-                RemoveFromWorld(c);
-            }
-
-            ReturnBody(rb.Body);
-            rb.Body = null;
-            SwapRemove(bodies, rb.ListIndex, static (b, i) => b.ListIndex = i);
-            rb.ListIndex = -1;
-
-            // Colliders left on an active object become static ones; the others leave the world.
-            for (var i = 0; i < colliderScratch.Count; i++)
-            {
-                var c = colliderScratch[i];
-                if (c.ShouldBeInWorld)
-                {
-                    AddToWorld(c);
-                }
-                else
-                {
-                    EndContacts(c);
-                }
-            }
-
-            colliderScratch.Clear();
-        }
+        registry.Refresh(rb);
     }
 
-    /// <summary>Rebuilds every collider of the body's object and its children (a body came, or its kind changed).</summary>
-    internal void RefreshColliders(Rigidbody2D rb)
+    internal void RefreshColliders(Rigidbody2D rb) => registry.RefreshColliders(rb);
+
+    private void LeftWorld(Collider2D c)
     {
-        colliderScratch.Clear();
-        rb.GameObject.GetComponentsInChildren(colliderScratch);
-        for (var i = 0; i < colliderScratch.Count; i++)
-        {
-            var c = colliderScratch[i];
-            RemoveFromWorld(c);
-            if (c.ShouldBeInWorld)
-            {
-                AddToWorld(c);
-            }
-        }
-
-        colliderScratch.Clear();
-    }
-
-    internal void AddFixture(Collider2D c, Body body, Shape shape)
-    {
-        var f = body.CreateFixture(shape);
-        c.ApplyMaterial(f);
-        c.Fixtures.Add(f);
-    }
-
-    /// <summary>Circles are the drops, made and destroyed by the hundred, so their fixtures are reused.</summary>
-    internal void AddCircleFixture(Collider2D c, Body body, float radius, AVector2 center)
-    {
-        if (circlePool.TryPop(out var f))
-        {
-            var shape = (CircleShape)f.Shape;
-            shape.Radius = radius;
-            shape.Position = center;
-            shape.Density = c.Density;
-
-            // Filter changes reach into the body's world, so the fixture joins the body first.
-            body.Add(f);
-            c.ApplyMaterial(f);
-            c.Fixtures.Add(f);
-            return;
-        }
-
-        AddFixture(c, body, new CircleShape(radius, c.Density) { Position = center });
-    }
-
-    /// <summary>The nearest body in the simulation on the collider's object or its parents.</summary>
-    private static Rigidbody2D? FindBody(Collider2D c)
-    {
-        for (var t = c.Transform; t != null; t = t.Parent)
-        {
-            var rb = t.GameObject.GetComponent<Rigidbody2D>();
-            if (rb is { Body: not null, IsDestroyed: false })
-            {
-                return rb;
-            }
-        }
-
-        return null;
-    }
-
-    private static bool IsAlive(Collider2D c) =>
-        !c.IsDestroyed && c.IsInWorld && !c.GameObject.IsDestroyed && !c.GameObject.IsDestroyRequested && c.GameObject.ActiveInHierarchy;
-
-    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
-    {
-        if (index < 0 || index >= list.Count)
-        {
-            return;
-        }
-
-        var last = list.Count - 1;
-        if (index != last)
-        {
-            list[index] = list[last];
-            setIndex(list[index], index);
-        }
-
-        list.RemoveAt(last);
+        triggers.EndAll(c);
+        contacts.EndAll(c);
     }
 
     private void Bind(EngineRuntime owner)
@@ -239,118 +123,5 @@ public sealed partial class PhysicsWorld
         runtime = owner;
         PointerRaycaster = new WorldPointerRaycaster(owner, this);
         owner.Input.AddRaycaster(PointerRaycaster);
-    }
-
-    private void AddToWorld(Collider2D c)
-    {
-        var t = c.Transform;
-        var rb = FindBody(c);
-        Body body;
-        Matrix3x2 frame;
-        if (rb != null)
-        {
-            body = rb.Body!;
-            c.AttachedRigidbody = rb;
-            rb.Colliders.Add(c);
-            var (position, angle) = ShapeFrame.Pose(rb.Transform);
-            frame = ShapeFrame.ColliderToBody(t, position, angle);
-        }
-        else
-        {
-            var (position, angle) = ShapeFrame.Pose(t);
-            body = RentBody(position.ToAether(), angle);
-            body.Tag = c;
-            c.OwnBody = body;
-            c.ListIndex = staticColliders.Count;
-            staticColliders.Add(c);
-            frame = ShapeFrame.ColliderToBody(t, position, angle);
-        }
-
-        c.AddFixtures(this, body, frame);
-        c.SyncedVersion = t.Version;
-        c.SyncedFrame = frame;
-        if (c.IsTrigger)
-        {
-            c.TriggerIndex = triggers.Count;
-            triggers.Add(c);
-        }
-
-        rb?.ApplyMass();
-    }
-
-    private void RemoveFromWorld(Collider2D c)
-    {
-        var body = c.Body;
-        if (body != null)
-        {
-            foreach (var f in c.Fixtures)
-            {
-                body.Remove(f);
-                if (f.Shape is CircleShape && circlePool.Count < MaxPooled)
-                {
-                    f.Tag = null;
-                    circlePool.Push(f);
-                }
-            }
-        }
-
-        c.Fixtures.Clear();
-        if (c.OwnBody != null)
-        {
-            ReturnBody(c.OwnBody);
-            c.OwnBody = null;
-            SwapRemove(staticColliders, c.ListIndex, static (x, i) => x.ListIndex = i);
-            c.ListIndex = -1;
-        }
-
-        if (c.AttachedRigidbody != null)
-        {
-            c.AttachedRigidbody.Colliders.Remove(c);
-            c.AttachedRigidbody.ApplyMass();
-            c.AttachedRigidbody = null;
-        }
-
-        if (c.TriggerIndex >= 0)
-        {
-            SwapRemove(triggers, c.TriggerIndex, static (x, i) => x.TriggerIndex = i);
-            c.TriggerIndex = -1;
-        }
-    }
-
-    private Body RentBody(AVector2 position, float angle)
-    {
-        if (!bodyPool.TryPop(out var body))
-        {
-            body = new Body();
-        }
-
-        world.Add(body);
-        body.BodyType = BodyType.Static;
-        body.SetTransform(position, angle);
-        return body;
-    }
-
-    private void ReturnBody(Body body)
-    {
-        while (body.FixtureList.Count > 0)
-        {
-            body.Remove(body.FixtureList[^1]);
-        }
-
-        body.BodyType = BodyType.Static;
-        body.LinearVelocity = AVector2.Zero;
-        body.AngularVelocity = 0f;
-        body.FixedRotation = false;
-        body.IgnoreGravity = false;
-        body.IsBullet = false;
-        body.IgnoreCCD = false;
-        body.LinearDamping = 0f;
-        body.AngularDamping = 0f;
-        body.Tag = null;
-        world.Remove(body);
-        if (bodyPool.Count < MaxPooled)
-        {
-            bodyPool.Push(body);
-        }
     }
 }

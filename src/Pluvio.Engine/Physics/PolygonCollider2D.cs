@@ -32,7 +32,7 @@ public sealed class PolygonCollider2D : Collider2D
         Rebuild();
     }
 
-    internal override void AddFixtures(PhysicsWorld world, Body body, System.Numerics.Matrix3x2 toBody)
+    internal override void AddFixtures(BodyPool pool, Body body, System.Numerics.Matrix3x2 toBody)
     {
         if (points.Length < 3)
         {
@@ -53,7 +53,7 @@ public sealed class PolygonCollider2D : Collider2D
         vertices.ForceCounterClockWise();
         if (vertices.Count <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices && vertices.IsConvex())
         {
-            world.AddFixture(this, body, new PolygonShape(vertices, Density));
+            pool.AddFixture(this, body, new PolygonShape(vertices, Density));
             return;
         }
 
@@ -61,7 +61,7 @@ public sealed class PolygonCollider2D : Collider2D
         {
             if (piece.Count >= 3)
             {
-                world.AddFixture(this, body, new PolygonShape(piece, Density));
+                pool.AddFixture(this, body, new PolygonShape(piece, Density));
             }
         }
     }

@@ -1,4 +1,3 @@
-using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Core;
 

@@ -7,7 +7,6 @@ using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.Platform;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
-using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Core;
 
@@ -175,9 +174,6 @@ public static class Utils
     public static void OpenCommunityPage() => OpenLink(l => l.communityPage);
 
     public static void OpenStorePage() => OpenLink(l => l.storePage);
-
-    /// <summary>The top-100 check of the game backend client: <see cref="GameBase.IsTop100"/> follows the 100th place.</summary>
-    public static void FetchIsTop100() => new Online.Top100Check().Fetch(Online.BackendClient.Instance);
 
     /// <summary>Whether any element equals <paramref name="value"/>.</summary>
     public static bool Exists<T>(T[] array, T value)

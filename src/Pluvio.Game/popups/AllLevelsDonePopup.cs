@@ -1,6 +1,5 @@
 using Pluvio.Engine.Animation;
 using Pluvio.Game.Core;
-using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Popups;
 

@@ -1,7 +1,6 @@
 using Pluvio.Engine.Animation;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;
 

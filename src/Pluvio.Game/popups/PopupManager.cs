@@ -5,10 +5,10 @@ using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Achievements;
 using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Meta.Shop;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Rooms;
 using Pluvio.Game.Meta.Events;
+using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;
 

@@ -4,7 +4,6 @@ using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Online;
 using Pluvio.Game.Services;
 

@@ -4,7 +4,6 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.Tweening;
 using Pluvio.Game.Core;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Flow;
 
 namespace Pluvio.Game.Targets;

@@ -281,6 +281,9 @@ public sealed class GameProcess : IDisposable
         return file;
     }
 
+    /// <summary>Sends the game a plain kill (SIGTERM), as a session manager or `kill` does.</summary>
+    public Task TerminateAsync() => Tools.RunAsync("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)], Display, TimeSpan.FromSeconds(10));
+
     public void Dispose()
     {
         try

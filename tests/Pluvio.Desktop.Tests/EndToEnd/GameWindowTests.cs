@@ -91,4 +91,14 @@ public class GameWindowTests
             Directory.Delete(dataFolder, true);
         }
     }
+
+    [WindowFact]
+    public async Task A_plain_kill_closes_the_game_as_its_window_would()
+    {
+        using var x = await XvfbDisplay.StartAsync();
+        using var game = GameProcess.Start(x.Display);
+        await game.WaitForStateAsync(OnHome, TimeSpan.FromSeconds(60));
+        await game.TerminateAsync();
+        Assert.Equal(0, await game.WaitForExitAsync(TimeSpan.FromSeconds(30)));
+    }
 }

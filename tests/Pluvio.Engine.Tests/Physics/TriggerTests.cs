@@ -330,4 +330,21 @@ public class TriggerTests
         host.Step();
         Assert.Equal(Enumerable.Range(0, 6).Select(i => "enter Head" + i), log.Events);
     }
+
+    [Fact]
+    public void Each_runtime_numbers_its_own_colliders_whatever_other_games_make_meanwhile()
+    {
+        using var first = Host();
+        using var second = Host();
+        static Collider2D Make(EngineRuntime runtime) => new GameObject(runtime, "c").AddComponent<CircleCollider2D>();
+
+        var a1 = Make(first.Runtime);
+        var b1 = Make(second.Runtime);
+        var b2 = Make(second.Runtime);
+        var a2 = Make(first.Runtime);
+
+        // Event order and the order of pair sets follow these numbers, so a replay needs the same ones.
+        Assert.Equal([1, 2], [a1.Id, a2.Id]);
+        Assert.Equal([1, 2], [b1.Id, b2.Id]);
+    }
 }

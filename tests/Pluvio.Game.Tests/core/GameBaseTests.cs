@@ -1,5 +1,4 @@
 using Pluvio.Game.Core;
-using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Tests.Core;
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Pluvio.Engine.Animation;
 using Pluvio.Game.Core;
-using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Tests.Core;
 

@@ -1,6 +1,5 @@
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Events;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Tests.Core;
 using Pluvio.Game.Tests.Popups;
 

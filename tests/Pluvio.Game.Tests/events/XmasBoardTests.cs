@@ -1,7 +1,6 @@
 using Pluvio.Engine.Assets;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Events;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Tests.Core;
 using Pluvio.Game.Tests.Popups;
 

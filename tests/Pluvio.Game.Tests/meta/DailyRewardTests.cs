@@ -1,7 +1,6 @@
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Meta.Home;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Services;
 using Pluvio.Game.Tests.Core;
 using Pluvio.Game.Tests.Flow;

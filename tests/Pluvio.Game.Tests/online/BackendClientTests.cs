@@ -97,7 +97,7 @@ public sealed class BackendClientTests : CoreFixture
         GameBase.CurrentLevel = level;
         api.Board.Add(new Pluvio.Backend.Contracts.LeaderboardEntry("A_DE", 0, 90, "1"));
         api.Board.Add(new Pluvio.Backend.Contracts.LeaderboardEntry("B_DE", 1, last, "2"));
-        Utils.FetchIsTop100();
+        new Top100Check().Fetch(BackendClient.Instance);
         host.Step();
         Assert.Equal(top, GameBase.IsTop100);
     }
@@ -107,7 +107,7 @@ public sealed class BackendClientTests : CoreFixture
     {
         Start();
         GameBase.IsTop100 = true;
-        Utils.FetchIsTop100();
+        new Top100Check().Fetch(BackendClient.Instance);
         host.Step();
         Assert.True(GameBase.IsTop100);
     }

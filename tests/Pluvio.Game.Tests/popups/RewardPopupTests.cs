@@ -1,5 +1,4 @@
 using Pluvio.Game.Core;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Targets;
 

@@ -3,7 +3,6 @@ using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Home;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
 

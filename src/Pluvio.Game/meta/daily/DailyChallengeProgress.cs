@@ -5,7 +5,6 @@ using Pluvio.Engine.Core;
 using Pluvio.Engine.Tweening;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Meta.Daily;

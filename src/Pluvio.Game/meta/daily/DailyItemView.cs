@@ -1,7 +1,6 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
-using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Meta.Daily;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Pluvio.Engine.Animation;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Meta.Daily;

@@ -2,7 +2,6 @@ using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
 using Pluvio.Game.Meta.Home;
-using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Meta.Events;
 

@@ -1,3 +1,4 @@
+using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;

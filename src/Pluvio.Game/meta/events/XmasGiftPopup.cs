@@ -2,7 +2,6 @@ using Pluvio.Engine.Animation;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Meta.Events;

@@ -1,6 +1,5 @@
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Meta.Events;

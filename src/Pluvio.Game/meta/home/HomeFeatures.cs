@@ -4,7 +4,6 @@ using Pluvio.Game.Meta.Achievements;
 using Pluvio.Game.Meta.Castle;
 using Pluvio.Game.Meta.Daily;
 using Pluvio.Game.Meta.Events;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Meta.Home;

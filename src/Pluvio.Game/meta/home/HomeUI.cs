@@ -5,7 +5,6 @@ using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
 using Pluvio.Game.Meta.Rooms;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
 using Pluvio.Game.Flow;

@@ -6,7 +6,6 @@ using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
 using Pluvio.Game.Hud;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
 

@@ -1,5 +1,5 @@
 using Pluvio.Engine.Animation;
-using Pluvio.Game.Meta.Skins;
+using Pluvio.Game.Core;
 using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Meta.Rooms;

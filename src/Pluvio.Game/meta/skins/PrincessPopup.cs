@@ -1,5 +1,6 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Core;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
 

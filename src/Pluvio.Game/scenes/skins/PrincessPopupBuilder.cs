@@ -1,8 +1,8 @@
+using Pluvio.Game.Meta.Skins;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Scenes.Popups;
 
 namespace Pluvio.Game.Scenes.Skins;

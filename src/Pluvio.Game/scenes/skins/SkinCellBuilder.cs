@@ -1,10 +1,10 @@
+using Pluvio.Game.Meta.Skins;
 using System.Numerics;
 using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Meta.Buttons;
-using Pluvio.Game.Meta.Skins;
 using Pluvio.Game.Scenes.Popups;
 
 namespace Pluvio.Game.Scenes.Skins;

@@ -1,8 +1,7 @@
 using System.Text.Json.Serialization;
 using Pluvio.Engine.Assets;
-using Pluvio.Game.Core;
 
-namespace Pluvio.Game.Meta.Skins;
+namespace Pluvio.Game.Core;
 
 /// <summary>The hero's skin catalog, read once from "catalogs/HeroSkins.json".</summary>
 public sealed class SkinResources : SkinCatalog

@@ -1,41 +1,28 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
-using Pluvio.Engine.Core;
-using Pluvio.Engine.Rendering;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Pluvio.Engine.Physics;
 
-/// <summary>Keeping bodies and transforms in step: kinematic and static bodies follow their objects before a step, dynamic ones write their pose back after it.</summary>
-public sealed partial class PhysicsWorld
+/// <summary>
+/// Keeps bodies and transforms in step: kinematic and static bodies follow their objects before
+/// a step, dynamic ones write their pose back after it.
+/// </summary>
+internal sealed class TransformSync
 {
-    /// <summary>
-    /// Moves every body that follows its transform to where the transform is now. Steps do this
-    /// themselves; call it before a query when objects moved since the last step.
-    /// </summary>
-    public void SyncTransforms() => SyncFromTransforms();
+    private readonly World world;
+    private readonly BodyRegistry registry;
+    private readonly List<Collider2D> refreshScratch = new();
 
-    // Bodies with a scale other than 1 ignore the world's gravity and get their own share here.
-    private void ApplyGravityScale()
+    public TransformSync(World world, BodyRegistry registry)
     {
-        var gravity = world.Gravity;
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var rb = bodies[i];
-            var body = rb.Body!;
-            if (rb.BodyKind == BodyKind.Dynamic && rb.GravityScale != 1f && rb.GravityScale != 0f && body.Awake)
-            {
-                body.ApplyForce(gravity * (rb.GravityScale * body.Mass));
-            }
-        }
+        this.world = world;
+        this.registry = registry;
     }
 
-    private void SyncFromTransforms()
+    /// <summary>Moves every body that follows its transform to where the transform is now.</summary>
+    public void FollowTransforms()
     {
+        var bodies = registry.Bodies;
         refreshScratch.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -61,7 +48,7 @@ public sealed partial class PhysicsWorld
                 }
 
                 c.SyncedVersion = ct.Version;
-                if (FindBody(c) != rb || !ShapeFrame.NearlyEqual(ShapeFrame.ColliderToBody(ct, position, angle), c.SyncedFrame))
+                if (BodyRegistry.FindBody(c) != rb || !ShapeFrame.NearlyEqual(ShapeFrame.ColliderToBody(ct, position, angle), c.SyncedFrame))
                 {
                     refreshScratch.Add(c);
                 }
@@ -69,9 +56,10 @@ public sealed partial class PhysicsWorld
         }
 
         // Backwards: a rebuilt collider leaves its slot to the last one and goes to the end.
-        for (var i = staticColliders.Count - 1; i >= 0; i--)
+        var statics = registry.StaticColliders;
+        for (var i = statics.Count - 1; i >= 0; i--)
         {
-            var c = staticColliders[i];
+            var c = statics[i];
             var t = c.Transform;
             if (t.Version == c.SyncedVersion)
             {
@@ -79,9 +67,9 @@ public sealed partial class PhysicsWorld
             }
 
             var (position, angle) = ShapeFrame.Pose(t);
-            if (FindBody(c) != null || !ShapeFrame.NearlyEqual(ShapeFrame.ColliderToBody(t, position, angle), c.SyncedFrame))
+            if (BodyRegistry.FindBody(c) != null || !ShapeFrame.NearlyEqual(ShapeFrame.ColliderToBody(t, position, angle), c.SyncedFrame))
             {
-                Refresh(c);
+                registry.Refresh(c);
                 continue;
             }
 
@@ -91,14 +79,31 @@ public sealed partial class PhysicsWorld
 
         for (var i = 0; i < refreshScratch.Count; i++)
         {
-            Refresh(refreshScratch[i]);
+            registry.Refresh(refreshScratch[i]);
         }
 
         refreshScratch.Clear();
     }
 
-    private void WriteBackDynamicBodies()
+    // Bodies with a scale other than 1 ignore the world's gravity and get their own share here.
+    public void ApplyGravityScale()
     {
+        var gravity = world.Gravity;
+        var bodies = registry.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            if (rb.BodyKind == BodyKind.Dynamic && rb.GravityScale != 1f && rb.GravityScale != 0f && body.Awake)
+            {
+                body.ApplyForce(gravity * (rb.GravityScale * body.Mass));
+            }
+        }
+    }
+
+    public void WriteBackDynamicBodies()
+    {
+        var bodies = registry.Bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];

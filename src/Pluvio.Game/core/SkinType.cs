@@ -1,4 +1,4 @@
-namespace Pluvio.Game.Meta.Skins;
+namespace Pluvio.Game.Core;
 
 /// <summary>How a skin is obtained. The numbers are stored in the player store.</summary>
 public enum SkinType

@@ -1,4 +1,4 @@
-namespace Pluvio.Game.Meta.Skins;
+namespace Pluvio.Game.Core;
 
 /// <summary>One wearable skin of the hero or the princess.</summary>
 public sealed class SkinData

@@ -1,8 +1,7 @@
 using System.Text.Json.Serialization;
 using Pluvio.Engine.Assets;
-using Pluvio.Game.Core;
 
-namespace Pluvio.Game.Meta.Skins;
+namespace Pluvio.Game.Core;
 
 /// <summary>
 /// What the hero and princess skin catalogs share: three authored lists and the lookups over

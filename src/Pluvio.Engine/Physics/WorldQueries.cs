@@ -2,20 +2,25 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
-using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Pluvio.Engine.Physics;
 
-/// <summary>Queries of the world: what lies under a point, inside a circle or along a ray, topmost first.</summary>
-public sealed partial class PhysicsWorld
+/// <summary>What lies under a point, inside a circle or along a ray, topmost first.</summary>
+internal sealed class WorldQueries
 {
+    private readonly World world;
+    private readonly IBroadPhase broadPhase;
+    private readonly BroadPhaseQueryCallback pointQuery;
+    private readonly BroadPhaseQueryCallback circleQuery;
+    private readonly RayCastReportFixtureDelegate rayQuery;
+    private readonly CircleShape queryCircle = new(1f, 1f);
+    private readonly ShapeOverlap overlap = new();
+    private readonly List<Collider2D> hitScratch = new();
+
     // State of the query in progress; queries do not nest.
-    private Fixture? queryFixture;
-    private Collider2D? queryCollider;
     private AVector2 queryPoint;
     private int queryMask;
     private bool queryTriggers;
@@ -24,30 +29,37 @@ public sealed partial class PhysicsWorld
     private RaycastHit2D rayHit;
     private float rayLength;
 
-    /// <summary>The topmost collider containing <paramref name="point"/>, or null. Edges contain no point.</summary>
-    public Collider2D? OverlapPoint(Vector2 point, int layerMask = -1)
+    public WorldQueries(World world)
     {
-        hitScratch.Clear();
+        this.world = world;
+        broadPhase = world.ContactManager.BroadPhase;
+
+        // The broad phase is asked directly: the world's own query allocates on every call.
+        pointQuery = id => OnPointCandidate(broadPhase.GetProxy(id).Fixture);
+        circleQuery = id => OnCircleCandidate(broadPhase.GetProxy(id).Fixture);
+        rayQuery = OnRayCandidate;
+    }
+
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask)
+    {
         OverlapPointAll(point, hitScratch, layerMask);
         return hitScratch.Count > 0 ? hitScratch[0] : null;
     }
 
-    /// <summary>Fills <paramref name="results"/> (cleared first) with every collider containing the point, topmost first.</summary>
-    public int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask = -1)
+    public int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask)
     {
         results.Clear();
         queryPoint = point.ToAether();
         queryMask = layerMask;
         queryResults = results;
         var box = new AABB(queryPoint, 0.001f, 0.001f);
-        world.ContactManager.BroadPhase.Query(pointQuery, ref box);
+        broadPhase.Query(pointQuery, ref box);
         queryResults = null;
         results.Sort(static (a, b) => CompareDrawOrder(b, a));
         return results.Count;
     }
 
-    /// <summary>Fills <paramref name="results"/> (cleared first) with every collider overlapping the circle, topmost first.</summary>
-    public int OverlapCircle(Vector2 center, float radius, List<Collider2D> results, int layerMask = -1)
+    public int OverlapCircle(Vector2 center, float radius, List<Collider2D> results, int layerMask)
     {
         results.Clear();
         if (!(radius > 0))
@@ -60,21 +72,19 @@ public sealed partial class PhysicsWorld
         queryMask = layerMask;
         queryResults = results;
         var box = new AABB(center.ToAether(), 2f * radius, 2f * radius);
-        world.ContactManager.BroadPhase.Query(circleQuery, ref box);
+        broadPhase.Query(circleQuery, ref box);
         queryResults = null;
         results.Sort(static (a, b) => CompareDrawOrder(b, a));
         return results.Count;
     }
 
-    /// <summary>The topmost collider overlapping the circle, or null.</summary>
-    public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = -1)
+    public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask)
     {
         OverlapCircle(center, radius, hitScratch, layerMask);
         return hitScratch.Count > 0 ? hitScratch[0] : null;
     }
 
-    /// <summary>The nearest collider along a ray; a shape that holds the origin is not hit.</summary>
-    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = 1000f, int layerMask = -1, bool includeTriggers = true)
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool includeTriggers)
     {
         if (direction.LengthSquared() < 1e-12f || !(distance > 0))
         {

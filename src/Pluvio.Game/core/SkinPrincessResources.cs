@@ -1,8 +1,7 @@
 using System.Text.Json.Serialization;
 using Pluvio.Engine.Assets;
-using Pluvio.Game.Core;
 
-namespace Pluvio.Game.Meta.Skins;
+namespace Pluvio.Game.Core;
 
 /// <summary>The princess's skin catalog, read once from "catalogs/PrincessSkins.json".</summary>
 public sealed class SkinPrincessResources : SkinCatalog

@@ -1,0 +1,202 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Pluvio.Engine.Physics;
+
+/// <summary>
+/// Which colliders and bodies are in the simulation: puts them in and takes them out as they are
+/// added, enabled, moved under another body or destroyed. A collider under a rigidbody becomes
+/// fixtures of that body; one without becomes a static body of its own.
+/// </summary>
+internal sealed class BodyRegistry
+{
+    private readonly BodyPool pool;
+    private readonly Action<Collider2D> leftWorld;
+    private readonly List<Collider2D> colliderScratch = new();
+
+    /// <param name="leftWorld">Told when a collider that was in the world is out of it for good.</param>
+    public BodyRegistry(BodyPool pool, Action<Collider2D> leftWorld)
+    {
+        this.pool = pool;
+        this.leftWorld = leftWorld;
+    }
+
+    public List<Rigidbody2D> Bodies { get; } = new();
+
+    public List<Collider2D> StaticColliders { get; } = new();
+
+    public List<Collider2D> Triggers { get; } = new();
+
+    /// <summary>The nearest body in the simulation on the collider's object or its parents.</summary>
+    public static Rigidbody2D? FindBody(Collider2D c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody2D>();
+            if (rb is { Body: not null, IsDestroyed: false })
+            {
+                return rb;
+            }
+        }
+
+        return null;
+    }
+
+    public void Refresh(Collider2D c)
+    {
+        var wasIn = c.IsInWorld;
+        Remove(c);
+        if (c.ShouldBeInWorld)
+        {
+            Add(c);
+        }
+        else if (wasIn)
+        {
+            leftWorld(c);
+        }
+    }
+
+    public void Refresh(Rigidbody2D rb)
+    {
+        if (rb.ShouldBeInWorld && rb.Body == null)
+        {
+            var t = rb.Transform;
+            var (position, angle) = ShapeFrame.Pose(t);
+            var body = pool.Rent(position.ToAether(), angle);
+            rb.Body = body;
+            body.Tag = rb;
+            rb.ConfigureBody(body);
+            rb.SyncedVersion = t.Version;
+            rb.ListIndex = Bodies.Count;
+            Bodies.Add(rb);
+            RefreshColliders(rb);
+        }
+        else if (!rb.ShouldBeInWorld && rb.Body != null)
+        {
+            colliderScratch.Clear();
+            colliderScratch.AddRange(rb.Colliders);
+            foreach (var c in colliderScratch)
+            {
+                Remove(c);
+            }
+
+            pool.Return(rb.Body);
+            rb.Body = null;
+            SwapRemove(Bodies, rb.ListIndex, static (b, i) => b.ListIndex = i);
+            rb.ListIndex = -1;
+
+            // Colliders left on an active object become static ones; the others leave the world.
+            for (var i = 0; i < colliderScratch.Count; i++)
+            {
+                var c = colliderScratch[i];
+                if (c.ShouldBeInWorld)
+                {
+                    Add(c);
+                }
+                else
+                {
+                    leftWorld(c);
+                }
+            }
+
+            colliderScratch.Clear();
+        }
+    }
+
+    /// <summary>Rebuilds every collider of the body's object and its children (a body came, or its kind changed).</summary>
+    public void RefreshColliders(Rigidbody2D rb)
+    {
+        colliderScratch.Clear();
+        rb.GameObject.GetComponentsInChildren(colliderScratch);
+        for (var i = 0; i < colliderScratch.Count; i++)
+        {
+            var c = colliderScratch[i];
+            Remove(c);
+            if (c.ShouldBeInWorld)
+            {
+                Add(c);
+            }
+        }
+
+        colliderScratch.Clear();
+    }
+
+    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        if (index < 0 || index >= list.Count)
+        {
+            return;
+        }
+
+        var last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+
+        list.RemoveAt(last);
+    }
+
+    private void Add(Collider2D c)
+    {
+        var t = c.Transform;
+        var rb = FindBody(c);
+        Body body;
+        Matrix3x2 frame;
+        if (rb != null)
+        {
+            body = rb.Body!;
+            c.AttachedRigidbody = rb;
+            rb.Colliders.Add(c);
+            var (position, angle) = ShapeFrame.Pose(rb.Transform);
+            frame = ShapeFrame.ColliderToBody(t, position, angle);
+        }
+        else
+        {
+            var (position, angle) = ShapeFrame.Pose(t);
+            body = pool.Rent(position.ToAether(), angle);
+            body.Tag = c;
+            c.OwnBody = body;
+            c.ListIndex = StaticColliders.Count;
+            StaticColliders.Add(c);
+            frame = ShapeFrame.ColliderToBody(t, position, angle);
+        }
+
+        c.AddFixtures(pool, body, frame);
+        c.SyncedVersion = t.Version;
+        c.SyncedFrame = frame;
+        if (c.IsTrigger)
+        {
+            c.TriggerIndex = Triggers.Count;
+            Triggers.Add(c);
+        }
+
+        rb?.ApplyMass();
+    }
+
+    private void Remove(Collider2D c)
+    {
+        pool.RemoveFixtures(c);
+        if (c.OwnBody != null)
+        {
+            pool.Return(c.OwnBody);
+            c.OwnBody = null;
+            SwapRemove(StaticColliders, c.ListIndex, static (x, i) => x.ListIndex = i);
+            c.ListIndex = -1;
+        }
+
+        if (c.AttachedRigidbody != null)
+        {
+            c.AttachedRigidbody.Colliders.Remove(c);
+            c.AttachedRigidbody.ApplyMass();
+            c.AttachedRigidbody = null;
+        }
+
+        if (c.TriggerIndex >= 0)
+        {
+            SwapRemove(Triggers, c.TriggerIndex, static (x, i) => x.TriggerIndex = i);
+            c.TriggerIndex = -1;
+        }
+    }
+}
