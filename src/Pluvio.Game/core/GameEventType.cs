@@ -5,4 +5,5 @@ public enum GameEventType
 {
     CoinChanged = 0,
     AchievementChanged = 1,
+    CounterChanged = 2,
 }

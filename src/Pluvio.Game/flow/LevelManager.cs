@@ -2,12 +2,9 @@ using System.Numerics;
 using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
-using Pluvio.Game.Board;
 using Pluvio.Game.Hud;
-using Pluvio.Game.Liquid;
 using Pluvio.Game.Popups;
 using Pluvio.Game.Services;
-using Pluvio.Game.Targets;
 using Pluvio.Game.Core;
 
 namespace Pluvio.Game.Flow;
@@ -25,13 +22,14 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>The room reward is offered only while fewer items than this are collected.</summary>
     public const int RoomItemLimit = 96;
 
-    /// <summary>Builds a playable map from a template; the board's loader by default.</summary>
-    public Func<MapTemplate, Transform?, Map> MapFactory { get; set; } = static (template, parent) => MapLoader.Load(GameAssets.Database, template.AssetPath, template.Index, parent);
+    /// <summary>Builds a playable board from a template; whoever builds the game scene sets it.</summary>
+    public Func<MapTemplate, Transform?, ILevelBoard>? MapFactory { get; set; }
 
     /// <summary>Where maps are created; the scene root when none is set.</summary>
     public Transform? MapParent { get; set; }
 
-    public Map? CurrentMap { get; private set; }
+    /// <summary>The running level's board, or null.</summary>
+    public ILevelBoard? CurrentBoard { get; private set; }
 
     public GameManager? GameManager { get; private set; }
 
@@ -49,18 +47,24 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Creates the level's map and initialises it, all within this call.</summary>
     public void PlayMap(Action? onCompleted)
     {
-        var template = GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE
-            ? LevelResources.Instance.GetMapCurrentDailyChallenge()
-            : LevelResources.Instance.GetMap(GameBase.CurrentLevel - 1);
-        Map map;
+        if (MapFactory == null)
+        {
+            throw new InvalidOperationException("LevelManager.MapFactory is not set; the game scene must say how boards are built.");
+        }
+
+        MapTemplate template;
+        ILevelBoard map;
         try
         {
+            template = GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE
+                ? LevelResources.Instance.GetMapCurrentDailyChallenge()
+                : LevelResources.Instance.GetMap(GameBase.CurrentLevel - 1);
             map = MapFactory(template, MapParent);
         }
         catch (Exception e) when (e is AssetException or IOException or UnauthorizedAccessException)
         {
-            // A broken level file must not end the game: the player is told and goes on.
-            Log.Error($"The level {template.AssetPath} could not be loaded: {e.Message}");
+            // A broken level file (or none at all) must not end the game: the player is told and goes on.
+            Log.Error($"The level could not be loaded: {e.Message}");
             GameManager?.OnLevelLoadFailed();
             PopupManager.Instance?.ShowLevelLoadFailedPopup();
             return;
@@ -68,40 +72,20 @@ public sealed class LevelManager : Singleton<LevelManager>
 
         map.Index = template.Index;
         map.AssetPath = template.AssetPath;
-        map.Transform.LocalPosition = Vector3.Zero;
-        CurrentMap = map;
+        map.GameObject.Transform.LocalPosition = Vector3.Zero;
+        CurrentBoard = map;
         map.Init(this);
         PopupManager.Instance?.AnnounceDailyChallengeOnce();
-        WarmPools(map);
+        map.WarmPools();
         onCompleted?.Invoke();
-    }
-
-    /// <summary>
-    /// Makes the drops of every glass and tank before the level runs, so the first pours create
-    /// none (a busy level's first pour made hundreds of drops a frame).
-    /// </summary>
-    public static void WarmPools(Map map)
-    {
-        foreach (var target in map.targetContainers)
-        {
-            switch (target)
-            {
-                case GlassTarget { spawner: { } glass }:
-                    glass.Warm(GlassTarget.DropCount);
-                    break;
-                case FillTarget { spawner: { } tank }:
-                    tank.Warm(LiquidDrops.PourCount);
-                    break;
-            }
-        }
     }
 
     public void DiscardLevel()
     {
-        if (CurrentMap != null)
+        if (CurrentBoard != null)
         {
-            CurrentMap.GameObject.Destroy();
-            CurrentMap = null;
+            CurrentBoard.GameObject.Destroy();
+            CurrentBoard = null;
         }
     }
 
@@ -117,7 +101,7 @@ public sealed class LevelManager : Singleton<LevelManager>
                 {
                     PopupManager.Instance?.ShowXmasSocksPopup();
                 }
-                else if (HolidayManager.IsLunarNewYear() && CurrentMap?.Princess != null)
+                else if (HolidayManager.IsLunarNewYear() && CurrentBoard is { HasPrincess: true })
                 {
                     Runtime.Scheduler.After(LunarPopupDelay, () => PopupManager.Instance?.ShowLunarNewYearLuckyMoneyPopup());
                 }
@@ -148,10 +132,10 @@ public sealed class LevelManager : Singleton<LevelManager>
             return true;
         }
 
-        return HolidayManager.IsLunarNewYear() && CurrentMap?.Princess != null;
+        return HolidayManager.IsLunarNewYear() && CurrentBoard is { HasPrincess: true };
     }
 
-    public void ChangeHeroView() => CurrentMap?.ChangeHeroView();
+    public void ChangeHeroView() => CurrentBoard?.ChangeHeroView();
 
-    public void ChangePrincessView() => CurrentMap?.ChangePrincessView();
+    public void ChangePrincessView() => CurrentBoard?.ChangePrincessView();
 }

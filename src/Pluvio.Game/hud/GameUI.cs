@@ -76,6 +76,8 @@ public sealed class GameUI : Singleton<GameUI>
     public Func<bool>? hasLetter;
     public Func<bool>? hasLuckyMoney;
 
+    private Action<CounterChanged>? counterListener;
+
     public void Show(bool show) => GameObject.SetActive(show);
 
     /// <summary>Sets the daily-challenge bar to the step reached, without animation.</summary>
@@ -182,6 +184,11 @@ public sealed class GameUI : Singleton<GameUI>
 
     protected override void OnEnable()
     {
+        // The seasonal labels follow their totals' change events rather than reading them every frame.
+        counterListener ??= OnCounterChanged;
+        EventDispatcher.On(counterListener);
+        RefreshSeasonalTotals();
+
         var challenge = GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE;
         if (challenge || UIManager.Instance?.castleUI == null)
         {
@@ -202,7 +209,18 @@ public sealed class GameUI : Singleton<GameUI>
         }
     }
 
-    protected override void Update()
+    protected override void OnDisable() => EventDispatcher.Off(counterListener);
+
+    private void OnCounterChanged(CounterChanged changed)
+    {
+        if (changed.Key is GameBase.SOCKS_TOTAL or GameBase.LETTER_TOTAL or GameBase.LUCKY_MONEY_TOTAL)
+        {
+            RefreshSeasonalTotals();
+        }
+    }
+
+    /// <summary>Writes the seasonal totals that differ from the ones last written.</summary>
+    private void RefreshSeasonalTotals()
     {
         var socksNow = GameBase.SocksTotal;
         if (socksNow != socksTotal)

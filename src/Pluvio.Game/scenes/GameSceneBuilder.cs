@@ -1,7 +1,9 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
+using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Castle;
+using Pluvio.Game.Popups;
 using Pluvio.Game.Scenes.Meta;
 using Pluvio.Game.Scenes.Popups;
 using Pluvio.Game.Scenes.Skins;
@@ -32,6 +34,7 @@ public static class GameSceneBuilder
         var levels = managers.AddComponent<LevelManager>();
         var levelRoot = new GameObject(runtime, "Level");
         levels.MapParent = levelRoot.Transform;
+        levels.MapFactory = static (template, parent) => MapLoader.Load(GameAssets.Database, template.AssetPath, template.Index, parent);
         managers.AddComponent<RatingController>();
         managers.AddComponent<BackKeyHandler>();
         OnlineBuilder.Build(managers, online);

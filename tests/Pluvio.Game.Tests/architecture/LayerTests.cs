@@ -16,19 +16,12 @@ public sealed class LayerTests
     // Each is cut in turn; an entry that no longer holds must go too.
     private static readonly string[] FlowReachStillCut =
     [
-        "Pluvio.Game.Flow.CameraManager -> Pluvio.Game.Board",
-        "Pluvio.Game.Flow.CameraManager -> Pluvio.Game.Popups",
-        "Pluvio.Game.Flow.GameManager -> Pluvio.Game.Board",
         "Pluvio.Game.Flow.GameManager -> Pluvio.Game.Meta.Castle",
         "Pluvio.Game.Flow.GameManager -> Pluvio.Game.Meta.Home",
         "Pluvio.Game.Flow.GameManager -> Pluvio.Game.Services",
-        "Pluvio.Game.Flow.GameManager -> Pluvio.Game.Targets",
-        "Pluvio.Game.Flow.LevelHold -> Pluvio.Game.Popups",
-        "Pluvio.Game.Flow.LevelManager -> Pluvio.Game.Board",
         "Pluvio.Game.Flow.LevelManager -> Pluvio.Game.Hud",
         "Pluvio.Game.Flow.LevelManager -> Pluvio.Game.Popups",
         "Pluvio.Game.Flow.LevelManager -> Pluvio.Game.Services",
-        "Pluvio.Game.Flow.LevelManager -> Pluvio.Game.Targets",
         "Pluvio.Game.Flow.UIManager -> Pluvio.Game.Hud",
         "Pluvio.Game.Flow.UIManager -> Pluvio.Game.Meta.Castle",
         "Pluvio.Game.Flow.UIManager -> Pluvio.Game.Meta.Home",

@@ -30,7 +30,7 @@ public class GameFlowTests
         Assert.Equal("home", UIManager.Instance!.CurrentScreen);
         kit.Home.StartGame();
         Assert.Equal(CurrentGameState.PLAYING, kit.State);
-        Assert.NotNull(kit.Levels.CurrentMap);
+        Assert.NotNull(kit.Levels.CurrentBoard);
         Assert.Equal("game", UIManager.Instance.CurrentScreen);
     }
 

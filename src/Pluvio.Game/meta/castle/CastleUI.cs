@@ -1,5 +1,6 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
 using Pluvio.Game.Hud;
