@@ -151,7 +151,7 @@ public sealed class GeneratorTests : IDisposable
     public void A_small_run_keeps_only_levels_the_checker_proves_winnable()
     {
         var requests = GenerateCommand.Plan(5, 6, 2, start: 51, seed: 9, daily: false);
-        var checker = new LevelChecker(new SolverOptions { Budget = new SolveBudget(CandidateVerdict.MaxPlays + 1) }, 1, WorkerCommand.ForToolAssembly(), TempAssets.RealRoot);
+        var checker = new LevelChecker(new SolverOptions { Budget = CandidateVerdict.Budget }, 1, WorkerCommand.ForToolAssembly(), TempAssets.RealRoot);
 
         var chosen = GenerateCommand.Generate(generator, checker, requests, TextWriter.Null, TextWriter.Null);
 
@@ -180,7 +180,7 @@ public sealed class GeneratorTests : IDisposable
     [InlineData(true, Outcome.Lost, 4.0, 0, null)]
     [InlineData(true, Outcome.Lost, 9.0, 0, "not quick")]
     [InlineData(true, Outcome.Undecided, 30.0, 0, "not quick")]
-    [InlineData(false, Outcome.Undecided, 30.0, 251, "too slow to check (251 game s)")]
+    [InlineData(false, Outcome.Undecided, 30.0, 401, "too slow to check (401 game s)")]
     public void Only_a_quick_level_decides_before_the_player_has_had_time_to_think(bool quick, Outcome leftAlone, double seconds, double gameSeconds, string? expected)
     {
         var report = new LevelReport

@@ -12,11 +12,20 @@ public static class CandidateVerdict
     /// <summary>Most winning move sets a shipped level may have.</summary>
     public const int MaxSolutions = 6;
 
-    /// <summary>Most plays its check may take, so that checking every level stays quick.</summary>
-    public const int MaxPlays = 300;
+    /// <summary>
+    /// Most plays counting every winning move set may take, so that checking every level stays
+    /// quick (the shipped check stops at the shortest solutions and plays about half as many).
+    /// </summary>
+    public const int MaxPlays = 450;
 
-    /// <summary>Most game seconds its check may simulate per stage, so that checking every level stays quick.</summary>
-    public const double MaxGameSecondsPerStage = 250;
+    /// <summary>Most game seconds counting every winning move set may simulate per stage, for the same reason.</summary>
+    public const double MaxGameSecondsPerStage = 400;
+
+    /// <summary>
+    /// What checking one candidate may cost, so that a slow one stops early: a little more than
+    /// any one- or two-stage candidate that passes may take.
+    /// </summary>
+    public static SolveBudget Budget { get; } = new(MaxPlays + 1, (MaxGameSecondsPerStage * 2) + 1);
 
     /// <summary>Fewest game seconds a quick level left alone may take to be lost: even then a player needs time to read it.</summary>
     public const double MinSecondsBeforeLoss = 3.5;
