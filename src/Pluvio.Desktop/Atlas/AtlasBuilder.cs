@@ -1,3 +1,4 @@
+using Pluvio.Engine.Storage;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -70,15 +71,21 @@ public sealed class AtlasBuilder
             return new AtlasBuildResult(cached, folder, true, errors);
         }
 
-        if (Directory.Exists(folder))
-        {
-            // Damaged or half-written: it gets rebuilt from scratch.
-            Directory.Delete(folder, true);
-        }
+        // Damaged or half-written: it gets rebuilt from scratch.
+        TryDelete(folder);
 
-        var index = Rasterise(sources, hash, folder, errors, progress, cancellationToken);
+        var (index, pages) = Rasterise(sources, hash, errors, progress, cancellationToken);
         progress?.Invoke(1f);
-        return new AtlasBuildResult(index, folder, false, errors);
+        try
+        {
+            WriteCache(folder, index, pages);
+            return new AtlasBuildResult(index, folder, false, errors);
+        }
+        catch (Exception e) when (DiskFaults.IsWriteFault(e))
+        {
+            // A read-only or full disk: the game still gets its sprites, drawn again next start.
+            return new AtlasBuildResult(index, folder, false, errors) { PagesInMemory = pages, CacheProblem = e.Message };
+        }
     }
 
     private string FolderPrefix => "atlas-" + part.Name + "-";
@@ -129,7 +136,7 @@ public sealed class AtlasBuilder
         }
     }
 
-    private AtlasIndex Rasterise(List<SvgSource> sources, string hash, string folder, List<string> errors, Action<float>? progress, CancellationToken ct)
+    private (AtlasIndex Index, byte[][] Pages) Rasterise(List<SvgSource> sources, string hash, List<string> errors, Action<float>? progress, CancellationToken ct)
     {
         var loaded = new (SvgSource Source, SKSvg Svg, SKRect Bounds, int Width, int Height, float PxPerUnit)?[sources.Count];
         var loadErrors = new string?[sources.Count];
@@ -140,10 +147,9 @@ public sealed class AtlasBuilder
             var pictures = loaded.Where(p => p != null).Select(p => p!.Value).ToList();
 
             var pack = ShelfPacker.Pack(pictures.Select(p => (p.Width, p.Height)).ToList(), settings.PageSize, settings.Padding);
-            var tmp = folder + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
-            Directory.CreateDirectory(tmp);
             var index = new AtlasIndex { Hash = hash };
             var pageSprites = new List<AtlasEntry>[pack.Pages.Count];
+            var pageBytes = new byte[pack.Pages.Count][];
             var done = 0;
             Parallel.For(0, pack.Pages.Count, new ParallelOptions { CancellationToken = ct }, page =>
             {
@@ -177,9 +183,8 @@ public sealed class AtlasBuilder
 
                 using (var image = surface.Snapshot())
                 using (var data = image.Encode(SKEncodedImageFormat.Png, 100))
-                using (var stream = File.Create(Path.Combine(tmp, PageFile(page))))
                 {
-                    data.SaveTo(stream);
+                    pageBytes[page] = data.ToArray();
                 }
 
                 pageSprites[page] = sprites;
@@ -192,10 +197,7 @@ public sealed class AtlasBuilder
             }
 
             index.Sprites.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
-            File.WriteAllText(Path.Combine(tmp, IndexFile), JsonSerializer.Serialize(index, jsonOptions));
-            Publish(tmp, folder);
-            RemoveOlderAtlases(folder);
-            return index;
+            return (index, pageBytes);
         }
         finally
         {
@@ -203,6 +205,45 @@ public sealed class AtlasBuilder
             {
                 p?.Svg.Dispose();
             }
+        }
+    }
+
+    /// <summary>Writes the pages and the index beside the folder, then moves them into place.</summary>
+    private void WriteCache(string folder, AtlasIndex index, byte[][] pages)
+    {
+        var tmp = folder + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
+        try
+        {
+            Directory.CreateDirectory(tmp);
+            for (var page = 0; page < pages.Length; page++)
+            {
+                File.WriteAllBytes(Path.Combine(tmp, PageFile(page)), pages[page]);
+            }
+
+            File.WriteAllText(Path.Combine(tmp, IndexFile), JsonSerializer.Serialize(index, jsonOptions));
+            Publish(tmp, folder);
+        }
+        catch (Exception e) when (DiskFaults.IsWriteFault(e))
+        {
+            TryDelete(tmp);
+            throw;
+        }
+
+        RemoveOlderAtlases(folder);
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+        }
+        catch (Exception e) when (DiskFaults.IsWriteFault(e))
+        {
+            // Left for the next start's clean-up.
         }
     }
 

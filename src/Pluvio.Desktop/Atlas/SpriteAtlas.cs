@@ -78,7 +78,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         var pages = new Image[result.Index.Pages.Count];
         Parallel.For(0, pages.Length, i =>
         {
-            var image = Raylib.LoadImage(Path.Combine(result.Folder, result.Index.Pages[i].File));
+            var image = Raylib.LoadImageFromMemory(".png", result.PageBytes(i));
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             Raylib.ImageAlphaPremultiply(ref image);
             pages[i] = image;
@@ -124,6 +124,11 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         foreach (var e in result.Errors)
         {
             Log.Error("art: " + e);
+        }
+
+        if (result.CacheProblem != null)
+        {
+            Log.Warning($"the sprite cache could not be written, so the sprites are drawn again at the next start: {result.CacheProblem}");
         }
 
         // Only the upload needs the GL thread; the pages were decoded on the worker.

@@ -115,7 +115,10 @@ public sealed class DesktopHost
         // The sprites take longest of all; they are read (or drawn) while the store and the window open.
         var atlas = SpriteAtlas.ForGame(assets.FullPath("art"), Path.Combine(dataDirectory.Path, "cache"));
         atlas.StartLoading();
+        // Raylib warns about every wide glyph of a rounded font; those warnings say nothing useful.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var fonts = new FontSet(assets.FullPath("fonts/Comfortaa-Bold.ttf"));
+        fonts.Prepared.ContinueWith(_ => Raylib.SetTraceLogLevel(TraceLogLevel.Warning), TaskScheduler.Default);
         using var store = ProgressStore.Open(dataDirectory.Path);
         using var platform = new DesktopPlatform(dataDirectory);
         using var analytics = new SqliteAnalyticsBuffer(dataDirectory.AnalyticsPath, platform.DeviceIdentifier);
@@ -130,7 +133,6 @@ public sealed class DesktopHost
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())

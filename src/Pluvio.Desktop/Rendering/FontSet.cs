@@ -53,6 +53,9 @@ public sealed unsafe class FontSet : IDisposable
         Owned = loaded;
     }
 
+    /// <summary>Done once every size is rasterised.</summary>
+    public Task Prepared => Task.WhenAll(prepared);
+
     /// <summary>Advances per character; waits for the largest size's glyphs on first use.</summary>
     public FontMetrics Metrics => metrics ??= BuildMetrics(FontAt(sizes.Length - 1));
 
