@@ -5,5 +5,6 @@ public enum GameEventType
 {
     CoinChanged = 0,
     AchievementChanged = 1,
+    LevelResultShown = 2,
     CounterChanged = 2,
 }

@@ -1,7 +1,6 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Meta.Castle;
-using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Services;
 using Pluvio.Engine.Tweening;
 using Pluvio.Game.Core;
@@ -99,7 +98,7 @@ public sealed class GameManager : Behaviour
         CancelSequence();
         confetiFX?.SetActive(false);
         DiscardGame();
-        HomeUI.Instance?.Show(true);
+        uiManager?.ShowHome();
     }
 
     public void DiscardGame()

@@ -40,17 +40,21 @@ public static class GameSceneBuilder
         OnlineBuilder.Build(managers, online);
 
         PopupManagerBuilder.Build(runtime);
+        managers.AddComponent<ResultPresenter>();
         var ui = managers.AddComponent<UIManager>();
-        ui.homeUI = HomeScreenBuilder.Build(runtime, quit);
-        if (ui.homeUI.roomPlace != null)
+        var home = HomeScreenBuilder.Build(runtime, quit);
+        if (home.roomPlace != null)
         {
-            ui.homeUI.roomUI = RoomStripBuilder.Build(ui.homeUI.roomPlace.Transform);
+            home.roomUI = RoomStripBuilder.Build(home.roomPlace.Transform);
         }
+
+        ui.homeUI = home;
         // Before the HUD, which offers its castle button only where a castle screen exists.
         ui.castleUI = CastleScreenBuilder.Build(runtime, WorldResources.Instance);
         ui.gameUI = HudBuilder.Build(runtime);
-        ui.skinHeroUI = SkinScreenBuilder.Build(runtime);
-        ui.skinHeroUI.shareService = new ClipboardShareService(Utils.Platform);
+        var wardrobe = SkinScreenBuilder.Build(runtime);
+        wardrobe.shareService = new ClipboardShareService(Utils.Platform);
+        ui.skinHeroUI = wardrobe;
 
         var confetti = new GameObject(runtime, "Confetti");
         managers.AddComponent<GameManager>(g =>

@@ -17,17 +17,10 @@ public sealed class LayerTests
     private static readonly string[] FlowReachStillCut =
     [
         "Pluvio.Game.Flow.GameManager -> Pluvio.Game.Meta.Castle",
-        "Pluvio.Game.Flow.GameManager -> Pluvio.Game.Meta.Home",
         "Pluvio.Game.Flow.GameManager -> Pluvio.Game.Services",
         "Pluvio.Game.Flow.LevelManager -> Pluvio.Game.Hud",
         "Pluvio.Game.Flow.LevelManager -> Pluvio.Game.Popups",
         "Pluvio.Game.Flow.LevelManager -> Pluvio.Game.Services",
-        "Pluvio.Game.Flow.UIManager -> Pluvio.Game.Hud",
-        "Pluvio.Game.Flow.UIManager -> Pluvio.Game.Meta.Castle",
-        "Pluvio.Game.Flow.UIManager -> Pluvio.Game.Meta.Home",
-        "Pluvio.Game.Flow.UIManager -> Pluvio.Game.Meta.Skins",
-        "Pluvio.Game.Flow.UIManager -> Pluvio.Game.Popups",
-        "Pluvio.Game.Flow.UIManager -> Pluvio.Game.Services",
     ];
 
     private enum Layer
