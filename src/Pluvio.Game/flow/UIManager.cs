@@ -7,7 +7,7 @@ namespace Pluvio.Game.Flow;
 public sealed class UIManager : Singleton<UIManager>
 {
     public IScreen? homeUI;
-    public IScreen? gameUI;
+    public ILevelScreen? gameUI;
     public IScreen? castleUI;
     public IScreen? skinHeroUI;
 

@@ -35,12 +35,13 @@ public static class GameSceneBuilder
         var levelRoot = new GameObject(runtime, "Level");
         levels.MapParent = levelRoot.Transform;
         levels.MapFactory = static (template, parent) => MapLoader.Load(GameAssets.Database, template.AssetPath, template.Index, parent);
+        levels.WinDetour = new CollectableWins();
         managers.AddComponent<RatingController>();
         managers.AddComponent<BackKeyHandler>();
         OnlineBuilder.Build(managers, online);
 
         PopupManagerBuilder.Build(runtime);
-        managers.AddComponent<ResultPresenter>();
+        managers.AddComponent<LevelPopups>();
         var ui = managers.AddComponent<UIManager>();
         var home = HomeScreenBuilder.Build(runtime, quit);
         if (home.roomPlace != null)
@@ -50,7 +51,9 @@ public static class GameSceneBuilder
 
         ui.homeUI = home;
         // Before the HUD, which offers its castle button only where a castle screen exists.
-        ui.castleUI = CastleScreenBuilder.Build(runtime, WorldResources.Instance);
+        var worlds = WorldResources.Instance;
+        worlds.Wakeup();
+        ui.castleUI = CastleScreenBuilder.Build(runtime, worlds);
         ui.gameUI = HudBuilder.Build(runtime);
         var wardrobe = SkinScreenBuilder.Build(runtime);
         wardrobe.shareService = new ClipboardShareService(Utils.Platform);
