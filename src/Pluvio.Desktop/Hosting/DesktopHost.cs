@@ -97,14 +97,10 @@ public sealed class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        // No multisampling: shapes draw their own soft edges, and a multisampled window costs a
+        // software rasteriser several times the work of the whole frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            // Some drivers refuse a multisampled window; a plain one is better than none.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        }
 
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
