@@ -43,8 +43,8 @@ public sealed class DesktopHost
     /// <summary>The file under the cache folder that lists the methods a start compiles.</summary>
     public const string StartupProfile = "startup.jitprofile";
 
-    /// <summary>The window's flags; a driver that refuses multisampling gets them without it.</summary>
-    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+    /// <summary>The window's flags (the start-up bench opens its bare window with the same).</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
 
     private static readonly Raylib_cs.Color barColor = new(18, 16, 30, 255);
     private readonly HostOptions options;
@@ -133,14 +133,10 @@ public sealed class DesktopHost
             return 1;
         }
 
+        // No multisampling: shapes draw their own soft edges, and a multisampled window costs a
+        // software rasteriser several times the work of the whole frame.
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            // Some drivers refuse a multisampled window; a plain one is better than none.
-            Raylib.SetConfigFlags(WindowFlags & ~ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        }
 
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
@@ -245,7 +241,7 @@ public sealed class DesktopHost
 
             stats?.BeginDraw();
             Raylib.BeginDrawing();
-            DrawFrame(runtime, view, world, canvases);
+            DrawFrame(runtime, view, world, canvases, loop.Alpha);
             frame++;
             if (stats != null)
             {
@@ -289,12 +285,12 @@ public sealed class DesktopHost
         }
     }
 
-    private static void DrawFrame(EngineRuntime runtime, Letterbox view, WorldDrawer world, CanvasDrawer canvases)
+    private static void DrawFrame(EngineRuntime runtime, Letterbox view, WorldDrawer world, CanvasDrawer canvases, float stepAlpha)
     {
         var camera = runtime.MainCamera;
         if (camera != null)
         {
-            world.DrawOffscreen(runtime, view, camera);
+            world.Prepare(runtime, view, camera, stepAlpha);
         }
 
         Raylib.ClearBackground(barColor);
