@@ -25,7 +25,8 @@ public static class ToolCommands
             composes levels at a difficulty score (rising from D to D2), keeps those the checker proves fair
           levels balance FILE...            moves each level up or down so its pieces sit in the middle of the frame
           levels report [--jobs N] [--budget PLAYS] [--out FILE] [FILE...]
-            a table per level (mechanics, moves, solutions, decoys, score), also written to levels/REPORT.md
+            a table per level (mechanics, moves, moves at once, solutions, decoys, left alone, score) and per ten
+              levels (lost left alone, within 8 s, needing a move at once), also written to levels/REPORT.md
           analytics report (--data-dir DIR | --backend URL) [--out DIR]   (the backend needs PLUVIO_OPERATOR_KEY)
             the level funnel (starts, wins, losses, skips, win rate, attempts to a first win) as Markdown and a PNG chart
           assets check

@@ -205,7 +205,7 @@ public sealed class DesktopHost
 
             stats?.BeginDraw();
             Raylib.BeginDrawing();
-            DrawFrame(runtime, view, world, canvases);
+            DrawFrame(runtime, view, world, canvases, loop.Alpha);
             frame++;
             if (stats != null)
             {
@@ -243,12 +243,12 @@ public sealed class DesktopHost
         }
     }
 
-    private static void DrawFrame(EngineRuntime runtime, Letterbox view, WorldDrawer world, CanvasDrawer canvases)
+    private static void DrawFrame(EngineRuntime runtime, Letterbox view, WorldDrawer world, CanvasDrawer canvases, float stepAlpha)
     {
         var camera = runtime.MainCamera;
         if (camera != null)
         {
-            world.DrawOffscreen(runtime, view, camera);
+            world.Prepare(runtime, view, camera, stepAlpha);
         }
 
         Raylib.ClearBackground(barColor);

@@ -77,6 +77,7 @@ internal sealed unsafe class DropDrawer
     private bool usable;
     private byte[] upload = [];
     private int turn;
+    private float alpha = 1f;
     private Shader shader;
     private int liquidColorLoc;
     private int rimColorLoc;
@@ -88,8 +89,9 @@ internal sealed unsafe class DropDrawer
     /// the frame. Liquids whose boxes lie apart share one field texture, so a level with several
     /// glasses binds one texture, not one per glass.
     /// </summary>
-    public void Prepare(List<Renderer> renderers, Letterbox view, in Matrix3x2 worldToWindow, float pixelsPerUnit)
+    public void Prepare(List<Renderer> renderers, Letterbox view, in Matrix3x2 worldToWindow, float pixelsPerUnit, float alpha)
     {
+        this.alpha = alpha;
         passes.Clear();
         planned.Clear();
         var any = false;
@@ -204,7 +206,7 @@ internal sealed unsafe class DropDrawer
         return plan.TakeRest && !(plan.KnownCount > 0 && c == plan.Known0) && !(plan.KnownCount > 1 && c == plan.Known1) && !(plan.KnownCount > 2 && c == plan.Known2);
     }
 
-    private static (Vector2 Min, Vector2 Max) Bounds(DropSpawner spawner, in PlannedField plan, in Matrix3x2 worldToWindow, float pixelsPerUnit)
+    private (Vector2 Min, Vector2 Max) Bounds(DropSpawner spawner, in PlannedField plan, in Matrix3x2 worldToWindow, float pixelsPerUnit)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -217,7 +219,7 @@ internal sealed unsafe class DropDrawer
                 continue;
             }
 
-            var p = d.Transform.Position;
+            var p = d.Transform.InterpolatedPosition(alpha);
             var w = Vector2.Transform(new Vector2(p.X, p.Y), worldToWindow);
             var r = d.Radius * BlobReach * pixelsPerUnit;
             min = Vector2.Min(min, w - new Vector2(r));
@@ -298,7 +300,7 @@ internal sealed unsafe class DropDrawer
                     continue;
                 }
 
-                var p = d.Transform.Position;
+                var p = d.Transform.InterpolatedPosition(alpha);
                 var f = (Vector2.Transform(new Vector2(p.X, p.Y), worldToWindow) - origin) * FieldScale;
                 raster.AddBlob(f.X, f.Y, d.Radius * BlobReach * pixelsPerUnit * FieldScale, box);
             }
