@@ -13,7 +13,8 @@ public sealed record LevelTableRow(
     IReadOnlyList<string> Decoys,
     int Score,
     Outcome LeftAlone,
-    double LeftAloneSeconds)
+    double LeftAloneSeconds,
+    double? StartBy = null)
 {
     /// <summary>Fewer game seconds than this before a level left alone is lost leaves no time to think.</summary>
     public const double ThinkingSeconds = 8;
