@@ -110,7 +110,7 @@ public static class LevelTable
             return;
         }
 
-        sb.AppendLine(CultureInfo.InvariantCulture, $"| {title} | Levels | Lose left alone | Within {LevelTableRow.ThinkingSeconds:0} s | Need a move at once | Mean score |");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"| {title} | Levels | Lose left alone | Within {CandidateVerdict.ThinkingSeconds:0} s | Need a move at once | Mean score |");
         sb.AppendLine("|---|---|---|---|---|---|");
         foreach (var g in rows.GroupBy(r => (Number(r.File) - 1) / 10).OrderBy(g => g.Key))
         {
