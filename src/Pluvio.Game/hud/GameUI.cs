@@ -15,7 +15,7 @@ namespace Pluvio.Game.Hud;
 /// the level or challenge caption, the coin counter, the skip, replay, home and castle buttons
 /// and the seasonal counters.
 /// </summary>
-public sealed class GameUI : Singleton<GameUI>
+public sealed class GameUI : Singleton<GameUI>, ILevelScreen
 {
     /// <summary>Levels in a daily challenge, the steps of its bar.</summary>
     public const int DailyChallengeSteps = 9;
