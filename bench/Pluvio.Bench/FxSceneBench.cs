@@ -120,7 +120,7 @@ public static class FxSceneBench
         map.Init();
         if (Warm)
         {
-            LevelManager.WarmPools(map);
+            map.WarmPools();
         }
 
         // 300 drops: water in the hero's glass, lava in the demon's, poison in the tank.

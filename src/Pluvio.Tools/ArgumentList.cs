@@ -5,7 +5,10 @@ namespace Pluvio.Tools;
 /// <summary>A command line split into "--name value" options, "--flag" switches and plain words.</summary>
 public sealed class ArgumentList
 {
-    private static readonly HashSet<string> Switches = new(StringComparer.Ordinal) { "--worker", "--first", "--count", "--keep-existing" };
+    private static readonly HashSet<string> Switches = new(StringComparer.Ordinal) { "--worker", "--first", "--keep-existing" };
+
+    // Each is a switch when bare and an option when a number follows: "--daily 4" names a challenge level, "--count 10" a number of levels.
+    private static readonly HashSet<string> SwitchesUnlessNumbered = new(StringComparer.Ordinal) { "--daily", "--count" };
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> flags = new(StringComparer.Ordinal);
@@ -19,9 +22,8 @@ public sealed class ArgumentList
             {
                 Positional.Add(a);
             }
-            else if (Switches.Contains(a) || (a == "--daily" && (i + 1 == args.Count || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))))
+            else if (Switches.Contains(a) || (SwitchesUnlessNumbered.Contains(a) && (i + 1 == args.Count || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))))
             {
-                // "--daily N" names a challenge level; a bare "--daily" asks for challenge levels.
                 flags.Add(a);
             }
             else if (i + 1 < args.Count)

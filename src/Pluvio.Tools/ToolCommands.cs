@@ -19,12 +19,14 @@ public static class ToolCommands
               search stops and says so (default 1000); it counts plays, not time, so a level gets the same
               verdict on any machine
             --count: count every winning move set instead of stopping at the shortest solutions
-          levels check --worker FILE...    (one JSON line per level; used by levels check)
+          levels check --worker [FILE...]  (one JSON line per level, the named ones or one name a line on
+            standard input; used by levels check)
           levels generate --difficulty D[-D2] --count N --out DIR [--seed S] [--daily] [--start N] [--jobs N] [--keep-existing]
             composes levels at a difficulty score (rising from D to D2), keeps those the checker proves fair
           levels balance FILE...            moves each level up or down so its pieces sit in the middle of the frame
           levels report [--jobs N] [--budget PLAYS] [--out FILE] [FILE...]
-            a table per level (mechanics, moves, solutions, decoys, score), also written to levels/REPORT.md
+            a table per level (mechanics, moves, moves at once, solutions, decoys, left alone, score) and per ten
+              levels (lost left alone, within 8 s, needing a move at once), also written to levels/REPORT.md
           analytics report (--data-dir DIR | --backend URL) [--out DIR]   (the backend needs PLUVIO_OPERATOR_KEY)
             the level funnel (starts, wins, losses, skips, win rate, attempts to a first win) as Markdown and a PNG chart
           assets check

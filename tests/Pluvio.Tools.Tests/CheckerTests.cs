@@ -74,6 +74,44 @@ public class CheckerTests
     }
 
     [Fact]
+    public void A_running_worker_answers_each_level_name_it_is_handed_and_stops_when_input_closes()
+    {
+        using var assets = new TempAssets();
+        assets.Write("levels/normal/001.json", TestLevels.OutOfReach);
+        assets.Write("levels/daily/001.json", TestLevels.Winnable);
+
+        using var worker = WorkerProcess.Start(WorkerCommand.ForToolAssembly(), ["--assets", assets.Root, "levels", "check", "--worker", "--first"]);
+        var first = LevelReport.FromJsonLine(worker.Ask("levels/daily/001.json")!);
+        var second = LevelReport.FromJsonLine(worker.Ask("levels/normal/001.json")!);
+
+        Assert.Equal(("levels/daily/001.json", true), (first.File, first.Winnable));
+        Assert.Equal(("levels/normal/001.json", false), (second.File, second.Winnable));
+        Assert.Equal(0, worker.Finish());
+    }
+
+    [Fact]
+    public void A_worker_that_dies_fails_only_the_level_it_had_and_a_fresh_one_takes_the_rest()
+    {
+        using var assets = new TempAssets();
+        string[] files = ["levels/normal/001.json", "levels/normal/002.json", "levels/normal/003.json", "levels/normal/004.json"];
+        foreach (var f in files)
+        {
+            assets.Write(f, TestLevels.Winnable);
+        }
+
+        // Answers every level but 002, on which it dies.
+        const string script = "while read f; do case $f in *002*) echo boom >&2; exit 3;; esac; echo \"{\\\"File\\\":\\\"$f\\\",\\\"Winnable\\\":true}\"; done";
+        var output = new StringWriter();
+        var code = new LevelChecker(new SolverOptions(), 2, new WorkerCommand("bash", ["-c", script]), assets.Root).Check(files, output, TextWriter.Null);
+
+        Assert.Equal(1, code);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("levels/normal/002.json: ERROR the worker stopped: boom", lines[1], StringComparison.Ordinal);
+        Assert.All(lines.Where((_, i) => i is 0 or 2 or 3), l => Assert.Contains(": winnable", l, StringComparison.Ordinal));
+        Assert.EndsWith("1 cannot be won: levels/normal/002.json", lines[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Worker_processes_give_the_same_reports_as_one_process()
     {
         using var assets = new TempAssets();

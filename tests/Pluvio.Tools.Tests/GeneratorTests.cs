@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Pluvio.Engine.Assets;
 using Pluvio.Game.Board.Solver;
 using Pluvio.Game.Core;
@@ -63,6 +64,90 @@ public sealed class GeneratorTests : IDisposable
     }
 
     [Fact]
+    public void Ten_levels_in_a_row_take_every_family_and_a_long_maps_floors_differ()
+    {
+        var families = Enumerable.Range(61, 10).Select(n => LevelGenerator.FamilyOf(new LevelRequest(8, n, false, false, 1), 0)).ToList();
+        Assert.Equal(StageShape.Families.Order(), families.Distinct().Order());
+        Assert.All(Enumerable.Range(61, 9), n => Assert.NotEqual(
+            LevelGenerator.FamilyOf(new LevelRequest(8, n, false, false, 1), 0),
+            LevelGenerator.FamilyOf(new LevelRequest(8, n + 1, false, false, 1), 0)));
+        var floors = Enumerable.Range(0, 3).Select(s => LevelGenerator.FamilyOf(new LevelRequest(12, 70, false, true, 1), s));
+        Assert.Equal(3, floors.Distinct().Count());
+    }
+
+    public static TheoryData<string> FamilyNames => new(StageShape.Families);
+
+    [Theory]
+    [MemberData(nameof(FamilyNames))]
+    public void Each_family_lays_out_its_own_scene_cleanly(string family)
+    {
+        var requests = Enumerable.Range(51, 60)
+            .Where(n => n % 10 != 0)
+            .Select(n => new LevelRequest(6 + (n % 6), n, false, false, 4) { Quick = n % 10 is 3 or 7 })
+            .Where(r => LevelGenerator.FamilyOf(r, 0) == family)
+            .ToList();
+        var composed = requests.SelectMany(r => Enumerable.Range(0, 4).Select(a => generator.Compose(r, a).Json)).ToList();
+        var clean = composed.Where(json => LevelLayout.Problems(json).Count == 0).ToList();
+
+        // Candidates that do not lie cleanly are thrown away unplayed; most must be usable.
+        Assert.True(clean.Count * 2 >= composed.Count, $"{clean.Count} of {composed.Count} {family} levels laid out cleanly: {string.Join("; ", composed.SelectMany(LevelLayout.Problems).Distinct().Take(5))}");
+        var looking = clean.Count(json => LooksLike(family, JsonNode.Parse(json)!));
+        Assert.True(looking * 4 >= clean.Count * 3, $"{looking} of {clean.Count} look like the {family} family");
+    }
+
+    // What a player sees first in a level of each family.
+    private static bool LooksLike(string family, JsonNode level)
+    {
+        JsonArray Items(string name) => level[name] as JsonArray ?? [];
+        double X(JsonNode? n) => n!["x"]!.GetValue<double>();
+        double Y(JsonNode? n) => n!["y"]!.GetValue<double>();
+        var hanging = Items("sources").Where(src => src!["rotation"] == null).ToList();
+        var targets = Items("targets").ToList();
+        return family switch
+        {
+            "row" => hanging.Select(Y).Distinct().Count() == 1,
+            "sides" => hanging.Any(src => Math.Abs(X(src)) >= 4.5 && Y(src) < 4),
+            "steps" => targets.Count > 1 ? targets.Max(Y) - targets.Min(Y) >= 1.5 : targets.All(t => Y(t) > StageShape.Ground + 1),
+            "across" => Items("fixedPipes").Any(p => p!["id"]!.GetValue<string>().EndsWith("Cross", StringComparison.Ordinal) &&
+                Math.Sign(X(p["nodes"]![0])) != Math.Sign(X(targets.First(t => t!["inlet"]!["id"]!.GetValue<string>().StartsWith(p["id"]!.GetValue<string>()[..^5], StringComparison.Ordinal))))),
+            "centre" => hanging.All(src => Math.Abs(X(src)) <= 1.2) && targets.All(t => Math.Abs(X(t)) >= 3),
+            "shelf" => Items("props").Any(p => p!["kind"]!.GetValue<string>() == "Lever" && targets.All(t => t!["character"]!.GetValue<string>() != p["target"]!.GetValue<string>())) &&
+                Items("fixedPipes").Any(p => p!["nodes"]!.AsArray().Any(n => n!["rotation"]?.GetValue<int>() == 180)),
+            _ => false,
+        };
+    }
+
+    [Fact]
+    public void Only_quick_levels_have_a_liquid_running_from_the_start_and_countdowns_leave_time_to_think()
+    {
+        var (quick, quickRunning) = (0, 0);
+        for (var n = 51; n < 91; n++)
+        {
+            var request = new LevelRequest(9, n, false, n % 10 == 0, 2) { Quick = n % 10 is 3 or 7 };
+            for (var attempt = 0; attempt < 3; attempt++)
+            {
+                var level = JsonNode.Parse(generator.Compose(request, attempt).Json)!;
+                var sources = (level["sources"] as JsonArray ?? []).Select(src => src!["outlet"]!["id"]!.GetValue<string>()).ToHashSet();
+                var fixedNodes = (level["fixedPipes"] as JsonArray ?? []).SelectMany(p => p!["nodes"]!.AsArray()).Select(node => node!["id"]!.GetValue<string>()).ToHashSet();
+                var running = (level["links"] as JsonArray)!.Any(l => sources.Contains(l![0]!.GetValue<string>()) && fixedNodes.Contains(l[1]!.GetValue<string>()));
+                Assert.False(running && !request.Quick, $"level {n}, attempt {attempt}: a liquid runs in a level that is not quick");
+                quick += request.Quick ? 1 : 0;
+                quickRunning += request.Quick && running ? 1 : 0;
+                foreach (var t in level["targets"] as JsonArray ?? [])
+                {
+                    if (t!["timeGlassProgress"] is { } countdown)
+                    {
+                        Assert.True(countdown.GetValue<int>() > CandidateVerdict.ThinkingSeconds, $"level {n}: a countdown of {countdown} s");
+                    }
+                }
+            }
+        }
+
+        // A quick level's running liquid may give way where it cannot be stopped (a lava demon's lane).
+        Assert.True(quickRunning * 3 >= quick * 2, $"{quickRunning} of {quick} quick levels have a liquid running");
+    }
+
+    [Fact]
     public void A_small_run_keeps_only_levels_the_checker_proves_winnable()
     {
         var requests = GenerateCommand.Plan(5, 6, 2, start: 51, seed: 9, daily: false);
@@ -78,16 +163,25 @@ public sealed class GeneratorTests : IDisposable
             var result = new LevelSolver(level.Json, level.Request.FileName).Solve();
             Assert.True(result.Winnable, level.Json);
             Assert.NotEqual(Outcome.Won, result.LeftAlone);
-            Assert.True(result.LeftAlone != Outcome.Lost || result.LeftAloneSeconds >= CandidateVerdict.MinSecondsBeforeLoss, $"lost by waiting after {result.LeftAloneSeconds} s");
+            // Neither level is a quick one, so each leaves the player the thinking time.
+            Assert.False(level.Request.Quick);
+            Assert.True(result.LeftAlone != Outcome.Lost || result.LeftAloneSeconds >= CandidateVerdict.ThinkingSeconds, $"lost by waiting after {result.LeftAloneSeconds} s");
             Assert.True(result.LosingPlays > 0);
             Assert.InRange(result.WinningSets, 1, CandidateVerdict.MaxSolutions);
         }
     }
 
     [Theory]
-    [InlineData(2.0, "lost by waiting after 2.0 s")]
-    [InlineData(4.0, null)]
-    public void A_level_that_is_lost_before_a_player_can_read_it_is_turned_down(double seconds, string? expected)
+    [InlineData(false, Outcome.Lost, 2.0, 0, "lost by waiting after 2.0 s")]
+    [InlineData(false, Outcome.Lost, 4.0, 0, "lost by waiting after 4.0 s")]
+    [InlineData(false, Outcome.Lost, 9.0, 0, null)]
+    [InlineData(false, Outcome.Undecided, 30.0, 0, null)]
+    [InlineData(true, Outcome.Lost, 2.0, 0, "lost by waiting after 2.0 s")]
+    [InlineData(true, Outcome.Lost, 4.0, 0, null)]
+    [InlineData(true, Outcome.Lost, 9.0, 0, "not quick")]
+    [InlineData(true, Outcome.Undecided, 30.0, 0, "not quick")]
+    [InlineData(false, Outcome.Undecided, 30.0, 251, "too slow to check (251 game s)")]
+    public void Only_a_quick_level_decides_before_the_player_has_had_time_to_think(bool quick, Outcome leftAlone, double seconds, double gameSeconds, string? expected)
     {
         var report = new LevelReport
         {
@@ -95,12 +189,14 @@ public sealed class GeneratorTests : IDisposable
             Winnable = true,
             WinningSets = 1,
             Shortest = ["a.end -> b.in"],
-            LeftAlone = Outcome.Lost,
+            LeftAlone = leftAlone,
             LeftAloneSeconds = seconds,
+            SimulatedSeconds = gameSeconds,
             LosingPlays = 0,
         };
 
-        Assert.Equal(expected ?? "no careless move loses", CandidateVerdict.Judge(report, "{}", 4, 1));
+        // A report that passes these checks stops at the next one.
+        Assert.Equal(expected ?? "no careless move loses", CandidateVerdict.Judge(report, "{}", 4, 1, quick));
     }
 
     [Fact]
@@ -113,7 +209,12 @@ public sealed class GeneratorTests : IDisposable
         // A long map is a step above its neighbours.
         Assert.Equal(normal[^2].Difficulty + 2, normal[^1].Difficulty);
 
+        // Quick levels are a deliberate few: normal levels ending in 3 or 7, never a long map.
+        Assert.Equal([53, 57, 63, 67], normal.Where(r => r.Quick).Select(r => r.Number));
+
         var daily = GenerateCommand.Plan(4, 12, 18, start: 28, seed: 1, daily: true);
+        // The fourth and eighth level of each day.
+        Assert.Equal([31, 35, 40, 44], daily.Where(r => r.Quick).Select(r => r.Number));
         Assert.DoesNotContain(daily, r => r.LongMap);
         // File 028 opens day four: its first position is the easiest of the day.
         Assert.Equal(4, daily[0].Difficulty);
@@ -140,6 +241,36 @@ public sealed class GeneratorTests : IDisposable
         var problems = LevelLayout.Problems(bad);
 
         Assert.True(problems.Count > 0, what);
+    }
+
+    private const string CaptiveOnShelf = """
+    {
+      "name": "shelf",
+      "fixedPipes": [ { "id": "spout", "nodes": [ { "id": "spout.in", "x": 0.6, "y": 3.8, "head": {} }, { "id": "spout.out", "x": 0.6, "y": 2, "rotation": 180, "head": {} } ] } ],
+      "characters": [ { "id": "princess", "kind": "PRINCESS", "x": 3.2, "y": 0 } ],
+      "props": [ { "id": "lever", "kind": "Lever", "x": 3.2, "y": -0.6, "bottle": { "x": 0.6, "y": -0.9 }, "toPosition": { "x": 3.2, "y": -6 }, "target": "princess" } ],
+      "links": [ [ "spout.in", "spout.out" ] ]
+    }
+    """;
+
+    [Theory]
+    [InlineData("the captive in its cage", "", null)]
+    [InlineData("a glass under the lever's bottle", "{ \"id\": \"glass\", \"x\": 0.6, \"y\": -1.5 }", "lever bottle lever")]
+    [InlineData("a glass on the lever's post", "{ \"id\": \"glass\", \"x\": 4.6, \"y\": -3.5 }", "lever post lever")]
+    public void A_captive_belongs_to_its_cage_and_the_levers_bottle_and_post_keep_clear(string what, string glass, string? named)
+    {
+        var level = CaptiveOnShelf.Replace("\"name\": \"shelf\",", $"\"name\": \"shelf\", \"targets\": [ {glass} ],", StringComparison.Ordinal);
+
+        var problems = LevelLayout.Problems(level);
+
+        if (named == null)
+        {
+            Assert.True(problems.Count == 0, what + ": " + string.Join("; ", problems));
+        }
+        else
+        {
+            Assert.True(problems.Any(p => p.Contains(named, StringComparison.Ordinal)), what + ": " + string.Join("; ", problems));
+        }
     }
 
     [Fact]

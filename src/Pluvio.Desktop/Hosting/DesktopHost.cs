@@ -14,6 +14,7 @@ using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Storage;
 using Pluvio.Engine.Timing;
+using Pluvio.Game.Scenes;
 using Pluvio.Game.Services.Sound;
 using Raylib_cs;
 
@@ -35,6 +36,15 @@ public sealed class DesktopHost
 
     /// <summary>Printed once the sprites are on the GPU.</summary>
     public const string SpritesReadyMarker = "PLUVIO_SPRITES_READY";
+
+    /// <summary>Printed once the home screen is on screen with its sprites.</summary>
+    public const string HomeMarker = "PLUVIO_HOME";
+
+    /// <summary>The file under the cache folder that lists the methods a start compiles.</summary>
+    public const string StartupProfile = "startup.jitprofile";
+
+    /// <summary>The window's flags (the start-up bench opens its bare window with the same).</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
 
     private static readonly Raylib_cs.Color barColor = new(18, 16, 30, 255);
     private readonly HostOptions options;
@@ -76,12 +86,39 @@ public sealed class DesktopHost
         quitRequested = true;
     }
 
+    /// <summary>
+    /// The methods compiled during the last start are compiled again on spare cores as this one
+    /// begins, so the main thread finds most of them ready (the runtime's multi-core JIT profile).
+    /// </summary>
+    private static void CompileAheadOnSpareCores(string cacheFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(cacheFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        System.Runtime.ProfileOptimization.SetProfileRoot(cacheFolder);
+        System.Runtime.ProfileOptimization.StartProfile(StartupProfile);
+    }
+
     public int Run()
     {
         var dataDirectory = new DataDirectory(options.DataDir ?? DataDirectory.DefaultPath(Environment.GetEnvironmentVariable));
         using var logFile = new FileLogSink(dataDirectory.LogPath);
         Log.AddSink(logFile);
         var assets = LocateAssets();
+        CompileAheadOnSpareCores(Path.Combine(dataDirectory.Path, "cache"));
+        // The sprites take longest of all; they are read (or drawn) while the store and the window open.
+        var atlas = SpriteAtlas.ForGame(assets.FullPath("art"), Path.Combine(dataDirectory.Path, "cache"));
+        atlas.StartLoading();
+        // Raylib warns about every wide glyph of a rounded font; those warnings say nothing useful.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var fonts = new FontSet(assets.FullPath("fonts/Comfortaa-Bold.ttf"));
+        fonts.Prepared.ContinueWith(_ => Raylib.SetTraceLogLevel(TraceLogLevel.Warning), TaskScheduler.Default);
         using var store = ProgressStore.Open(dataDirectory.Path);
         using var platform = new DesktopPlatform(dataDirectory);
         using var analytics = new SqliteAnalyticsBuffer(dataDirectory.AnalyticsPath, platform.DeviceIdentifier);
@@ -96,15 +133,10 @@ public sealed class DesktopHost
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        // No multisampling: shapes draw their own soft edges, and a multisampled window costs a
+        // software rasteriser several times the work of the whole frame.
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            // Some drivers refuse a multisampled window; a plain one is better than none.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        }
 
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
@@ -118,10 +150,12 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         try
         {
-            RunWindow(assets, dataDirectory, store, platform, analytics, session);
+            RunWindow(assets, atlas, fonts, dataDirectory, store, platform, analytics, session);
         }
         finally
         {
+            atlas.Dispose();
+            fonts.Dispose();
             store.TakeBackup();
             // Textures and fonts are released inside; the GL context must outlive them.
             Raylib.CloseWindow();
@@ -130,12 +164,9 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void RunWindow(AssetDatabase assets, DataDirectory dataDirectory, ProgressStore store, Engine.Platform.IPlatform platform, SqliteAnalyticsBuffer analytics, BackendSession? session)
+    private void RunWindow(AssetDatabase assets, SpriteAtlas atlas, FontSet fonts, DataDirectory dataDirectory, ProgressStore store, Engine.Platform.IPlatform platform, SqliteAnalyticsBuffer analytics, BackendSession? session)
     {
         var dataFolder = dataDirectory.Path;
-        using var fonts = new FontSet(assets.FullPath("fonts/Comfortaa-Bold.ttf"));
-        using var atlas = new SpriteAtlas(new AtlasBuilder(assets.FullPath("art"), Path.Combine(dataFolder, "cache")));
-        atlas.StartLoading();
         var textDrawer = new TextDrawer(fonts);
         var world = new WorldDrawer(atlas, textDrawer);
         var canvases = new CanvasDrawer(atlas, textDrawer);
@@ -186,6 +217,7 @@ public sealed class DesktopHost
         var stats = options.FrameStats ? new FrameStats() : null;
         long frame = 0;
         var spritesAnnounced = false;
+        var homeAnnounced = false;
         while (!Raylib.WindowShouldClose() && !quitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -209,7 +241,7 @@ public sealed class DesktopHost
 
             stats?.BeginDraw();
             Raylib.BeginDrawing();
-            DrawFrame(runtime, view, world, canvases);
+            DrawFrame(runtime, view, world, canvases, loop.Alpha);
             frame++;
             if (stats != null)
             {
@@ -227,6 +259,12 @@ public sealed class DesktopHost
             if (frame == 1)
             {
                 Console.WriteLine(FirstFrameMarker);
+            }
+
+            if (!homeAnnounced && spritesAnnounced && runtime.Scenes.ActiveScene.Name == SceneNames.Game)
+            {
+                homeAnnounced = true;
+                Console.WriteLine(HomeMarker);
             }
 
             stateWriter?.Update(frame, runtime.Scenes.ActiveScene.Name, services.StateSource?.TakeSnapshot(), new Vector2(view.X, view.Y), 1f / RenderScale());
@@ -247,12 +285,12 @@ public sealed class DesktopHost
         }
     }
 
-    private static void DrawFrame(EngineRuntime runtime, Letterbox view, WorldDrawer world, CanvasDrawer canvases)
+    private static void DrawFrame(EngineRuntime runtime, Letterbox view, WorldDrawer world, CanvasDrawer canvases, float stepAlpha)
     {
         var camera = runtime.MainCamera;
         if (camera != null)
         {
-            world.DrawOffscreen(runtime, view, camera);
+            world.Prepare(runtime, view, camera, stepAlpha);
         }
 
         Raylib.ClearBackground(barColor);

@@ -15,6 +15,8 @@ internal sealed class FrameStats
     private long allocated;
     private long drawStart;
     private int count;
+    private long measureStart;
+    private TimeSpan cpuStart;
 
     public void BeginFrame()
     {
@@ -32,6 +34,13 @@ internal sealed class FrameStats
             return;
         }
 
+        if (count == 0)
+        {
+            // Process CPU over the measured frames: with software OpenGL this is mostly the rasteriser's threads.
+            measureStart = Stopwatch.GetTimestamp();
+            cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+        }
+
         logic[count] = Stopwatch.GetElapsedTime(frameStart, drawStart).TotalMilliseconds;
         total[count] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         allocated += GC.GetAllocatedBytesForCurrentThread() - frameBytes;
@@ -45,9 +54,11 @@ internal sealed class FrameStats
             return "frame stats: no frames measured";
         }
 
+        var wall = Stopwatch.GetElapsedTime(measureStart).TotalSeconds;
+        var cores = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds / Math.Max(1e-9, wall);
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"frame stats: {count} frames; logic median {Percentile(logic, 0.5):F3} ms, p99 {Percentile(logic, 0.99):F3} ms; logic and drawing median {Percentile(total, 0.5):F3} ms, p99 {Percentile(total, 0.99):F3} ms; {allocated / (double)count:F1} bytes allocated per frame");
+            $"frame stats: {count} frames; logic median {Percentile(logic, 0.5):F3} ms, p99 {Percentile(logic, 0.99):F3} ms; logic and drawing median {Percentile(total, 0.5):F3} ms, p99 {Percentile(total, 0.99):F3} ms; {allocated / (double)count:F1} bytes allocated per frame; {cores:F2} cores of CPU");
     }
 
     private double Percentile(double[] values, double p)

@@ -8,7 +8,9 @@ namespace Pluvio.Desktop.Rendering;
 /// <summary>
 /// The few geometric primitives everything is drawn with, in window pixels, through rlgl so
 /// rotated and scaled quads need no special cases. Colours are premultiplied: the whole frame
-/// is drawn with premultiplied blending.
+/// is drawn with premultiplied blending. The window is not multisampled, so fans, discs and
+/// lines carry their own soft edge: the solid shape stops half a pixel inside the outline and a
+/// one-pixel fringe fades from there to nothing half a pixel outside it.
 /// </summary>
 internal static class Draw2D
 {
@@ -16,6 +18,11 @@ internal static class Draw2D
     // changes mode; and Begin comes before SetTexture, since a new draw call in rlgl starts
     // with the default texture.
     public static readonly EngineColor Magenta = new(1f, 0f, 1f);
+
+    /// <summary>Window pixels over which an edge fades out.</summary>
+    public const float Feather = 1f;
+
+    private const int MaxRing = 512;
 
     public static RlColor Premultiply(EngineColor c, float alpha = 1f)
     {
@@ -62,29 +69,140 @@ internal static class Draw2D
         Quad(shapes, rect, tl, bl, br, tr, color);
     }
 
-    /// <summary>A convex polygon filled from its first point, as a fan of triangles.</summary>
+    /// <summary>A convex polygon filled from its first point, as a fan of triangles, with a soft edge.</summary>
     public static void Fan(ReadOnlySpan<Vector2> ring, RlColor color)
     {
-        if (ring.Length < 3 || color.A == 0)
+        if (ring.Length < 3 || ring.Length > MaxRing || color.A == 0)
         {
             return;
         }
 
-        Rlgl.CheckRenderBatchLimit(ring.Length * 4);
+        // Points that repeat (rounded corners meeting on a short side) would give one corner two
+        // bisectors and fold the fan over itself.
+        Span<Vector2> clean = stackalloc Vector2[ring.Length];
+        var n = WithoutRepeats(ring, clean);
+        if (n < 3)
+        {
+            return;
+        }
+
+        Span<Vector2> inner = stackalloc Vector2[n];
+        Span<Vector2> outer = stackalloc Vector2[n];
+        if (!FeatherRing(clean[..n], inner, outer))
+        {
+            return;
+        }
+
+        Rlgl.CheckRenderBatchLimit(n * 8);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.TexCoord2f(0, 0);
+        SolidFan(inner, color);
+        Fringe(inner, outer, color);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// The ring moved half a feather inwards and half outwards, each corner along its bisector
+    /// so the edges stay parallel; either winding. False when the ring has no area.
+    /// </summary>
+    public static bool FeatherRing(ReadOnlySpan<Vector2> ring, Span<Vector2> inner, Span<Vector2> outer)
+    {
+        var n = ring.Length;
+        var area = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var a = ring[i];
+            var b = ring[(i + 1) % n];
+            area += (a.X * b.Y) - (b.X * a.Y);
+        }
+
+        if (MathF.Abs(area) < 1e-6f)
+        {
+            return false;
+        }
+
+        // Turns the edge direction to its outward side for this winding.
+        var side = area > 0 ? 1f : -1f;
+        var previous = EdgeNormal(ring, n - 1, side);
+        for (var i = 0; i < n; i++)
+        {
+            var next = EdgeNormal(ring, i, side);
+            var bisector = previous + next;
+            var offset = Vector2.Zero;
+            if (bisector.LengthSquared() > 1e-8f)
+            {
+                bisector = Vector2.Normalize(bisector);
+                // Sharp corners would push the offset far out; keep it within a couple of pixels.
+                var cos = MathF.Max(0.25f, Vector2.Dot(bisector, next));
+                offset = bisector * (Feather / 2 / cos);
+            }
+
+            inner[i] = ring[i] - offset;
+            outer[i] = ring[i] + offset;
+            if (next != Vector2.Zero)
+            {
+                previous = next;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The ring without points that lie on the one before (the last also against the first); returns the count.</summary>
+    public static int WithoutRepeats(ReadOnlySpan<Vector2> ring, Span<Vector2> into)
+    {
+        var n = 0;
+        foreach (var p in ring)
+        {
+            if (n == 0 || Vector2.DistanceSquared(p, into[n - 1]) > 1e-6f)
+            {
+                into[n++] = p;
+            }
+        }
+
+        while (n > 1 && Vector2.DistanceSquared(into[n - 1], into[0]) <= 1e-6f)
+        {
+            n--;
+        }
+
+        return n;
+    }
+
+    private static Vector2 EdgeNormal(ReadOnlySpan<Vector2> ring, int i, float side)
+    {
+        var d = ring[(i + 1) % ring.Length] - ring[i];
+        var len = d.Length();
+        return len < 1e-5f ? Vector2.Zero : new Vector2(d.Y, -d.X) * (side / len);
+    }
+
+    private static void SolidFan(ReadOnlySpan<Vector2> ring, RlColor color)
+    {
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 1; i < ring.Length - 1; i++)
         {
-            Rlgl.TexCoord2f(0, 0);
             Rlgl.Vertex2f(ring[0].X, ring[0].Y);
             Rlgl.Vertex2f(ring[i].X, ring[i].Y);
             Rlgl.Vertex2f(ring[i + 1].X, ring[i + 1].Y);
             Rlgl.Vertex2f(ring[i + 1].X, ring[i + 1].Y);
         }
+    }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+    /// <summary>Quads between two rings, from the colour on the inner one to nothing on the outer one.</summary>
+    private static void Fringe(ReadOnlySpan<Vector2> inner, ReadOnlySpan<Vector2> outer, RlColor color)
+    {
+        var n = inner.Length;
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Vertex2f(inner[i].X, inner[i].Y);
+            Rlgl.Vertex2f(inner[j].X, inner[j].Y);
+            Rlgl.Color4ub(0, 0, 0, 0);
+            Rlgl.Vertex2f(outer[j].X, outer[j].Y);
+            Rlgl.Vertex2f(outer[i].X, outer[i].Y);
+        }
     }
 
     /// <summary>A textured fan: each ring point carries its own texture coordinate.</summary>
@@ -114,7 +232,7 @@ internal static class Draw2D
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A filled disc with enough segments to look round at its size.</summary>
+    /// <summary>A filled disc with enough segments to look round at its size, with a soft edge.</summary>
     public static void Disc(Vector2 centre, float radius, RlColor color)
     {
         if (radius <= 0.01f || color.A == 0)
@@ -123,54 +241,104 @@ internal static class Draw2D
         }
 
         var segments = Segments(radius);
-        Rlgl.CheckRenderBatchLimit(segments * 4);
+        Rlgl.CheckRenderBatchLimit(segments * 8);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        var step = MathF.Tau / segments;
-        for (var i = 0; i < segments; i++)
-        {
-            var a0 = i * step;
-            var a1 = (i + 1) * step;
-            Rlgl.TexCoord2f(0, 0);
-            Rlgl.Vertex2f(centre.X, centre.Y);
-            Rlgl.Vertex2f(centre.X + (MathF.Cos(a1) * radius), centre.Y + (MathF.Sin(a1) * radius));
-            Rlgl.Vertex2f(centre.X + (MathF.Cos(a0) * radius), centre.Y + (MathF.Sin(a0) * radius));
-            Rlgl.Vertex2f(centre.X + (MathF.Cos(a0) * radius), centre.Y + (MathF.Sin(a0) * radius));
-        }
-
+        Rlgl.TexCoord2f(0, 0);
+        SoftDisc(centre, radius, segments, Thin(color, radius), true);
+        SoftDisc(centre, radius, segments, Thin(color, radius), false);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A thick segment with flat ends; joins and caps are discs drawn by the caller.</summary>
-    public static void Segment(Vector2 a, Vector2 b, float width, RlColor ca, RlColor cb)
+    /// <summary>The solid part of a soft disc (to half a feather inside) or its fringe, inside an open rlgl block.</summary>
+    private static void SoftDisc(Vector2 c, float radius, int segments, RlColor color, bool solid)
     {
-        var d = b - a;
-        var len = d.Length();
-        if (len < 1e-4f)
+        var inside = MathF.Max(0f, radius - (Feather / 2));
+        var outside = radius + (Feather / 2);
+        var step = MathF.Tau / segments;
+        for (var k = 0; k < segments; k++)
         {
-            return;
+            var d0 = new Vector2(MathF.Cos(k * step), MathF.Sin(k * step));
+            var d1 = new Vector2(MathF.Cos((k + 1) * step), MathF.Sin((k + 1) * step));
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            if (solid)
+            {
+                Rlgl.Vertex2f(c.X, c.Y);
+                Rlgl.Vertex2f(c.X + (d1.X * inside), c.Y + (d1.Y * inside));
+                Rlgl.Vertex2f(c.X + (d0.X * inside), c.Y + (d0.Y * inside));
+                Rlgl.Vertex2f(c.X + (d0.X * inside), c.Y + (d0.Y * inside));
+                continue;
+            }
+
+            Rlgl.Vertex2f(c.X + (d0.X * inside), c.Y + (d0.Y * inside));
+            Rlgl.Vertex2f(c.X + (d1.X * inside), c.Y + (d1.Y * inside));
+            Rlgl.Color4ub(0, 0, 0, 0);
+            Rlgl.Vertex2f(c.X + (d1.X * outside), c.Y + (d1.Y * outside));
+            Rlgl.Vertex2f(c.X + (d0.X * outside), c.Y + (d0.Y * outside));
+        }
+    }
+
+    /// <summary>
+    /// The fringe of a join only on the outside of the bend: elsewhere the fringes along the two
+    /// segments already cover it, and a long line has a join at every point. False when a segment
+    /// has no length (then the whole ring is drawn).
+    /// </summary>
+    private static bool JoinFringe(Vector2 a, Vector2 p, Vector2 b, float radius, int segments, RlColor color)
+    {
+        var inLength = Vector2.Distance(a, p);
+        var outLength = Vector2.Distance(p, b);
+        if (inLength < 1e-4f || outLength < 1e-4f)
+        {
+            return false;
         }
 
-        var n = new Vector2(-d.Y, d.X) / len * (width / 2);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.TexCoord2f(0, 0);
-        Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
-        Rlgl.Vertex2f(a.X + n.X, a.Y + n.Y);
-        Rlgl.Vertex2f(a.X - n.X, a.Y - n.Y);
-        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
-        Rlgl.Vertex2f(b.X - n.X, b.Y - n.Y);
-        Rlgl.Vertex2f(b.X + n.X, b.Y + n.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var tIn = (p - a) / inLength;
+        var tOut = (b - p) / outLength;
+        var inside = MathF.Max(0f, radius - (Feather / 2));
+        var outside = radius + (Feather / 2);
+        var step = MathF.Tau / segments;
+        for (var k = 0; k < segments; k++)
+        {
+            var d0 = new Vector2(MathF.Cos(k * step), MathF.Sin(k * step));
+            var d1 = new Vector2(MathF.Cos((k + 1) * step), MathF.Sin((k + 1) * step));
+
+            // A piece lies past the end of the incoming segment and before the start of the outgoing one.
+            if (!Beyond(d0, tIn, tOut) && !Beyond(d1, tIn, tOut))
+            {
+                continue;
+            }
+
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Vertex2f(p.X + (d0.X * inside), p.Y + (d0.Y * inside));
+            Rlgl.Vertex2f(p.X + (d1.X * inside), p.Y + (d1.Y * inside));
+            Rlgl.Color4ub(0, 0, 0, 0);
+            Rlgl.Vertex2f(p.X + (d1.X * outside), p.Y + (d1.Y * outside));
+            Rlgl.Vertex2f(p.X + (d0.X * outside), p.Y + (d0.Y * outside));
+        }
+
+        return true;
+    }
+
+    private static bool Beyond(Vector2 d, Vector2 tIn, Vector2 tOut) => Vector2.Dot(d, tIn) > -0.01f && Vector2.Dot(d, tOut) < 0.01f;
+
+    /// <summary>A shape thinner than the feather covers its pixels only partly: fade it by how much.</summary>
+    private static RlColor Thin(RlColor c, float radius)
+    {
+        if (radius >= Feather / 2)
+        {
+            return c;
+        }
+
+        var k = radius * 2 / Feather;
+        return new RlColor((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), (byte)(c.A * k));
     }
 
     /// <summary>
     /// A thick polyline with round caps and joins in a single rlgl block, so every piece shares
     /// one depth (see <see cref="SingleCoverage"/>). Colours per point; <paramref name="count"/>
-    /// points are used.
+    /// points are used. Every solid piece comes before any fringe, so where pieces overlap a
+    /// fringe never covers (or, with single coverage, never takes the place of) a solid part.
     /// </summary>
     public static void Polyline(ReadOnlySpan<Vector2> points, ReadOnlySpan<RlColor> colors, int count, float width)
     {
@@ -181,24 +349,27 @@ internal static class Draw2D
 
         var radius = width / 2;
         var segments = Segments(radius);
-        Rlgl.CheckRenderBatchLimit((count * segments * 4) + (count * 4));
+        Rlgl.CheckRenderBatchLimit((count * segments * 8) + (count * 12));
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.TexCoord2f(0, 0);
+        PolylinePieces(points, colors, count, radius, segments, true);
+        PolylinePieces(points, colors, count, radius, segments, false);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void PolylinePieces(ReadOnlySpan<Vector2> points, ReadOnlySpan<RlColor> colors, int count, float radius, int segments, bool solid)
+    {
+        var inside = MathF.Max(0f, radius - (Feather / 2));
+        var outside = radius + (Feather / 2);
         for (var i = 0; i < count; i++)
         {
-            var c = colors[i];
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            var c = Thin(colors[i], radius);
             var p = points[i];
-            var step = MathF.Tau / segments;
-            for (var k = 0; k < segments; k++)
+            if (solid || i == 0 || i == count - 1 || !JoinFringe(points[i - 1], p, points[i + 1], radius, segments, c))
             {
-                var a0 = k * step;
-                var a1 = (k + 1) * step;
-                Rlgl.Vertex2f(p.X, p.Y);
-                Rlgl.Vertex2f(p.X + (MathF.Cos(a1) * radius), p.Y + (MathF.Sin(a1) * radius));
-                Rlgl.Vertex2f(p.X + (MathF.Cos(a0) * radius), p.Y + (MathF.Sin(a0) * radius));
-                Rlgl.Vertex2f(p.X + (MathF.Cos(a0) * radius), p.Y + (MathF.Sin(a0) * radius));
+                SoftDisc(p, radius, segments, c, solid);
             }
 
             if (i == 0)
@@ -214,18 +385,34 @@ internal static class Draw2D
                 continue;
             }
 
-            var n = new Vector2(-d.Y, d.X) / len * radius;
-            var ca = colors[i - 1];
-            Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
-            Rlgl.Vertex2f(a.X + n.X, a.Y + n.Y);
-            Rlgl.Vertex2f(a.X - n.X, a.Y - n.Y);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.Vertex2f(p.X - n.X, p.Y - n.Y);
-            Rlgl.Vertex2f(p.X + n.X, p.Y + n.Y);
-        }
+            var ca = Thin(colors[i - 1], radius);
+            var unit = new Vector2(-d.Y, d.X) / len;
+            if (solid)
+            {
+                var n = unit * inside;
+                Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
+                Rlgl.Vertex2f(a.X + n.X, a.Y + n.Y);
+                Rlgl.Vertex2f(a.X - n.X, a.Y - n.Y);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.Vertex2f(p.X - n.X, p.Y - n.Y);
+                Rlgl.Vertex2f(p.X + n.X, p.Y + n.Y);
+                continue;
+            }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+            // One fringe strip along each side of the segment.
+            for (var s = -1f; s <= 1f; s += 2f)
+            {
+                var n0 = unit * (s * inside);
+                var n1 = unit * (s * outside);
+                Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
+                Rlgl.Vertex2f(a.X + n0.X, a.Y + n0.Y);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.Vertex2f(p.X + n0.X, p.Y + n0.Y);
+                Rlgl.Color4ub(0, 0, 0, 0);
+                Rlgl.Vertex2f(p.X + n1.X, p.Y + n1.Y);
+                Rlgl.Vertex2f(a.X + n1.X, a.Y + n1.Y);
+            }
+        }
     }
 
     /// <summary>Points of a rounded rectangle, anticlockwise in a y-up space, into <paramref name="ring"/>; returns the count.</summary>

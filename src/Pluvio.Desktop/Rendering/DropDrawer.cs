@@ -11,21 +11,25 @@ using RlColor = Raylib_cs.Color;
 namespace Pluvio.Desktop.Rendering;
 
 /// <summary>
-/// Draws a spawner's drops as one body of liquid: each drop adds a soft radial blob into an
-/// offscreen field at half resolution, and a threshold shader turns the field back into a
+/// Draws a spawner's drops as one body of liquid: each drop adds a soft radial blob into a
+/// density field at half resolution, and a threshold shader turns the field back into a
 /// surface with the liquid's colour, a darker rim and a light band along its upper edges.
-/// One field per liquid colour, rendered before the frame's drawing, composited in drawing order
-/// and limited to the pixels the drops cover.
+/// One field per liquid colour, added up on the CPU and uploaded before the frame's drawing,
+/// composited in drawing order and limited to the pixels the drops cover. An offscreen render
+/// pass would do the same, but software OpenGL then stalls the frame until that pass is
+/// rasterised, which cost more than everything else on a busy level.
 /// </summary>
 internal sealed unsafe class DropDrawer
 {
-    private const int BlobSize = 64;
     private const int MaxColors = 4;
 
     // A drop's blob reaches this many radii; with the threshold below, a lone drop shows a
     // little larger than its circle and neighbours merge into one surface.
     private const float BlobReach = 2.2f;
     private const float FieldScale = 0.5f;
+
+    // Field pixels kept around a liquid's box: the composite reads a few above for its highlight.
+    private const float FieldMargin = 4f;
 
     /// <summary>Window pixels kept between two liquids that share a field.</summary>
     private const float FieldGap = 6f;
@@ -52,9 +56,8 @@ internal sealed unsafe class DropDrawer
             float rim = 1.0 - smoothstep(threshold, threshold + rimWidth, f);
             vec3 c = mix(liquidColor.rgb, rimColor.rgb, rim);
 
-            // Up on screen is up in the field texture: where the field falls away above, the
-            // surface faces the light.
-            float above = texture(texture0, fragTexCoord + vec2(-0.5 * texel.x, 3.0 * texel.y)).r;
+            // The field's rows run down the screen: where it falls away above, the surface faces the light.
+            float above = texture(texture0, fragTexCoord + vec2(-0.5 * texel.x, -3.0 * texel.y)).r;
             float lit = clamp((f - above) * 3.0, 0.0, 1.0) * (1.0 - 0.6 * rim);
             c = mix(c, vec3(1.0), lit * highlight);
             float a = liquidColor.a * cover;
@@ -63,12 +66,18 @@ internal sealed unsafe class DropDrawer
         """;
 
     private readonly EngineColor[] colors = new EngineColor[MaxColors];
-    private readonly List<RenderTexture2D> fields = new();
+    private readonly List<DropFieldRaster> rasters = new();
+
+    // Two textures a field, used in turn, so an upload never waits on the frame that drew the last one.
+    private readonly List<Texture2D> textures = new();
+    private readonly List<(int X0, int Y0, int X1, int Y1)> boxes = new();
     private readonly List<FieldPass> passes = new();
     private readonly List<PlannedField> planned = new();
     private bool loaded;
     private bool usable;
-    private Texture2D blob;
+    private byte[] upload = [];
+    private int turn;
+    private float alpha = 1f;
     private Shader shader;
     private int liquidColorLoc;
     private int rimColorLoc;
@@ -76,13 +85,13 @@ internal sealed unsafe class DropDrawer
     private int highlightLoc;
 
     /// <summary>
-    /// Renders the fields of every visible drop renderer. Runs before anything else is drawn in
-    /// the frame: going back to the window's framebuffer after it has been drawn to costs a
-    /// reload of that framebuffer on many drivers. Liquids whose boxes lie apart share one field
-    /// texture, so a level with several glasses binds and clears one texture, not one per glass.
+    /// Builds and uploads the fields of every visible drop renderer, before anything is drawn in
+    /// the frame. Liquids whose boxes lie apart share one field texture, so a level with several
+    /// glasses binds one texture, not one per glass.
     /// </summary>
-    public void Prepare(List<Renderer> renderers, Letterbox view, in Matrix3x2 worldToWindow, float pixelsPerUnit)
+    public void Prepare(List<Renderer> renderers, Letterbox view, in Matrix3x2 worldToWindow, float pixelsPerUnit, float alpha)
     {
+        this.alpha = alpha;
         passes.Clear();
         planned.Clear();
         var any = false;
@@ -129,12 +138,13 @@ internal sealed unsafe class DropDrawer
             return;
         }
 
-        var width = Math.Max(1, (int)MathF.Ceiling(view.Width * FieldScale));
+        // Rows upload without padding when the width is a multiple of four.
+        var width = (Math.Max(1, (int)MathF.Ceiling(view.Width * FieldScale)) + 3) & ~3;
         var height = Math.Max(1, (int)MathF.Ceiling(view.Height * FieldScale));
-        Rlgl.DrawRenderBatchActive();
+        turn ^= 1;
         for (var f = 0; f < fieldCount; f++)
         {
-            RenderField(f, FieldTexture(f, width, height), origin, worldToWindow, pixelsPerUnit);
+            BuildField(f, width, height, origin, worldToWindow, pixelsPerUnit);
         }
 
         for (var i = 0; i < planned.Count; i++)
@@ -142,8 +152,6 @@ internal sealed unsafe class DropDrawer
             var p = planned[i];
             passes.Add(new FieldPass(p.Renderer, p.Color, p.Field, p.Min, p.Max, origin));
         }
-
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
 
     /// <summary>The first field whose liquids all lie clear of the box, or a new one.</summary>
@@ -182,7 +190,7 @@ internal sealed unsafe class DropDrawer
             var pass = passes[i];
             if (ReferenceEquals(pass.Renderer, renderer))
             {
-                Composite(renderer, pass, fields[pass.Field]);
+                Composite(renderer, pass, textures[(pass.Field * 2) + turn]);
             }
         }
     }
@@ -198,7 +206,7 @@ internal sealed unsafe class DropDrawer
         return plan.TakeRest && !(plan.KnownCount > 0 && c == plan.Known0) && !(plan.KnownCount > 1 && c == plan.Known1) && !(plan.KnownCount > 2 && c == plan.Known2);
     }
 
-    private static (Vector2 Min, Vector2 Max) Bounds(DropSpawner spawner, in PlannedField plan, in Matrix3x2 worldToWindow, float pixelsPerUnit)
+    private (Vector2 Min, Vector2 Max) Bounds(DropSpawner spawner, in PlannedField plan, in Matrix3x2 worldToWindow, float pixelsPerUnit)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -211,7 +219,7 @@ internal sealed unsafe class DropDrawer
                 continue;
             }
 
-            var p = d.Transform.Position;
+            var p = d.Transform.InterpolatedPosition(alpha);
             var w = Vector2.Transform(new Vector2(p.X, p.Y), worldToWindow);
             var r = d.Radius * BlobReach * pixelsPerUnit;
             min = Vector2.Min(min, w - new Vector2(r));
@@ -244,37 +252,37 @@ internal sealed unsafe class DropDrawer
         return n;
     }
 
-    private int FieldTexture(int index, int width, int height)
+    /// <summary>Adds up the blobs of every liquid planned into one field and uploads the box they cover.</summary>
+    private void BuildField(int field, int width, int height, Vector2 origin, in Matrix3x2 worldToWindow, float pixelsPerUnit)
     {
-        while (index >= fields.Count)
+        while (field >= rasters.Count)
         {
-            fields.Add(default);
+            rasters.Add(new DropFieldRaster(width, height));
+            textures.Add(default);
+            textures.Add(default);
         }
 
-        var field = fields[index];
-        if (field.Id == 0 || field.Texture.Width != width || field.Texture.Height != height)
+        var raster = rasters[field];
+        if (raster.Width != width || raster.Height != height)
         {
-            if (field.Id != 0)
+            raster = rasters[field] = new DropFieldRaster(width, height);
+        }
+
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var k = 0; k < planned.Count; k++)
+        {
+            if (planned[k].Field == field)
             {
-                Raylib.UnloadRenderTexture(field);
+                min = Vector2.Min(min, planned[k].Min);
+                max = Vector2.Max(max, planned[k].Max);
             }
-
-            field = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(field.Texture, TextureFilter.Bilinear);
-            fields[index] = field;
         }
 
-        return index;
-    }
-
-    /// <summary>Draws the blobs of every liquid planned into one field texture.</summary>
-    private void RenderField(int field, int fieldIndex, Vector2 origin, in Matrix3x2 worldToWindow, float pixelsPerUnit)
-    {
-        Raylib.BeginTextureMode(fields[fieldIndex]);
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-        Raylib.BeginBlendMode(BlendMode.AddColors);
-        var white = new RlColor(255, 255, 255, 255);
-        var source = new Rectangle(0, 0, BlobSize, BlobSize);
+        min = ((min - origin) * FieldScale) - new Vector2(FieldMargin);
+        max = ((max - origin) * FieldScale) + new Vector2(FieldMargin);
+        var box = raster.Clamp(min.X, min.Y, max.X, max.Y);
+        raster.Clear(box);
         for (var k = 0; k < planned.Count; k++)
         {
             var plan = planned[k];
@@ -292,18 +300,54 @@ internal sealed unsafe class DropDrawer
                     continue;
                 }
 
-                var p = d.Transform.Position;
-                var w = Vector2.Transform(new Vector2(p.X, p.Y), worldToWindow);
-                var f = (w - origin) * FieldScale;
-                var fr = d.Radius * BlobReach * pixelsPerUnit * FieldScale;
-                Draw2D.Quad(blob, source, f + new Vector2(-fr, -fr), f + new Vector2(-fr, fr), f + new Vector2(fr, fr), f + new Vector2(fr, -fr), white);
+                var p = d.Transform.InterpolatedPosition(alpha);
+                var f = (Vector2.Transform(new Vector2(p.X, p.Y), worldToWindow) - origin) * FieldScale;
+                raster.AddBlob(f.X, f.Y, d.Radius * BlobReach * pixelsPerUnit * FieldScale, box);
             }
         }
 
-        Raylib.EndTextureMode();
+        Upload(field, raster, box);
     }
 
-    private void Composite(DropLiquidRenderer renderer, in FieldPass pass, RenderTexture2D field)
+    private void Upload(int field, DropFieldRaster raster, (int X0, int Y0, int X1, int Y1) box)
+    {
+        var slot = (field * 2) + turn;
+        var texture = textures[slot];
+        if (texture.Id == 0 || texture.Width != raster.Width || texture.Height != raster.Height)
+        {
+            if (texture.Id != 0)
+            {
+                Raylib.UnloadTexture(texture);
+            }
+
+            var image = Raylib.GenImageColor(raster.Width, raster.Height, new RlColor(0, 0, 0, 255));
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayscale);
+            texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            textures[slot] = texture;
+        }
+
+        var w = box.X1 - box.X0;
+        var h = box.Y1 - box.Y0;
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        if (upload.Length < w * h)
+        {
+            upload = new byte[Math.Max(w * h, upload.Length * 2)];
+        }
+
+        raster.CopyBox(box, upload);
+        fixed (byte* data = upload)
+        {
+            Raylib.UpdateTextureRec(texture, new Rectangle(box.X0, box.Y0, w, h), data);
+        }
+    }
+
+    private void Composite(DropLiquidRenderer renderer, in FieldPass pass, Texture2D field)
     {
         var color = pass.Color;
         var dark = 1f - renderer.RimDarkening;
@@ -311,20 +355,19 @@ internal sealed unsafe class DropDrawer
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValue(shader, liquidColorLoc, new Vector4(color.R, color.G, color.B, alpha), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, rimColorLoc, new Vector4(color.R * dark, color.G * dark, color.B * dark, 1f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, texelLoc, new Vector2(1f / field.Texture.Width, 1f / field.Texture.Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, texelLoc, new Vector2(1f / field.Width, 1f / field.Height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, highlightLoc, renderer.Highlight, ShaderUniformDataType.Float);
 
-        // The field is stored bottom-up, so up on screen is +v.
-        var tw = (float)field.Texture.Width;
-        var th = (float)field.Texture.Height;
+        var tw = (float)field.Width;
+        var th = (float)field.Height;
         var min = pass.Min;
         var max = pass.Max;
         var u0 = (min.X - pass.Origin.X) * FieldScale / tw;
         var u1 = (max.X - pass.Origin.X) * FieldScale / tw;
-        var vTop = 1f - ((min.Y - pass.Origin.Y) * FieldScale / th);
-        var vBottom = 1f - ((max.Y - pass.Origin.Y) * FieldScale / th);
+        var vTop = (min.Y - pass.Origin.Y) * FieldScale / th;
+        var vBottom = (max.Y - pass.Origin.Y) * FieldScale / th;
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(field.Texture.Id);
+        Rlgl.SetTexture(field.Id);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.TexCoord2f(u0, vTop);
         Rlgl.Vertex2f(min.X, min.Y);
@@ -344,34 +387,11 @@ internal sealed unsafe class DropDrawer
         if (!loaded)
         {
             loaded = true;
-            LoadBlob();
             LoadShader();
             usable = shader.Id != 0 && liquidColorLoc >= 0;
         }
 
         return usable;
-    }
-
-    private void LoadBlob()
-    {
-        // (1 - d^2)^2 falls smoothly to zero at the edge, so overlapping blobs merge without seams.
-        var image = Raylib.GenImageColor(BlobSize, BlobSize, new RlColor(0, 0, 0, 0));
-        var half = BlobSize / 2f;
-        for (var y = 0; y < BlobSize; y++)
-        {
-            for (var x = 0; x < BlobSize; x++)
-            {
-                var dx = (x + 0.5f - half) / half;
-                var dy = (y + 0.5f - half) / half;
-                var q = Math.Max(0f, 1f - ((dx * dx) + (dy * dy)));
-                var v = (byte)Math.Clamp((int)MathF.Round(q * q * 255f), 0, 255);
-                Raylib.ImageDrawPixel(ref image, x, y, new RlColor(v, v, v, v));
-            }
-        }
-
-        blob = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(blob, TextureFilter.Bilinear);
     }
 
     private void LoadShader()

@@ -15,6 +15,7 @@ internal sealed class LiquidDrawer
     private bool failed;
     private int fillLoc;
     private int halfWidthLoc;
+    private int pixelsPerUnitLoc;
     private int timeLoc;
     private int patternLoc;
 
@@ -43,11 +44,16 @@ internal sealed class LiquidDrawer
         var halfWidth = widthPixels / 2 / pixelsPerUnit;
         Raylib.SetShaderValue(shader, fillLoc, fill, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, halfWidthLoc, halfWidth, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, pixelsPerUnitLoc, pixelsPerUnit, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, timeLoc, time, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, patternLoc, pattern, ShaderUniformDataType.Int);
 
         var radius = widthPixels / 2;
         var segments = Draw2D.Segments(radius);
+
+        // The strip reaches half a feather past the line; the shader fades the edge there.
+        var reach = radius + (Draw2D.Feather / 2);
+        var across = reach / radius;
         Rlgl.CheckRenderBatchLimit((count * segments * 4) + (count * 4));
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
@@ -63,10 +69,10 @@ internal sealed class LiquidDrawer
             {
                 var d0 = new Vector2(MathF.Cos(k * step), MathF.Sin(k * step));
                 var d1 = new Vector2(MathF.Cos((k + 1) * step), MathF.Sin((k + 1) * step));
-                Vertex(p, along[i], Vector2.Zero, t, n, radius, pixelsPerUnit);
-                Vertex(p, along[i], d1, t, n, radius, pixelsPerUnit);
-                Vertex(p, along[i], d0, t, n, radius, pixelsPerUnit);
-                Vertex(p, along[i], d0, t, n, radius, pixelsPerUnit);
+                Vertex(p, along[i], Vector2.Zero, t, n, reach, across, pixelsPerUnit);
+                Vertex(p, along[i], d1, t, n, reach, across, pixelsPerUnit);
+                Vertex(p, along[i], d0, t, n, reach, across, pixelsPerUnit);
+                Vertex(p, along[i], d0, t, n, reach, across, pixelsPerUnit);
             }
 
             if (i == 0)
@@ -82,14 +88,14 @@ internal sealed class LiquidDrawer
                 continue;
             }
 
-            var side = new Vector2(-seg.Y, seg.X) / len * radius;
-            Rlgl.TexCoord2f(along[i - 1], -1);
+            var side = new Vector2(-seg.Y, seg.X) / len * reach;
+            Rlgl.TexCoord2f(along[i - 1], -across);
             Rlgl.Vertex2f(a.X + side.X, a.Y + side.Y);
-            Rlgl.TexCoord2f(along[i - 1], 1);
+            Rlgl.TexCoord2f(along[i - 1], across);
             Rlgl.Vertex2f(a.X - side.X, a.Y - side.Y);
-            Rlgl.TexCoord2f(along[i], 1);
+            Rlgl.TexCoord2f(along[i], across);
             Rlgl.Vertex2f(p.X - side.X, p.Y - side.Y);
-            Rlgl.TexCoord2f(along[i], -1);
+            Rlgl.TexCoord2f(along[i], -across);
             Rlgl.Vertex2f(p.X + side.X, p.Y + side.Y);
         }
 
@@ -98,10 +104,11 @@ internal sealed class LiquidDrawer
         Raylib.EndShaderMode();
     }
 
-    private static void Vertex(Vector2 p, float along, Vector2 dir, Vector2 t, Vector2 n, float radius, float pixelsPerUnit)
+    /// <summary>A rim point <paramref name="reach"/> pixels out, its across coordinate in half-widths of the line.</summary>
+    private static void Vertex(Vector2 p, float along, Vector2 dir, Vector2 t, Vector2 n, float reach, float across, float pixelsPerUnit)
     {
-        Rlgl.TexCoord2f(along + (Vector2.Dot(dir, t) * radius / pixelsPerUnit), -Vector2.Dot(dir, n));
-        Rlgl.Vertex2f(p.X + (dir.X * radius), p.Y + (dir.Y * radius));
+        Rlgl.TexCoord2f(along + (Vector2.Dot(dir, t) * reach / pixelsPerUnit), -Vector2.Dot(dir, n) * across);
+        Rlgl.Vertex2f(p.X + (dir.X * reach), p.Y + (dir.Y * reach));
     }
 
     private static Vector2 Tangent(ReadOnlySpan<Vector2> points, int count, int i)
@@ -133,6 +140,7 @@ internal sealed class LiquidDrawer
 
         fillLoc = Raylib.GetShaderLocation(shader, "fill");
         halfWidthLoc = Raylib.GetShaderLocation(shader, "halfWidth");
+        pixelsPerUnitLoc = Raylib.GetShaderLocation(shader, "pixelsPerUnit");
         timeLoc = Raylib.GetShaderLocation(shader, "time");
         patternLoc = Raylib.GetShaderLocation(shader, "pattern");
     }

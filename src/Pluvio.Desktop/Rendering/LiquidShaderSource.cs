@@ -16,6 +16,7 @@ internal static class LiquidShaderSource
 
         uniform float fill;
         uniform float halfWidth;
+        uniform float pixelsPerUnit;
         uniform float time;
         uniform int pattern;
 
@@ -31,11 +32,15 @@ internal static class LiquidShaderSource
             float v = clamp(fragTexCoord.y, -1.0, 1.0);
             float y = v * halfWidth;
             float over = u - fill;
-            // A rounded front where the liquid has come to.
-            if (over > 0.0 && over * over + y * y > halfWidth * halfWidth) discard;
+            // Rounded ends (the start, and the front where the liquid has come to) and a soft
+            // edge a pixel wide all round: the strip reaches a little past the line for it.
+            float along = max(over, 0.0) + min(u, 0.0);
+            float inside = halfWidth - length(vec2(along, fragTexCoord.y * halfWidth));
+            float cover = clamp(inside * pixelsPerUnit + 0.5, 0.0, 1.0);
+            if (cover <= 0.0) discard;
 
             vec3 base = fragColor.a > 0.0 ? fragColor.rgb / fragColor.a : fragColor.rgb;
-            float alpha = fragColor.a;
+            float alpha = fragColor.a * cover;
             vec3 light = mix(base, vec3(1.0), 0.55);
             vec3 dark = base * 0.55;
             vec3 col = base;

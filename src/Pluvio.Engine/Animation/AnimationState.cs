@@ -68,6 +68,52 @@ public sealed class AnimationState
         var clip = Clip(name);
         var old = current;
         var entry = new TrackEntry(clip, loop, old == null ? 0f : GetMix(old.AnimationName, name));
+        Play(entry);
+        return entry;
+    }
+
+    /// <summary>
+    /// Plays an entry this state gave out before again from its start, keeping its listeners, so
+    /// a rig that cycles through a few animations makes no new entry per play. False, and nothing
+    /// changes, while the entry still plays, fades out or has callbacks to run: play a new one then.
+    /// </summary>
+    public bool TryReplay(int track, TrackEntry entry)
+    {
+        CheckTrack(track);
+        if (!entry.IsEnded || Data.FindAnimation(entry.AnimationName) != entry.Animation || StillUsed(entry))
+        {
+            return false;
+        }
+
+        entry.Restart(current == null ? 0f : GetMix(current.AnimationName, entry.AnimationName));
+        Play(entry);
+        return true;
+    }
+
+    private bool StillUsed(TrackEntry entry)
+    {
+        for (var e = current; e != null; e = e.MixingFrom)
+        {
+            if (e == entry)
+            {
+                return true;
+            }
+        }
+
+        foreach (var callback in pending)
+        {
+            if (callback.Entry == entry)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Play(TrackEntry entry)
+    {
+        var old = current;
         if (old != null)
         {
             DropQueue(old);
@@ -82,7 +128,6 @@ public sealed class AnimationState
 
         current = entry;
         Drain();
-        return entry;
     }
 
     /// <summary>

@@ -78,6 +78,21 @@ public sealed class TrackEntry
     /// <summary>Where in the previous entry's track time this queued entry begins.</summary>
     internal double StartAt;
 
+    /// <summary>Back to the state of a new entry, listeners kept.</summary>
+    internal void Restart(float mixDuration)
+    {
+        MixDuration = mixDuration;
+        MixTime = 0f;
+        MixingFrom = null;
+        TrackTime = 0;
+        Delay = 0f;
+        CompleteCount = 0;
+        IsEnded = false;
+        Next = null;
+        Started = false;
+        StartAt = 0;
+    }
+
     internal void RaiseStart() => Start?.Invoke(this);
 
     internal void RaiseComplete() => Complete?.Invoke(this);

@@ -63,7 +63,12 @@ public sealed class AssetDatabase
 
     public bool Exists(string relativePath) => File.Exists(FullPath(relativePath));
 
-    public string ReadText(string relativePath)
+    public string ReadText(string relativePath) => Read(relativePath, File.ReadAllText);
+
+    public byte[] ReadBytes(string relativePath) => Read(relativePath, File.ReadAllBytes);
+
+    // A file that exists but cannot be read (no permission, a disk error) fails like a missing one: naming the file.
+    private T Read<T>(string relativePath, Func<string, T> read)
     {
         var full = FullPath(relativePath);
         if (!File.Exists(full))
@@ -71,18 +76,14 @@ public sealed class AssetDatabase
             throw new AssetException(relativePath, null, "file not found");
         }
 
-        return File.ReadAllText(full);
-    }
-
-    public byte[] ReadBytes(string relativePath)
-    {
-        var full = FullPath(relativePath);
-        if (!File.Exists(full))
+        try
         {
-            throw new AssetException(relativePath, null, "file not found");
+            return read(full);
         }
-
-        return File.ReadAllBytes(full);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetException(relativePath, null, $"the file could not be read: {e.Message}", e);
+        }
     }
 
     /// <summary>Files under a folder, relative to the assets root, in ordinal order.</summary>
@@ -94,10 +95,17 @@ public sealed class AssetDatabase
             return [];
         }
 
-        return Directory.GetFiles(full, pattern, SearchOption.AllDirectories)
-            .Select(f => Path.GetRelativePath(Root, f).Replace('\\', '/'))
-            .Order(StringComparer.Ordinal)
-            .ToArray();
+        try
+        {
+            return Directory.GetFiles(full, pattern, SearchOption.AllDirectories)
+                .Select(f => Path.GetRelativePath(Root, f).Replace('\\', '/'))
+                .Order(StringComparer.Ordinal)
+                .ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetException(relativeFolder, null, $"the folder could not be listed: {e.Message}", e);
+        }
     }
 
     /// <summary>Reads and parses a JSON asset, fresh every call.</summary>

@@ -33,7 +33,12 @@ public static class GameFlowBridge
     {
         if (GameManager.Instance is { } manager)
         {
-            manager.OnReachFinishPoint(node);
+            if (GameBase.Vibration)
+            {
+                Utils.Platform?.Vibrate();
+            }
+
+            manager.levelManager?.CurrentMap?.OnSpreadFinishNode(node);
         }
         else
         {

@@ -16,7 +16,7 @@ namespace Pluvio.Game.Board;
 /// Each time liquid reaches the end of a path or a target has reacted, it decides whether the
 /// level is lost, won, or goes on. A long map has up to four stages 25 units apart.
 /// </summary>
-public class Map : Behaviour
+public class Map : Behaviour, ILevelBoard
 {
     public const float StageHeight = 25f;
 
@@ -191,6 +191,32 @@ public class Map : Behaviour
 
     /// <summary>The goal picture of the daily challenge list; empty when there is none.</summary>
     public string GetSpriteChallengeFromTargetType() => FindTarget()?.SpriteChallenge ?? string.Empty;
+
+    public float CameraSize => cameraSize;
+
+    public bool HasPrincess => princess != null;
+
+    public ILevelEnding Ending() => new LevelEnding(hero, princess, enemies, leverTarget != null);
+
+    /// <summary>
+    /// Makes the drops of every glass and tank before the level runs, so the first pours create
+    /// none (a busy level's first pour made hundreds of drops a frame).
+    /// </summary>
+    public void WarmPools()
+    {
+        foreach (var target in targetContainers)
+        {
+            switch (target)
+            {
+                case GlassTarget { spawner: { } glass }:
+                    glass.Warm(GlassTarget.DropCount);
+                    break;
+                case FillTarget { spawner: { } tank }:
+                    tank.Warm(LiquidDrops.PourCount);
+                    break;
+            }
+        }
+    }
 
     /// <summary>Counts the treasure of a finished chest level.</summary>
     public void TriggerAchievementChest()
@@ -442,6 +468,7 @@ public class Map : Behaviour
 
     private void MoveCamera(int stage, Action onArrive)
     {
+        SetInputBlocked(false);
         var cameraManager = GameManager.Instance?.cameraManager;
         if (cameraManager != null)
         {
@@ -449,7 +476,6 @@ public class Map : Behaviour
             return;
         }
 
-        SetInputBlocked(false);
         var cam = Runtime.MainCamera;
         if (cam == null)
         {

@@ -23,6 +23,7 @@ public sealed record CatalogProblem(string File, string? Field, string Reason)
         ["Sounds"] = "Sounds",
         ["TemplateResources"] = "Level pieces",
         ["WorldResources"] = "Worlds",
+        ["normal"] = "Levels",
     };
 
     /// <summary>The part of the game the player misses, e.g. "Shop".</summary>

@@ -154,6 +154,19 @@ public static class GameBase
             : null;
     }
 
+    // A counter some label shows: written, then its labels are told.
+    private static void SetCounter(string key, int value)
+    {
+        Store.SetInt(key, value);
+        EventDispatcher.Raise(new CounterChanged(key));
+    }
+
+    private static void SetCounter(string key, float value)
+    {
+        Store.SetFloat(key, value);
+        EventDispatcher.Raise(new CounterChanged(key));
+    }
+
     public static void SetDate(string key, DateTime date) =>
         Store.SetString(key, date.ToString(DateFormat, CultureInfo.InvariantCulture));
 
@@ -162,7 +175,7 @@ public static class GameBase
     public static int CurrentLevel
     {
         get => Store.GetInt(CURRENT_LEVEL, 1);
-        set => Store.SetInt(CURRENT_LEVEL, value);
+        set => SetCounter(CURRENT_LEVEL, value);
     }
 
     /// <summary>
@@ -200,13 +213,13 @@ public static class GameBase
     public static float CurrentGold
     {
         get => Store.GetFloat(CURRENT_GOLD, 0f);
-        set => Store.SetFloat(CURRENT_GOLD, value);
+        set => SetCounter(CURRENT_GOLD, value);
     }
 
     public static float CurrentDiamond
     {
         get => Store.GetFloat(CURRENT_DIAMOND, 0f);
-        set => Store.SetFloat(CURRENT_DIAMOND, value);
+        set => SetCounter(CURRENT_DIAMOND, value);
     }
 
     public static void SetGold(float gold) => CurrentGold = gold;
@@ -390,19 +403,19 @@ public static class GameBase
     public static int SocksTotal
     {
         get => Store.GetInt(SOCKS_TOTAL, 0);
-        set => Store.SetInt(SOCKS_TOTAL, value);
+        set => SetCounter(SOCKS_TOTAL, value);
     }
 
     public static int LetterTotal
     {
         get => Store.GetInt(LETTER_TOTAL, 0);
-        set => Store.SetInt(LETTER_TOTAL, value);
+        set => SetCounter(LETTER_TOTAL, value);
     }
 
     public static int LuckyMoneyTotal
     {
         get => Store.GetInt(LUCKY_MONEY_TOTAL, 0);
-        set => Store.SetInt(LUCKY_MONEY_TOTAL, value);
+        set => SetCounter(LUCKY_MONEY_TOTAL, value);
     }
 
     public static bool GetXmasItemIsClaimed(XmasItemType type) => GetBool(XMAS_ITEM_STATUS_ + Number((int)type), false);
@@ -492,7 +505,7 @@ public static class GameBase
     public static int DailyChallengeItemIndex
     {
         get => Store.GetInt(DAILY_CHALLENGE_ITEM_INDEX, 0);
-        set => Store.SetInt(DAILY_CHALLENGE_ITEM_INDEX, value);
+        set => SetCounter(DAILY_CHALLENGE_ITEM_INDEX, value);
     }
 
     // Achievements.

@@ -53,7 +53,11 @@ public sealed class GameEvents
             }
         }
 
-        Dispatch(gameEvent.Type, gameEvent);
+        // Boxed for the listeners by name only when there are any, so a typed event allocates nothing.
+        if (listeners.TryGetValue(gameEvent.Type, out var named) && named.Count > 0)
+        {
+            Dispatch(gameEvent.Type, gameEvent);
+        }
     }
 
     public void AddListener(GameEventType eventType, Action<GameEventType, object?>? callback)

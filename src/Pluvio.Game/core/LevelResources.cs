@@ -1,4 +1,5 @@
 using Pluvio.Engine.Assets;
+using Pluvio.Engine.Diagnostics;
 
 namespace Pluvio.Game.Core;
 
@@ -39,8 +40,35 @@ public sealed class LevelResources
     /// <summary>Whether the player has gone past the authored levels.</summary>
     public bool IsLoop => GameBase.CurrentLevel > levels.Length;
 
-    public static LevelResources Load(AssetDatabase assets) =>
-        new(ListMaps(assets, NormalFolder), ListMaps(assets, DailyFolder));
+    /// <summary>
+    /// Lists the maps. A game with no level maps is reported like a broken catalog (the defaults,
+    /// no maps, stand in and every Play says the level could not be loaded); no daily maps only
+    /// keeps the daily challenge locked.
+    /// </summary>
+    public static LevelResources Load(AssetDatabase assets)
+    {
+        var levels = ListMaps(assets, NormalFolder);
+        if (levels.Length == 0)
+        {
+            throw new AssetException(NormalFolder, null, "no level maps were found");
+        }
+
+        MapTemplate[] daily;
+        try
+        {
+            daily = ListMaps(assets, DailyFolder);
+        }
+        catch (AssetException e)
+        {
+            Log.Error($"The daily challenge stays locked: {e.Message}");
+            daily = [];
+        }
+
+        return new(levels, daily);
+    }
+
+    /// <summary>What stands in when the level folder cannot be read: no maps.</summary>
+    public static LevelResources Defaults() => new([], []);
 
     public static void SetInstance(LevelResources catalog) => GameContext.Current.SetCatalog(catalog);
 
@@ -64,7 +92,7 @@ public sealed class LevelResources
         var count = levels.Length;
         if (count == 0)
         {
-            throw new InvalidOperationException($"No level maps were found under {NormalFolder}.");
+            throw new AssetException(NormalFolder, null, "no level maps were found");
         }
 
         if (count < index)
@@ -105,7 +133,7 @@ public sealed class LevelResources
     {
         if (dailyChallenges.Length == 0)
         {
-            throw new InvalidOperationException($"No daily challenge maps were found under {DailyFolder}.");
+            throw new AssetException(DailyFolder, null, "no daily challenge maps were found");
         }
     }
 

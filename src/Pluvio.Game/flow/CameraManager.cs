@@ -2,7 +2,6 @@ using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.Tweening;
-using Pluvio.Game.Popups;
 using Pluvio.Game.Core;
 
 namespace Pluvio.Game.Flow;
@@ -55,7 +54,7 @@ public sealed class CameraManager : Behaviour
         cam.Transform.TweenKill();
         cam.TweenKill();
         cam.Transform.Position = positionOrigin;
-        var size = LevelManager.Instance?.CurrentMap?.cameraSize;
+        var size = LevelManager.Instance?.CurrentBoard?.CameraSize;
         if (size is float s)
         {
             cam.OrthographicSize = s;
@@ -69,7 +68,6 @@ public sealed class CameraManager : Behaviour
     /// <summary>Moves the camera down to stage <paramref name="offset"/> of a long map.</summary>
     public void MoveNextStage(int offset, Action? oncomplete)
     {
-        PopupManager.Instance?.ClosePreventUIPopup();
         var cam = MainCamera;
         if (cam == null)
         {

@@ -1,11 +1,5 @@
-using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
-using Pluvio.Game.Board;
-using Pluvio.Game.Meta.Castle;
-using Pluvio.Game.Meta.Home;
-using Pluvio.Game.Services;
-using Pluvio.Game.Targets;
 using Pluvio.Engine.Tweening;
 using Pluvio.Game.Core;
 
@@ -19,18 +13,6 @@ public sealed class GameManager : Behaviour
 {
     /// <summary>Pause between the win and the celebration.</summary>
     public const float CelebrationDelay = 0.75f;
-
-    /// <summary>How long the hero runs to the princess on a lever level.</summary>
-    public const float RunToPrincessDuration = 0.5f;
-
-    /// <summary>How far beside the princess the hero stops.</summary>
-    public const float PrincessOffset = 1.5f;
-
-    private const float HeartScale = 2f;
-    private const float HeartGrowDuration = 0.5f;
-    private const float HeartJumpDuration = 1f;
-    private const float HeartRise = 1.5f;
-    private const float HeartLinger = 0.1f;
 
     private Sequence? sequence;
 
@@ -64,7 +46,6 @@ public sealed class GameManager : Behaviour
         levelManager?.Init(this);
         SkinResources.Instance.Init();
         SkinPrincessResources.Instance.Init();
-        WorldResources.Instance.Wakeup();
     }
 
     protected override void Start() => confetiFX?.SetActive(false);
@@ -91,14 +72,18 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>The level's file could not be loaded: nothing runs until the player goes home or on.</summary>
-    public void OnLevelLoadFailed() => CurrentGameState = CurrentGameState.STOP;
+    public void OnLevelLoadFailed(string reason)
+    {
+        CurrentGameState = CurrentGameState.STOP;
+        EventDispatcher.Raise(new LevelLoadFailed(reason));
+    }
 
     public void Next()
     {
         CancelSequence();
-        AdController.Instance?.ShowInterstitial();
+        EventDispatcher.Raise(new NextLevelChosen(GameBase.CurrentLevel));
         GameBase.AdvancePastWin();
-        levelManager?.CurrentMap?.TriggerAchievementChest();
+        levelManager?.CurrentBoard?.TriggerAchievementChest();
         PrepareGame();
     }
 
@@ -114,7 +99,7 @@ public sealed class GameManager : Behaviour
         CancelSequence();
         confetiFX?.SetActive(false);
         DiscardGame();
-        HomeUI.Instance?.Show(true);
+        uiManager?.ShowHome();
     }
 
     public void DiscardGame()
@@ -124,43 +109,33 @@ public sealed class GameManager : Behaviour
         levelManager?.DiscardLevel();
     }
 
-    /// <summary>A flow line's liquid reached the end of a path.</summary>
-    public void OnReachFinishPoint(Node node)
-    {
-        if (GameBase.Vibration)
-        {
-            Utils.Platform?.Vibrate();
-        }
-
-        levelManager?.CurrentMap?.OnSpreadFinishNode(node);
-    }
-
     /// <summary>The end-of-level sequence: celebration or defeat, a pause, a zoom, then the result popup.</summary>
     public void OnEndGame(bool win)
     {
         CurrentGameState = CurrentGameState.FINISH;
         LastResult = win;
-        var map = levelManager?.CurrentMap;
-        var hero = map?.Hero;
-        var princess = map?.Princess;
+        uiManager?.gameUI?.DoMoveOutAnimation();
+        EventDispatcher.Raise(new LevelEnded(win));
+        var ending = levelManager?.CurrentBoard?.Ending();
         if (!win)
         {
-            OnLose(hero, princess, map?.Enemies ?? []);
+            ending?.PlayDefeat();
+
+            // Not kept in the cancellable sequence: Next, Restart and Home still get the lose popup.
+            Runtime.Tweens.Sequence()
+                .AppendInterval(GameConfig.Instance.TimeShowLosePopup)
+                .AppendCallback(() => Focus(ending?.DefeatFocus, false))
+                .SetTarget(this);
             return;
         }
 
-        if (RatingController.ShouldAskForReview(GameBase.CurrentLevel))
+        if (ending is { RunsToPrincess: true })
         {
-            RatingController.Instance?.RequestReview();
-        }
-
-        if (hero != null && princess != null && map?.LeverTarget != null)
-        {
-            RunToPrincess(hero, princess);
+            ending.RunToPrincess(() => OnWin(ending, static () => { }));
         }
         else
         {
-            OnWin(hero, princess, () => Celebrate(hero, princess));
+            OnWin(ending, () => Celebrate(ending));
         }
     }
 
@@ -188,89 +163,13 @@ public sealed class GameManager : Behaviour
 
     public void ChangePrincessView() => levelManager?.ChangePrincessView();
 
-    private void OnLose(Character? hero, Character? princess, Character[] enemies)
-    {
-        if ((princess != null && princess.IsDead) || enemies.Any(e => e != null && e.WasEvolved))
-        {
-            hero?.PlayLoseDefaultAnim();
-        }
-
-        // Not kept in the cancellable sequence: Next, Restart and Home still get the lose popup.
-        RunLoseSequence(hero, princess, enemies);
-    }
-
-    private void RunLoseSequence(Character? hero, Character? princess, Character[] enemies)
-    {
-        Runtime.Tweens.Sequence()
-            .AppendInterval(GameConfig.Instance.TimeShowLosePopup)
-            .AppendCallback(() => ShowLoseResult(hero, princess, enemies))
-            .SetTarget(this);
-    }
-
-    private void ShowLoseResult(Character? hero, Character? princess, Character[] enemies)
-    {
-        Character? shown;
-        if (princess != null && !princess.IsDestroyed && princess.IsDead)
-        {
-            shown = princess;
-        }
-        else if (hero != null && !hero.IsDestroyed && hero.IsDead)
-        {
-            shown = hero;
-        }
-        else
-        {
-            shown = enemies.FirstOrDefault(e => e != null && !e.IsDestroyed && e.WasEvolved);
-        }
-
-        Focus(shown, false);
-    }
-
-    private void RunToPrincess(Character hero, Character princess)
-    {
-        hero.PlayRunAnimation();
-        var p = princess.Transform.Position;
-        var x = hero.Transform.Position.X < p.X ? p.X - PrincessOffset : p.X + PrincessOffset;
-        hero.Transform.TweenMove(new Vector3(x, p.Y, 0), RunToPrincessDuration).OnComplete(() =>
-        {
-            hero.SetDrawingOrder(1);
-            hero.PlayGiveFlowersAnimation();
-            princess.PlayWinAnimation(null, princess.PlayIdleFlowerAnim);
-            OnWin(hero, princess, static () => { });
-        });
-    }
-
-    private void Celebrate(Character? hero, Character? princess)
+    private void Celebrate(ILevelEnding? ending)
     {
         confetiFX?.SetActive(true);
-        if (hero != null && !hero.IsDestroyed && !hero.IsPlayingEvolveAnim)
-        {
-            hero.PlayWinAnimationHero(null, () => SoundManager.Instance?.PlayHeroJumpHappy());
-        }
-
-        if (hero != null && princess != null && !princess.IsDestroyed)
-        {
-            princess.PlayHeartAnimation(() => SendHeart(princess, hero));
-        }
+        ending?.Celebrate();
     }
 
-    /// <summary>The princess's heart grows and jumps to above the hero, then goes.</summary>
-    private void SendHeart(Character princess, Character hero)
-    {
-        var heart = princess.heart;
-        if (heart == null || heart.IsDestroyed)
-        {
-            return;
-        }
-
-        heart.SetActive(true);
-        var goal = hero.Transform.Position + new Vector3(0, HeartRise, 0);
-        heart.Transform.TweenScale(HeartScale, HeartGrowDuration).SetEase(Ease.OutBack);
-        heart.Transform.TweenJump(goal, HeartRise, 1, HeartJumpDuration)
-            .OnComplete(() => Runtime.Scheduler.After(HeartLinger, heart.Destroy));
-    }
-
-    private void OnWin(Character? hero, Character? princess, Action callback)
+    private void OnWin(ILevelEnding? ending, Action callback)
     {
         GameBase.TriggerAchievement(AchievementType.COMPLETE_LEVEL);
         CancelSequence();
@@ -281,21 +180,21 @@ public sealed class GameManager : Behaviour
             .AppendCallback(() =>
             {
                 sequence = null;
-                Focus(hero, true);
+                Focus(ending?.WinFocus, true);
             })
             .SetTarget(this);
     }
 
     /// <summary>Shows the result, zooming onto the deciding character when there is one.</summary>
-    private void Focus(Character? character, bool win)
+    private void Focus(Transform? figure, bool win)
     {
-        if (character == null || character.IsDestroyed || cameraManager == null)
+        if (figure == null || figure.GameObject.IsDestroyed || cameraManager == null)
         {
             ShowResult(win);
         }
         else
         {
-            cameraManager.DoFocus(character.Transform, () => ShowResult(win));
+            cameraManager.DoFocus(figure, () => ShowResult(win));
         }
     }
 

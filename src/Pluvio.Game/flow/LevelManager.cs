@@ -2,36 +2,28 @@ using System.Numerics;
 using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
-using Pluvio.Game.Board;
-using Pluvio.Game.Hud;
-using Pluvio.Game.Liquid;
-using Pluvio.Game.Popups;
-using Pluvio.Game.Services;
-using Pluvio.Game.Targets;
 using Pluvio.Game.Core;
 
 namespace Pluvio.Game.Flow;
 
 /// <summary>
-/// Creates the running level's map from the catalog, destroys it, and routes the map's result:
-/// a normal-mode win may first go through a collectable popup; everything else goes straight to
+/// Creates the running level's board from the catalog, destroys it, and routes the board's
+/// result: a win may first go through <see cref="WinDetour"/>; everything else goes straight to
 /// the end-of-level sequence.
 /// </summary>
 public sealed class LevelManager : Singleton<LevelManager>
 {
-    /// <summary>Waits before the lucky-money popup of a Lunar New Year win.</summary>
-    public const float LunarPopupDelay = 0.5f;
+    /// <summary>Builds a playable board from a template; whoever builds the game scene sets it.</summary>
+    public Func<MapTemplate, Transform?, ILevelBoard>? MapFactory { get; set; }
 
-    /// <summary>The room reward is offered only while fewer items than this are collected.</summary>
-    public const int RoomItemLimit = 96;
-
-    /// <summary>Builds a playable map from a template; the board's loader by default.</summary>
-    public Func<MapTemplate, Transform?, Map> MapFactory { get; set; } = static (template, parent) => MapLoader.Load(GameAssets.Database, template.AssetPath, template.Index, parent);
+    /// <summary>What may take a won level first; whoever builds the game scene sets it.</summary>
+    public IWinDetour? WinDetour { get; set; }
 
     /// <summary>Where maps are created; the scene root when none is set.</summary>
     public Transform? MapParent { get; set; }
 
-    public Map? CurrentMap { get; private set; }
+    /// <summary>The running level's board, or null.</summary>
+    public ILevelBoard? CurrentBoard { get; private set; }
 
     public GameManager? GameManager { get; private set; }
 
@@ -41,7 +33,7 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public void OnPrepareGame(Action? onCompleted)
     {
-        GameUI.Instance?.ResetAnimation();
+        UIManager.Instance?.gameUI?.ResetAnimation();
         DiscardLevel();
         PlayMap(onCompleted);
     }
@@ -49,109 +41,59 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Creates the level's map and initialises it, all within this call.</summary>
     public void PlayMap(Action? onCompleted)
     {
-        var template = GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE
-            ? LevelResources.Instance.GetMapCurrentDailyChallenge()
-            : LevelResources.Instance.GetMap(GameBase.CurrentLevel - 1);
-        Map map;
+        if (MapFactory == null)
+        {
+            throw new InvalidOperationException("LevelManager.MapFactory is not set; the game scene must say how boards are built.");
+        }
+
+        MapTemplate template;
+        ILevelBoard map;
         try
         {
+            template = GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE
+                ? LevelResources.Instance.GetMapCurrentDailyChallenge()
+                : LevelResources.Instance.GetMap(GameBase.CurrentLevel - 1);
             map = MapFactory(template, MapParent);
         }
         catch (Exception e) when (e is AssetException or IOException or UnauthorizedAccessException)
         {
-            // A broken level file must not end the game: the player is told and goes on.
-            Log.Error($"The level {template.AssetPath} could not be loaded: {e.Message}");
-            GameManager?.OnLevelLoadFailed();
-            PopupManager.Instance?.ShowLevelLoadFailedPopup();
+            // A broken level file (or none at all) must not end the game: the player is told and goes on.
+            Log.Error($"The level could not be loaded: {e.Message}");
+            GameManager?.OnLevelLoadFailed(e.Message);
             return;
         }
 
         map.Index = template.Index;
         map.AssetPath = template.AssetPath;
-        map.Transform.LocalPosition = Vector3.Zero;
-        CurrentMap = map;
+        map.GameObject.Transform.LocalPosition = Vector3.Zero;
+        CurrentBoard = map;
         map.Init(this);
-        PopupManager.Instance?.AnnounceDailyChallengeOnce();
-        WarmPools(map);
+        EventDispatcher.Raise(new LevelStarted(GameBase.CurrentLevel));
+        map.WarmPools();
         onCompleted?.Invoke();
-    }
-
-    /// <summary>
-    /// Makes the drops of every glass and tank before the level runs, so the first pours create
-    /// none (a busy level's first pour made hundreds of drops a frame).
-    /// </summary>
-    public static void WarmPools(Map map)
-    {
-        foreach (var target in map.targetContainers)
-        {
-            switch (target)
-            {
-                case GlassTarget { spawner: { } glass }:
-                    glass.Warm(GlassTarget.DropCount);
-                    break;
-                case FillTarget { spawner: { } tank }:
-                    tank.Warm(LiquidDrops.PourCount);
-                    break;
-            }
-        }
     }
 
     public void DiscardLevel()
     {
-        if (CurrentMap != null)
+        if (CurrentBoard != null)
         {
-            CurrentMap.GameObject.Destroy();
-            CurrentMap = null;
+            CurrentBoard.GameObject.Destroy();
+            CurrentBoard = null;
         }
     }
 
     /// <summary>The map has decided the level.</summary>
     public void OnEndGame(bool win)
     {
-        AdController.Instance?.HideBanner();
-        if (GameBase.gamePlayMode == GamePlayMode.NORMAL && win)
+        if (win && CurrentBoard != null && WinDetour != null && WinDetour.TakeWin(CurrentBoard))
         {
-            if (IsHoliday())
-            {
-                if (HolidayManager.IsChristmas())
-                {
-                    PopupManager.Instance?.ShowXmasSocksPopup();
-                }
-                else if (HolidayManager.IsLunarNewYear() && CurrentMap?.Princess != null)
-                {
-                    Runtime.Scheduler.After(LunarPopupDelay, () => PopupManager.Instance?.ShowLunarNewYearLuckyMoneyPopup());
-                }
-                else
-                {
-                    PopupManager.Instance?.ShowLetterPopup();
-                }
-
-                return;
-            }
-
-            if (GameBase.CurrentLevel % 5 == 0 && GameBase.IndexItemLoot < RoomItemLimit)
-            {
-                PopupManager.Instance?.ShowRoomCollectPopup();
-                return;
-            }
+            return;
         }
 
-        GameUI.Instance?.DoMoveOutAnimation();
         GameManager?.OnEndGame(win);
     }
 
-    /// <summary>Christmas always; Lunar New Year only on a level with a princess; Valentine always.</summary>
-    public bool IsHoliday()
-    {
-        if (HolidayManager.IsChristmas() || HolidayManager.IsValentile())
-        {
-            return true;
-        }
+    public void ChangeHeroView() => CurrentBoard?.ChangeHeroView();
 
-        return HolidayManager.IsLunarNewYear() && CurrentMap?.Princess != null;
-    }
-
-    public void ChangeHeroView() => CurrentMap?.ChangeHeroView();
-
-    public void ChangePrincessView() => CurrentMap?.ChangePrincessView();
+    public void ChangePrincessView() => CurrentBoard?.ChangePrincessView();
 }

@@ -6,7 +6,7 @@ using Pluvio.Game.Core;
 namespace Pluvio.Game.Hud;
 
 /// <summary>A caption that keeps saying "Challenge {0}" with the daily-challenge step, shifted by <see cref="offset"/>.</summary>
-public sealed class ChallengeText : Behaviour
+public sealed class ChallengeText : CounterLabel
 {
     /// <summary>Added to the stored step index (1 shows the first step as Challenge 1).</summary>
     public float offset = 1f;
@@ -22,9 +22,9 @@ public sealed class ChallengeText : Behaviour
         Refresh();
     }
 
-    protected override void Update() => Refresh();
+    protected override string Key => GameBase.DAILY_CHALLENGE_ITEM_INDEX;
 
-    private void Refresh()
+    protected override void Refresh()
     {
         var current = GameBase.DailyChallengeItemIndex;
         if (current == challenge || challengeText == null)

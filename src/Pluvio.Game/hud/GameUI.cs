@@ -15,7 +15,7 @@ namespace Pluvio.Game.Hud;
 /// the level or challenge caption, the coin counter, the skip, replay, home and castle buttons
 /// and the seasonal counters.
 /// </summary>
-public sealed class GameUI : Singleton<GameUI>
+public sealed class GameUI : Singleton<GameUI>, ILevelScreen
 {
     /// <summary>Levels in a daily challenge, the steps of its bar.</summary>
     public const int DailyChallengeSteps = 9;
@@ -75,6 +75,8 @@ public sealed class GameUI : Singleton<GameUI>
     public Func<bool>? hasSocks;
     public Func<bool>? hasLetter;
     public Func<bool>? hasLuckyMoney;
+
+    private Action<CounterChanged>? counterListener;
 
     public void Show(bool show) => GameObject.SetActive(show);
 
@@ -182,6 +184,11 @@ public sealed class GameUI : Singleton<GameUI>
 
     protected override void OnEnable()
     {
+        // The seasonal labels follow their totals' change events rather than reading them every frame.
+        counterListener ??= OnCounterChanged;
+        EventDispatcher.On(counterListener);
+        RefreshSeasonalTotals();
+
         var challenge = GameBase.gamePlayMode == GamePlayMode.DAILY_CHALLENGE;
         if (challenge || UIManager.Instance?.castleUI == null)
         {
@@ -202,7 +209,18 @@ public sealed class GameUI : Singleton<GameUI>
         }
     }
 
-    protected override void Update()
+    protected override void OnDisable() => EventDispatcher.Off(counterListener);
+
+    private void OnCounterChanged(CounterChanged changed)
+    {
+        if (changed.Key is GameBase.SOCKS_TOTAL or GameBase.LETTER_TOTAL or GameBase.LUCKY_MONEY_TOTAL)
+        {
+            RefreshSeasonalTotals();
+        }
+    }
+
+    /// <summary>Writes the seasonal totals that differ from the ones last written.</summary>
+    private void RefreshSeasonalTotals()
     {
         var socksNow = GameBase.SocksTotal;
         if (socksNow != socksTotal)

@@ -6,7 +6,7 @@ using Pluvio.Game.Core;
 namespace Pluvio.Game.Hud;
 
 /// <summary>A caption that keeps saying "Level {0}" with the stored level, rewritten only when it changes.</summary>
-public sealed class LevelText : Behaviour
+public sealed class LevelText : CounterLabel
 {
     public Text? levelText;
 
@@ -19,9 +19,9 @@ public sealed class LevelText : Behaviour
         Refresh();
     }
 
-    protected override void Update() => Refresh();
+    protected override string Key => GameBase.CURRENT_LEVEL;
 
-    private void Refresh()
+    protected override void Refresh()
     {
         var current = GameBase.CurrentLevel;
         if (current == level || levelText == null)

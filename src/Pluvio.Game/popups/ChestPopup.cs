@@ -1,3 +1,4 @@
+using Pluvio.Game.Board;
 using System.Globalization;
 using System.Numerics;
 using Pluvio.Engine.Animation;

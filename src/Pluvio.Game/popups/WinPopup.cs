@@ -1,3 +1,4 @@
+using Pluvio.Game.Board;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Timing;

@@ -55,7 +55,7 @@ public static class AnalyticController
         {
             index = GameBase.CurrentLevel;
             // Past the catalog the map is drawn at random, so the map on screen names the level, not a fresh draw.
-            name = GameManager.Instance?.levelManager?.CurrentMap?.Index ?? LevelResources.Instance.GetIndexMap(index - 1);
+            name = GameManager.Instance?.levelManager?.CurrentBoard?.Index ?? LevelResources.Instance.GetIndexMap(index - 1);
         }
 
         return string.Format(CultureInfo.InvariantCulture, LevelIndexNameFormat, index, name);

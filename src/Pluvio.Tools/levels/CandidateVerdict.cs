@@ -3,8 +3,9 @@ using Pluvio.Game.Board.Solver;
 namespace Pluvio.Tools.Levels;
 
 /// <summary>
-/// Whether a played candidate is worth shipping: proved winnable, not won by waiting, punishing
-/// some careless move, won by few move sets, quick to check, and as hard as asked.
+/// Whether a played candidate is worth shipping: proved winnable, not won by waiting, leaving the
+/// player time to think (a quick level, and only a quick level, decides sooner), punishing some
+/// careless move, won by few move sets, quick to check, and as hard as asked.
 /// </summary>
 public static class CandidateVerdict
 {
@@ -14,11 +15,17 @@ public static class CandidateVerdict
     /// <summary>Most plays its check may take, so that checking every level stays quick.</summary>
     public const int MaxPlays = 300;
 
-    /// <summary>Fewest game seconds a level left alone may take to be lost: a player needs time to read it.</summary>
+    /// <summary>Most game seconds its check may simulate per stage, so that checking every level stays quick.</summary>
+    public const double MaxGameSecondsPerStage = 250;
+
+    /// <summary>Fewest game seconds a quick level left alone may take to be lost: even then a player needs time to read it.</summary>
     public const double MinSecondsBeforeLoss = 3.5;
 
+    /// <summary>Fewest game seconds any other level left alone may take to be lost: time to think before anything is decided.</summary>
+    public const double ThinkingSeconds = 8;
+
     /// <summary>Null when the candidate passes, else why not.</summary>
-    public static string? Judge(LevelReport report, string json, int difficulty, int tolerance)
+    public static string? Judge(LevelReport report, string json, int difficulty, int tolerance, bool quick = false)
     {
         if (report.Error != null)
         {
@@ -35,14 +42,29 @@ public static class CandidateVerdict
             return $"too slow to check ({report.Played} plays)";
         }
 
+        using (var doc = System.Text.Json.JsonDocument.Parse(json))
+        {
+            var stages = LevelMechanics.Stages(doc.RootElement);
+            if (report.SimulatedSeconds > MaxGameSecondsPerStage * stages)
+            {
+                return $"too slow to check ({report.SimulatedSeconds:0} game s)";
+            }
+        }
+
         if (report.LeftAlone == Outcome.Won)
         {
             return "won by waiting";
         }
 
-        if (report.LeftAlone == Outcome.Lost && report.LeftAloneSeconds < MinSecondsBeforeLoss)
+        var lostSoon = report.LeftAlone == Outcome.Lost && report.LeftAloneSeconds < ThinkingSeconds;
+        if (report.LeftAlone == Outcome.Lost && report.LeftAloneSeconds < (quick ? MinSecondsBeforeLoss : ThinkingSeconds))
         {
             return $"lost by waiting after {report.LeftAloneSeconds:0.0} s";
+        }
+
+        if (quick && !lostSoon)
+        {
+            return "not quick";
         }
 
         if (report.LosingPlays == 0)

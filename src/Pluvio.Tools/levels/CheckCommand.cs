@@ -8,7 +8,8 @@ public static class CheckCommand
         var solverOptions = LevelFiles.SolverOptions(options, countSets: false);
         if (options.Has("--worker"))
         {
-            LevelChecker.RunWorker(words, solverOptions, output);
+            // Named files, or else one name a line on standard input until it closes.
+            LevelChecker.RunWorker(words.Count > 0 ? words : Lines(Console.In), solverOptions, output);
             return 0;
         }
 
@@ -16,6 +17,17 @@ public static class CheckCommand
         var files = words.Count > 0 ? words : [.. LevelFiles.Normal(), .. LevelFiles.Daily()];
         var checker = new LevelChecker(solverOptions, jobs, WorkerCommand.ForThisProcess(), GameAssetsRoot());
         return checker.Check(files, output, error);
+    }
+
+    private static IEnumerable<string> Lines(TextReader input)
+    {
+        while (input.ReadLine() is { } line)
+        {
+            if (line.Length > 0)
+            {
+                yield return line;
+            }
+        }
     }
 
     private static string GameAssetsRoot() => Pluvio.Game.Core.GameAssets.Database.Root;

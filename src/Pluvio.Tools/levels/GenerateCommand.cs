@@ -49,7 +49,8 @@ public static class GenerateCommand
 
     /// <summary>
     /// The levels to make: normal levels rise from the first difficulty to the second over the
-    /// count, and every tenth is a long map; daily levels rise over each day's nine.
+    /// count, and every tenth is a long map; daily levels rise over each day's nine. A few are
+    /// quick on purpose: normal levels ending in 3 or 7, and the fourth and eighth of each day.
     /// </summary>
     public static List<LevelRequest> Plan(int from, int to, int count, int start, int seed, bool daily)
     {
@@ -61,7 +62,8 @@ public static class GenerateCommand
             var difficulty = (int)Math.Round(from + ((to - from) * t));
             var longMap = !daily && number % 10 == 0;
             // A long map is a step up: its stages add moves and its doors a stage bonus.
-            list.Add(new LevelRequest(longMap ? difficulty + 2 : difficulty, number, daily, longMap, seed));
+            var quick = daily ? ((number - 1) % 9) is 3 or 7 : number % 10 is 3 or 7;
+            list.Add(new LevelRequest(longMap ? difficulty + 2 : difficulty, number, daily, longMap, seed) { Quick = quick });
         }
 
         return list;
@@ -123,7 +125,7 @@ public static class GenerateCommand
                         continue;
                     }
 
-                    var why = CandidateVerdict.Judge(reports[i], level.Json, level.Request.Difficulty, tolerance);
+                    var why = CandidateVerdict.Judge(reports[i], level.Json, level.Request.Difficulty, tolerance, level.Request.Quick);
                     if (why != null)
                     {
                         var key = why;

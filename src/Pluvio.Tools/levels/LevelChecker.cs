@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Collections.Concurrent;
 using System.Globalization;
 using Pluvio.Game.Board.Solver;
 using Pluvio.Game.Core;
@@ -6,14 +6,12 @@ using Pluvio.Game.Core;
 namespace Pluvio.Tools.Levels;
 
 /// <summary>
-/// Checks many levels. The game keeps process-wide state, so levels are checked in parallel by
-/// child processes of this tool (one per core, each sending one JSON line per level), never by
-/// threads. With one job everything runs in this process.
+/// Checks many levels. The physics library shares scratch objects between its worlds, so levels
+/// are checked in parallel by child processes of this tool (one per core, each answering a level
+/// name with one JSON line), never by threads. With one job everything runs in this process.
 /// </summary>
 public sealed class LevelChecker
 {
-    private const int MinBatch = 4;
-
     private readonly SolverOptions options;
     private readonly int jobs;
     private readonly WorkerCommand worker;
@@ -57,7 +55,7 @@ public sealed class LevelChecker
             : head + $"{failed.Count} cannot be won: {string.Join(", ", failed)}";
     }
 
-    /// <summary>The worker side: one JSON line per level, in the order given.</summary>
+    /// <summary>The worker side: one JSON line per level, in the order given, each as soon as it is known.</summary>
     public static void RunWorker(IEnumerable<string> files, SolverOptions options, TextWriter output)
     {
         foreach (var file in files)
@@ -84,41 +82,17 @@ public sealed class LevelChecker
 
     private LevelReport CheckOne(string file) => CheckOne(file, options);
 
-    // Small batches handed out as workers come free, so one slow level does not hold up a whole share.
+    // Each worker stays up for the whole check and takes the next level as soon as it is free,
+    // the largest levels first, so no worker starts twice and the check does not end waiting on
+    // one big level begun last.
     private List<LevelReport> RunWorkers(IReadOnlyList<string> files, TextWriter error)
     {
-        // A worker's start-up costs about as much as checking a few small levels.
-        var batchSize = Math.Max(MinBatch, files.Count / (jobs * 4));
-        var count = Math.Min(jobs, (files.Count + batchSize - 1) / batchSize);
-        var batches = new System.Collections.Concurrent.ConcurrentQueue<List<string>>(files.Chunk(batchSize).Select(c => c.ToList()));
-        var found = new System.Collections.Concurrent.ConcurrentDictionary<string, LevelReport>(StringComparer.Ordinal);
+        var queue = new ConcurrentQueue<string>(LargestFirst(files));
+        var found = new ConcurrentDictionary<string, LevelReport>(StringComparer.Ordinal);
         var threads = new List<Thread>();
-        for (var g = 0; g < count; g++)
+        for (var g = 0; g < Math.Min(jobs, files.Count); g++)
         {
-            var thread = new Thread(() =>
-            {
-                while (batches.TryDequeue(out var batch))
-                {
-                    try
-                    {
-                        foreach (var r in RunChild(batch, error))
-                        {
-                            if (r != null)
-                            {
-                                found[r.File] = r;
-                            }
-                        }
-                    }
-                    catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-                    {
-                        // The batch's levels are reported as having no result.
-                        lock (error)
-                        {
-                            error.WriteLine($"worker could not run ({worker.FileName}): {e.Message}");
-                        }
-                    }
-                }
-            });
+            var thread = new Thread(() => Drain(queue, found, error));
             thread.Start();
             threads.Add(thread);
         }
@@ -131,63 +105,100 @@ public sealed class LevelChecker
         return files.Select(f => found.TryGetValue(f, out var r) ? r : LevelReport.Failed(f, "the worker gave no result")).ToList();
     }
 
-    // Waits for one child process; the process's threads only read its pipes.
-    private LevelReport?[] RunChild(List<string> files, TextWriter error)
+    // A bigger file has more pieces and so more moves to try: a cheap guess that needs no play.
+    private static IEnumerable<string> LargestFirst(IReadOnlyList<string> files)
     {
-        var start = new ProcessStartInfo(worker.FileName)
+        static int Size(string file)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in worker.PrefixArgs)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        foreach (var a in WorkerArguments(files))
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        var reports = new List<LevelReport?>();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a worker");
-        var stderr = process.StandardError.ReadToEndAsync();
-        string? line;
-        while ((line = process.StandardOutput.ReadLine()) != null)
-        {
-            if (line.Length == 0)
-            {
-                continue;
-            }
-
             try
             {
-                reports.Add(LevelReport.FromJsonLine(line));
+                return LevelFiles.Read(file).Json.Length;
             }
-            catch (Exception e) when (e is FormatException or System.Text.Json.JsonException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                lock (error)
+                return 0;
+            }
+        }
+
+        return files.Select((f, i) => (File: f, Size: Size(f), Index: i)).OrderByDescending(x => x.Size).ThenBy(x => x.Index).Select(x => x.File);
+    }
+
+    // One worker thread: levels from the queue through one child process; a child that stops
+    // fails the level it had and a fresh one takes the rest.
+    private void Drain(ConcurrentQueue<string> queue, ConcurrentDictionary<string, LevelReport> found, TextWriter error)
+    {
+        while (!queue.IsEmpty)
+        {
+            WorkerProcess child;
+            try
+            {
+                child = WorkerProcess.Start(worker, WorkerArguments());
+            }
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+            {
+                // The levels left are reported as having no result.
+                Warn(error, $"worker could not run ({worker.FileName}): {e.Message}");
+                return;
+            }
+
+            using (child)
+            {
+                string? lost = null;
+                while (queue.TryDequeue(out var file))
                 {
-                    error.WriteLine("worker: unreadable line: " + line);
+                    var line = child.Ask(file);
+                    if (line == null)
+                    {
+                        lost = file;
+                        break;
+                    }
+
+                    found[file] = Read(file, line, error);
+                }
+
+                // Its whole error stream is in once it has exited.
+                var code = child.Finish();
+                var said = child.ErrorText;
+                if (lost != null)
+                {
+                    found[lost] = LevelReport.Failed(lost, said.Length > 0 ? "the worker stopped: " + said : $"the worker stopped with exit code {code}");
+                }
+                else if (code != 0 && said.Length > 0)
+                {
+                    Warn(error, $"worker exited with {code}: {said}");
                 }
             }
         }
-
-        process.WaitForExit();
-        var errText = stderr.GetAwaiter().GetResult();
-        if (process.ExitCode != 0 && errText.Length > 0)
-        {
-            lock (error)
-            {
-                error.WriteLine($"worker exited with {process.ExitCode}: {errText.Trim()}");
-            }
-        }
-
-        return [.. reports];
     }
 
-    private List<string> WorkerArguments(List<string> files)
+    private static LevelReport Read(string file, string line, TextWriter error)
+    {
+        try
+        {
+            var report = LevelReport.FromJsonLine(line);
+            if (report.File == file)
+            {
+                return report;
+            }
+        }
+        catch (Exception e) when (e is FormatException or System.Text.Json.JsonException)
+        {
+            // Reported below.
+        }
+
+        Warn(error, "worker: unreadable line: " + line);
+        return LevelReport.Failed(file, "the worker gave no result");
+    }
+
+    private static void Warn(TextWriter error, string message)
+    {
+        lock (error)
+        {
+            error.WriteLine(message);
+        }
+    }
+
+    private List<string> WorkerArguments()
     {
         var args = new List<string> { "--assets", assetsRoot, "levels", "check", "--worker" };
         args.Add("--budget");
@@ -199,8 +210,6 @@ public sealed class LevelChecker
         }
 
         args.Add(options.StopAtFirst ? "--first" : "--count");
-
-        args.AddRange(files);
         return args;
     }
 }

@@ -4,11 +4,12 @@ using Pluvio.Game.Core;
 namespace Pluvio.Tools.Levels;
 
 /// <summary>
-/// Composes candidate levels. A stage is a row of lanes, each a character in a glass or beside a
-/// tank with a way in (a head on the glass, a straight, converting, boiling or curved pipe, a
-/// crossing of two heads, a crossing already fed by a source, or a pipe that reaches up to open
-/// bottles); above them hangs a row of bottles whose pipes reach the nearby heads. Which moves win
-/// is left to the checker: a candidate is only a guess until it has been played.
+/// Composes candidate levels. A stage takes the shape of one family (<see cref="StageShape"/>):
+/// lanes, each a character in a glass or beside a tank with a way in (a head on the glass, a
+/// straight, converting, boiling or curved pipe, a crossing of two heads, a pipe from the far side
+/// of the board, a crossing already fed by a source, or a pipe that reaches up to open bottles),
+/// maybe a character caged on a lever's shelf, and bottles whose pipes reach the nearby heads.
+/// Which moves win is left to the checker: a candidate is only a guess until it has been played.
 /// </summary>
 public sealed class LevelGenerator
 {
@@ -20,13 +21,8 @@ public sealed class LevelGenerator
 
     public static readonly string[] Mechanics = ["converter", "boiler", "curved pipe", "crossing", "plugged head", "countdown", "oxygen glass", "fill tank", "open vessel", "liquids meet"];
 
-    private const double SourceY = 6.0;
-
-    // A hanging pipe reaches the heads below its bottle and those of the next slots, no further.
-    private const double HangingReach = 5.2;
-    private const double HeadY = -0.5;
-    private const double KneeY = -1.5;
-    private const double PipedInletY = -2.6;
+    /// <summary>The most seconds a countdown glass gives; it gives at least the thinking time.</summary>
+    private const int CountdownSpread = 4;
 
     private readonly IReadOnlyList<string> backgrounds;
     private readonly IReadOnlyList<(int From, int To, int Index)> ranges;
@@ -49,6 +45,7 @@ public sealed class LevelGenerator
         Junction,
         Preset,
         OpenVessel,
+        Across,
     }
 
     /// <summary>The background a level shows: its level range's picture, or for a day of challenges one per day.</summary>
@@ -79,7 +76,8 @@ public sealed class LevelGenerator
     public GeneratedLevel Compose(LevelRequest request, int attempt)
     {
         var rng = new Random(Mix(request.Seed, request.Number, request.Daily ? 1 : 0, attempt));
-        var featured = Mechanics[(request.Number * 7 + (attempt / 6) + (request.Daily ? 3 : 0)) % Mechanics.Length];
+        // A quick level is quick on purpose: a liquid already runs towards someone.
+        var featured = request.Quick ? "liquids meet" : Mechanics[(request.Number * 7 + (attempt / 6) + (request.Daily ? 3 : 0)) % Mechanics.Length];
         var sketch = new LevelSketch { Background = BackgroundFor(request) };
         var plan = new StagePlan(rng, EnemiesFor(request));
         var stages = request.LongMap ? (request.Difficulty >= 12 && rng.Next(2) == 0 ? 3 : 2) : 1;
@@ -90,7 +88,7 @@ public sealed class LevelGenerator
             // A long map spreads its difficulty over its stages.
             var share = stages == 1 ? request.Difficulty : Math.Max(4, (request.Difficulty - stages + 1) / stages + rng.Next(-1, 2));
             var mechanic = s == 0 ? featured : Mechanics[rng.Next(Mechanics.Length)];
-            lines.Add(ComposeStage(sketch, plan, s, share, mechanic, stages > 1, decoy: s == stages - 1));
+            lines.Add(ComposeStage(sketch, plan, s, share, mechanic, FamilyOf(request, s), stages > 1, decoy: s == stages - 1, request.Quick));
         }
 
         if (stages > 1)
@@ -162,29 +160,25 @@ public sealed class LevelGenerator
         _ => "NORMAL",
     };
 
-    private static double[] LaneXs(int lanes, bool longMap) => (lanes, longMap) switch
+    /// <summary>
+    /// The shape family of a stage: levels take the families in turn (the daily challenge from
+    /// another start), and the stages of a long map go on from their level's family.
+    /// </summary>
+    public static string FamilyOf(LevelRequest request, int stage)
     {
-        (1, false) => [0],
-        (2, false) => [-2.4, 2.4],
-        (_, false) => [-3.9, 0, 3.9],
-        (1, true) => [-1.5],
-        _ => [-3.1, 1.1],
-    };
+        var family = StageShape.Families[(request.Number + (request.Daily ? 3 : 0) + (2 * stage)) % StageShape.Families.Length];
+        // A quick level's running liquid needs a lane of its own choosing, which the crossing pipe does not leave.
+        return request.Quick && family == "across" ? "sides" : family;
+    }
 
-    private static double[] SlotXs(int lanes, bool longMap) => (lanes, longMap) switch
-    {
-        (1, false) => [-3.2, -1.6, 0, 1.6, 3.2],
-        (2, false) => [-4.3, -2.4, 0, 2.4, 4.3],
-        (_, false) => [-3.9, -1.95, 0, 1.95, 3.9],
-        (1, true) => [-4.2, -1.5, 1.0, 3.4],
-        _ => [-4.6, -3.1, -1.0, 1.1, 3.2],
-    };
+    // Where a pipe from the far side has its head: between the bottles there, clear of their pipes.
+    private const double AcrossX = 3.25;
 
     // The door column of a long map lies on the right, clear of the lanes.
     private const double DoorX = 4.7;
     private const double DoorY = -5.6;
 
-    private string ComposeStage(LevelSketch sketch, StagePlan plan, int stage, int difficulty, string mechanic, bool longMap, bool decoy)
+    private string ComposeStage(LevelSketch sketch, StagePlan plan, int stage, int difficulty, string mechanic, string family, bool longMap, bool decoy, bool quick)
     {
         var rng = plan.Rng;
         var lanes = difficulty switch
@@ -193,26 +187,73 @@ public sealed class LevelGenerator
             <= 9 => 2 - (rng.Next(4) == 0 ? 1 : 0),
             _ => 2 + (rng.Next(3) == 0 && !longMap ? 1 : 0),
         };
-        var xs = LaneXs(lanes, longMap);
-        var build = new StageBuild(sketch, plan, stage, difficulty, lanes, SlotXs(lanes, longMap).ToList());
+        var captive = family == "shelf" && !longMap ? plan.PickCaptive() : null;
+        var shape = StageShape.For(captive == null && family == "shelf" ? "row" : family, lanes, longMap, rng);
+        var build = new StageBuild(sketch, plan, stage, difficulty, shape, quick);
         // Every further free end multiplies the moves to try, so decoys stay few.
         // One wrong bottle within reach gives the careless player a way to lose.
         // A long map keeps its decoy for its last stage, so that its ends stay few.
-        var decoys = lanes == 3 || !decoy ? 0 : 1;
-        var featuredLane = rng.Next(lanes);
-        for (var i = 0; i < lanes; i++)
+        var decoys = build.Lanes == 3 || !decoy ? 0 : 1;
+        var featuredLane = rng.Next(build.Lanes);
+        for (var i = 0; i < build.Lanes; i++)
         {
             var want = i == featuredLane ? mechanic : Mechanics[rng.Next(Mechanics.Length)];
-            ComposeLane(build, xs[i], want);
+            var (x, laneBase) = shape.Lanes[i];
+            var across = shape.Family == "across" ? (i == 0 ? Feed.Across : Feed.Direct) : (Feed?)null;
+            ComposeLane(build, x, laneBase, want, across);
         }
 
-        AddDecoys(build, xs, decoys);
+        if (captive != null && shape.LeverX is { } leverX)
+        {
+            CageOnShelf(build, captive, leverX);
+        }
+
+        AddDecoys(build, shape.Lanes.Select(l => l.X).ToArray(), decoys);
         HangFeeders(build);
         return string.Join(" ", build.Said);
     }
 
+    // A captive on a lever's shelf: drops poured into the lever's bottle bring the shelf down and open the cage.
+    private static void CageOnShelf(StageBuild build, string kind, double leverX)
+    {
+        var (sketch, rng, stage) = (build.Sketch, build.Plan.Rng, build.Stage);
+        var side = Math.Sign(leverX);
+        var spoutX = 0.6 * side;
+        var charId = sketch.Id(kind.ToLowerInvariant());
+        PlaceCharacter(sketch, stage, charId, kind, null, leverX, 0, false, side);
+        var lever = new JsonObject
+        {
+            ["id"] = sketch.Id("lever"),
+            ["kind"] = "Lever",
+            ["x"] = LevelSketch.Round(leverX),
+            ["y"] = -0.6,
+            ["bottle"] = new JsonObject { ["x"] = LevelSketch.Round(spoutX), ["y"] = -0.9 },
+            ["toPosition"] = new JsonObject { ["x"] = LevelSketch.Round(leverX), ["y"] = -6.0 },
+            ["duration"] = 2,
+            ["bottleDuration"] = 1,
+            ["target"] = charId,
+        };
+        Stage(lever, stage);
+        sketch.Add("props", lever);
+        var spout = sketch.Id("spout");
+        var into = LevelSketch.Node(spout + ".in", spoutX, 3.8);
+        into["head"] = new JsonObject();
+        var pour = LevelSketch.Node(spout + ".out", spoutX, 2.0);
+        pour["rotation"] = 180;
+        pour["head"] = new JsonObject();
+        var pipe = new JsonObject { ["id"] = spout };
+        Stage(pipe, stage);
+        pipe["nodes"] = new JsonArray(into, pour);
+        sketch.Add("fixedPipes", pipe);
+        sketch.Link(spout + ".in", spout + ".out");
+        build.Feeders.Add((Pick(rng, LiquidRules.Drops), spoutX));
+        build.Plan.AddLane(kind, null, "Lever", false, false, false);
+        build.LaneEnemies.Add(null);
+        build.Said.Add($"The {kind.ToLowerInvariant()} waits caged on a shelf; drops poured into the lever's bottle bring it down.");
+    }
+
     // One lane: its character, its glass or tank, and the way liquid gets in from the head row.
-    private static void ComposeLane(StageBuild build, double x, string want)
+    private static void ComposeLane(StageBuild build, double x, double laneBase, string want, Feed? forced)
     {
         var (sketch, plan, stage, rng) = (build.Sketch, build.Plan, build.Stage, build.Plan.Rng);
 
@@ -225,8 +266,9 @@ public sealed class LevelGenerator
 
         var (kind, enemy) = plan.PickCharacter(want == "countdown", allowHero: stage == 0);
         var fill = enemy != null && want == "fill tank" && !(build.Lanes == 3);
-        var feed = FeedFor(want, rng, build.Difficulty);
-        if (feed == Feed.Preset && enemy == "DEMON")
+        var feed = forced ?? FeedFor(want, rng, build.Difficulty);
+        // A liquid already running decides a level within seconds: only quick levels have one.
+        if (feed == Feed.Preset && (enemy == "DEMON" || !build.Quick))
         {
             feed = Feed.Junction;
         }
@@ -241,14 +283,14 @@ public sealed class LevelGenerator
         var piped = feed != Feed.Direct;
         var side = x < -0.1 ? -1 : x > 0.1 ? 1 : (rng.Next(2) == 0 ? -1 : 1);
         var targetX = fill ? x - (0.6 * side) : x;
-        var targetY = fill ? (piped ? -3.6 : -1.5) : (piped ? -4.1 : -2.0);
+        var targetY = laneBase + (fill ? (piped ? 0.5 : 2.6) : (piped ? 0 : 2.1));
         PlaceCharacter(sketch, stage, charId, kind, enemy, fill ? targetX + (2.1 * side) : targetX, targetY, fill, side);
         var (inlet, oxy, countdown) = PlaceTarget(sketch, stage, rng, charId, want, enemy, fill, targetX, targetY);
 
         var who = enemy == null ? "the " + kind.ToLowerInvariant() : "the " + EnemyWord(enemy);
         var need = enemy == null ? "lives on healing or oxygen" : "falls to " + string.Join(", ", LiquidRules.Good(enemy).Select(LiquidRules.Word));
         var line = $"{Capital(who)}{(oxy ? " in an oxygen glass" : fill ? " by a tank" : string.Empty)}{(countdown ? " runs out of air soon and" : string.Empty)} {need}";
-        line += FeedLane(build, feed, want, enemy, inlet, targetX, side);
+        line += FeedLane(build, feed, want, enemy, inlet, targetX, laneBase, side);
 
         plan.AddLane(kind, enemy, feed.ToString(), fill, oxy, countdown);
         build.LaneEnemies.Add(enemy);
@@ -293,7 +335,7 @@ public sealed class LevelGenerator
         var countdown = want == "countdown" && enemy == null;
         if (countdown)
         {
-            target["timeGlassProgress"] = 8 + rng.Next(5);
+            target["timeGlassProgress"] = (int)CandidateVerdict.ThinkingSeconds + 1 + rng.Next(CountdownSpread);
         }
 
         var oxy = !fill && (want == "oxygen glass" || rng.Next(10) == 0);
@@ -308,11 +350,11 @@ public sealed class LevelGenerator
     }
 
     // Ways in from the head row down to the inlet; returns what the level's description adds.
-    private static string FeedLane(StageBuild build, Feed feed, string want, string? enemy, JsonObject inlet, double targetX, int side)
+    private static string FeedLane(StageBuild build, Feed feed, string want, string? enemy, JsonObject inlet, double targetX, double laneBase, int side)
     {
         var (sketch, plan, rng, free, feeders) = (build.Sketch, build.Plan, build.Plan.Rng, build.Free, build.Feeders);
         var good = LiquidRules.Good(enemy);
-        var lane = new LaneBuild(sketch, build.Stage, targetX, inlet["id"]!.GetValue<string>());
+        var lane = new LaneBuild(sketch, build.Stage, targetX, laneBase, inlet["id"]!.GetValue<string>());
         switch (feed)
         {
             case Feed.Direct:
@@ -343,6 +385,15 @@ public sealed class LevelGenerator
                 return said;
             }
 
+            case Feed.Across:
+            {
+                // The head waits on the far side, between two bottles, and its pipe runs over the other lane.
+                var farX = -AcrossX * side;
+                lane.Across(farX);
+                feeders.Add((Pick(rng, good), farX));
+                return "; its pipe comes across the board";
+            }
+
             case Feed.Curved:
             {
                 var dx = 1.3 * (build.Lanes == 1 ? (rng.Next(2) == 0 ? -1 : 1) : -side);
@@ -367,7 +418,7 @@ public sealed class LevelGenerator
                 free.Remove(slot);
                 var weak = LiquidRules.Bad(enemy).Where(l => LiquidRules.ByStrength.Skip(LiquidRules.Strength(l) + 1).Any(s => good.Contains(s))).ToArray();
                 var preset = Pick(rng, weak.Length > 0 ? weak : LiquidRules.Bad(enemy));
-                var sideX = targetX + (Math.Abs(slot - targetX) < 0.3 ? -side * 1.1 : Math.Sign(targetX - slot) * 1.1);
+                var sideX = targetX + (Math.Abs(slot.X - targetX) < 0.3 ? -side * 1.1 : Math.Sign(targetX - slot.X) * 1.1);
                 lane.Preset(plan, slot, sideX, preset);
                 plan.NoteHurry();
                 var stronger = good.Where(g => LiquidRules.Strength(g) > LiquidRules.Strength(preset)).ToArray();
@@ -380,14 +431,14 @@ public sealed class LevelGenerator
                 var slot = Nearest(free, targetX);
                 free.Remove(slot);
                 lane.Riser(plan);
-                var options = free.OrderBy(s => Math.Abs(s - targetX)).Take(2).ToList();
+                var options = free.OrderBy(s => Math.Abs(s.X - targetX)).Take(2).ToList();
                 options.Add(slot);
                 var bottles = options.OrderBy(_ => rng.Next()).Take(2).ToList();
                 var liquids = new[] { Pick(rng, good), Pick(rng, LiquidRules.Bad(enemy)) };
                 for (var b = 0; b < bottles.Count; b++)
                 {
                     free.Remove(bottles[b]);
-                    AddBottle(sketch, build.Stage, bottles[b], liquids[b]);
+                    AddBottle(sketch, build.Stage, bottles[b].X, bottles[b].Y, liquids[b]);
                 }
 
                 return "; its pipe reaches up to the open bottles";
@@ -422,13 +473,17 @@ public sealed class LevelGenerator
 
             var slot = Nearest(build.Free, nearX);
             build.Free.Remove(slot);
-            AddHangingSource(build.Sketch, build.Stage, slot, liquid);
+            AddHangingSource(build.Sketch, build.Stage, slot.X, slot.Y, liquid, build.Shape);
         }
     }
 
     /// <summary>What the steps of one stage share: the free bottle slots, the liquids wanted and what is said.</summary>
-    private sealed record StageBuild(LevelSketch Sketch, StagePlan Plan, int Stage, int Difficulty, int Lanes, List<double> Free)
+    private sealed record StageBuild(LevelSketch Sketch, StagePlan Plan, int Stage, int Difficulty, StageShape Shape, bool Quick)
     {
+        public List<(double X, double Y)> Free { get; } = [.. Shape.Slots];
+
+        public int Lanes => Shape.Lanes.Count;
+
         public List<(string Liquid, double NearX)> Feeders { get; } = new();
 
         public List<string?> LaneEnemies { get; } = new();
@@ -474,29 +529,29 @@ public sealed class LevelGenerator
         }
     }
 
-    private static void AddHangingSource(LevelSketch sketch, int stage, double x, string liquid)
+    private static void AddHangingSource(LevelSketch sketch, int stage, double x, double y, string liquid, StageShape shape)
     {
         var id = sketch.Id(liquid.ToLowerInvariant());
-        var source = new JsonObject { ["id"] = id, ["kind"] = liquid, ["x"] = LevelSketch.Round(x), ["y"] = SourceY };
+        var source = new JsonObject { ["id"] = id, ["kind"] = liquid, ["x"] = LevelSketch.Round(x), ["y"] = LevelSketch.Round(y) };
         Stage(source, stage);
-        source["outlet"] = LevelSketch.Node(id + ".out", x, SourceY - 1);
+        source["outlet"] = LevelSketch.Node(id + ".out", x, y - 1);
         sketch.Add("sources", source);
         var pipeId = sketch.Id(id + "Pipe");
         var pipe = new JsonObject { ["id"] = pipeId };
         Stage(pipe, stage);
-        pipe["root"] = LevelSketch.Node(pipeId + ".root", x, SourceY - 1.5);
-        pipe["end"] = LevelSketch.Node(pipeId + ".end", x, SourceY - 4.3);
-        pipe["limitRadius"] = HangingReach;
+        pipe["root"] = LevelSketch.Node(pipeId + ".root", x, y - 1.5);
+        pipe["end"] = LevelSketch.Node(pipeId + ".end", x, y - 1.5 - shape.Hang);
+        pipe["limitRadius"] = shape.Reach;
         sketch.Add("movablePipes", pipe);
         sketch.Link(id + ".out", pipeId + ".root");
     }
 
-    private static void AddBottle(LevelSketch sketch, int stage, double x, string liquid)
+    private static void AddBottle(LevelSketch sketch, int stage, double x, double y, string liquid)
     {
         var id = sketch.Id(liquid.ToLowerInvariant());
-        var source = new JsonObject { ["id"] = id, ["kind"] = liquid, ["x"] = LevelSketch.Round(x), ["y"] = SourceY, ["rotation"] = 180 };
+        var source = new JsonObject { ["id"] = id, ["kind"] = liquid, ["x"] = LevelSketch.Round(x), ["y"] = LevelSketch.Round(y), ["rotation"] = 180 };
         Stage(source, stage);
-        var outlet = LevelSketch.Node(id + ".out", x, SourceY - 1);
+        var outlet = LevelSketch.Node(id + ".out", x, y - 1);
         outlet["rotation"] = 180;
         outlet["head"] = new JsonObject();
         source["outlet"] = outlet;
@@ -511,7 +566,7 @@ public sealed class LevelGenerator
         }
     }
 
-    private static double Nearest(List<double> free, double x) => free.OrderBy(s => Math.Abs(s - x)).ThenBy(s => s).First();
+    private static (double X, double Y) Nearest(List<(double X, double Y)> free, double x) => free.OrderBy(s => Math.Abs(s.X - x)).ThenBy(s => s.X).ThenBy(s => s.Y).First();
 
     private static string Pick(Random rng, IReadOnlyList<string> from) => from[rng.Next(from.Count)];
 
@@ -536,8 +591,24 @@ public sealed class LevelGenerator
     };
 
     /// <summary>The pipes between a lane's head row and its inlet.</summary>
-    private sealed class LaneBuild(LevelSketch sketch, int stage, double x, string inletId)
+    private sealed class LaneBuild(LevelSketch sketch, int stage, double x, double laneBase, string inletId)
     {
+        private readonly double HeadY = StageShape.HeadY(laneBase);
+        private readonly double KneeY = laneBase + 2.6;
+        private readonly double PipedInletY = laneBase + 1.5;
+
+        // High over the other lane's head, so that the run crosses the board clear of it.
+        private double RunY => HeadY + 1.0;
+
+        public void Across(double farX)
+        {
+            var id = sketch.Id(inletId.Split('.')[0] + "Cross");
+            Pipe(id, [Head(id + ".head", farX, RunY + 1.0), LevelSketch.Node(id + ".knee", farX, RunY), LevelSketch.Node(id + ".bend", x, RunY)]);
+            sketch.Link(id + ".head", id + ".knee");
+            sketch.Link(id + ".knee", id + ".bend");
+            sketch.Link(id + ".bend", inletId);
+        }
+
         public void Straight()
         {
             var id = sketch.Id(inletId.Split('.')[0] + "Feed");
@@ -602,12 +673,13 @@ public sealed class LevelGenerator
             sketch.Link(id + ".joint", inletId);
         }
 
-        public void Preset(StagePlan plan, double slotX, double sideX, string liquid)
+        public void Preset(StagePlan plan, (double X, double Y) slot, double sideX, string liquid)
         {
+            var slotX = slot.X;
             var source = sketch.Id(liquid.ToLowerInvariant());
-            var src = new JsonObject { ["id"] = source, ["kind"] = liquid, ["x"] = LevelSketch.Round(slotX), ["y"] = SourceY };
+            var src = new JsonObject { ["id"] = source, ["kind"] = liquid, ["x"] = LevelSketch.Round(slotX), ["y"] = LevelSketch.Round(slot.Y) };
             Stage(src, stage);
-            src["outlet"] = LevelSketch.Node(source + ".out", slotX, SourceY - 1);
+            src["outlet"] = LevelSketch.Node(source + ".out", slotX, slot.Y - 1);
             sketch.Add("sources", src);
             var id = sketch.Id(inletId.Split('.')[0] + "Run");
             var nodes = new List<JsonObject>();

@@ -73,6 +73,12 @@ public static class LevelLayout
             }
         }
 
+        foreach (var p in Items(root, "props").Where(p => p.TryGetProperty("target", out var t) && t.ValueKind == JsonValueKind.String))
+        {
+            // A captive stands in the cage on its lever's shelf.
+            heldBy[p.GetProperty("target").GetString()!] = Id(p, "prop");
+        }
+
         foreach (var c in Items(root, "characters"))
         {
             var id = Id(c, "character");
@@ -95,6 +101,19 @@ public static class LevelLayout
             if (p.TryGetProperty("converter", out var conv))
             {
                 AddNode(conv, id, stage, false);
+            }
+
+            if (p.TryGetProperty("bottle", out var bottle))
+            {
+                // The lever's bottle, and the post on the shelf's far side down to where the shelf goes.
+                var (bx, by) = (Num(bottle, "x"), Num(bottle, "y"));
+                boxes.Add(new Box("lever bottle " + id, id, stage, bx, by, 0.95, 1.25, true));
+                var (x, y) = (Num(p, "x"), Num(p, "y"));
+                var farX = x + ((bx < x ? 1 : -1) * 1.4);
+                var downTo = p.TryGetProperty("toPosition", out var to) ? Math.Min(Num(to, "y"), y) : y - 1;
+                var beam = y + 3.3;
+                boxes.Add(new Box("lever post " + id, id, stage, farX, (beam + downTo) / 2, 0.3, beam - downTo, true));
+                boxes.Add(new Box("cage " + id, id, stage, x, y + 1.3, 2.2, 2.6, true));
             }
         }
 

@@ -81,6 +81,11 @@ public sealed record LevelReport
         _ => "stays undecided",
     };
 
+    /// <summary>"loses after 5.9 s", "stays undecided" or "WINS by itself".</summary>
+    public static string Describe(Outcome leftAlone, double seconds) => leftAlone == Outcome.Lost
+        ? $"{Describe(leftAlone)} after {seconds.ToString("0.0", CultureInfo.InvariantCulture)} s"
+        : Describe(leftAlone);
+
     /// <summary>The report as the checker prints it.</summary>
     public string ToText()
     {
@@ -94,7 +99,6 @@ public sealed record LevelReport
         var head = Winnable
             ? $"{File}: winnable, {(SetsCounted ? $"{WinningSets} winning move set{(WinningSets == 1 ? string.Empty : "s")}, " : string.Empty)}shortest {Shortest.Length} move{(Shortest.Length == 1 ? string.Empty : "s")}: {string.Join("; ", Shortest)}"
             : BudgetReached ? $"{File}: NOT WINNABLE (no solution found before the budget ran out)" : $"{File}: NOT WINNABLE";
-        var after = LeftAlone == Outcome.Lost ? $" after {LeftAloneSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s" : string.Empty;
-        return $"{head}; left alone {Describe(LeftAlone)}{after}; {Played} plays, {seconds} game s{budget}";
+        return $"{head}; left alone {Describe(LeftAlone, LeftAloneSeconds)}; {Played} plays, {seconds} game s{budget}";
     }
 }

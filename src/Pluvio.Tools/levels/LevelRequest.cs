@@ -6,6 +6,9 @@ namespace Pluvio.Tools.Levels;
 /// </summary>
 public sealed record LevelRequest(int Difficulty, int Number, bool Daily, bool LongMap, int Seed)
 {
+    /// <summary>A quick level: a liquid already runs, and the player has less than the thinking time to act.</summary>
+    public bool Quick { get; init; }
+
     /// <summary>The file name, like "051.json".</summary>
     public string FileName => Number.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + ".json";
 }

@@ -22,6 +22,9 @@ public static class LiquidRules
 
     public static string[] Bad(string? enemyType) => ByStrength.Except(Good(enemyType)).ToArray();
 
+    /// <summary>The liquids that pour as drops from an open end, and so can sink a lever's bottle.</summary>
+    public static readonly string[] Drops = ["WATER", "ICE", "POISON", "LAVA"];
+
     public static int Strength(string liquid) => Array.IndexOf(ByStrength, liquid);
 
     /// <summary>What the player calls a liquid.</summary>

@@ -39,6 +39,24 @@ public sealed class StagePlan(Random rng, IReadOnlyList<string> enemies)
         return ("ENEMY", enemy);
     }
 
+    /// <summary>Who waits caged on a lever's shelf: the hero or the princess, whoever is not in the level yet; null when both are.</summary>
+    public string? PickCaptive()
+    {
+        if (!HasPrincess && (HasHero || Rng.Next(2) == 0))
+        {
+            HasPrincess = true;
+            return "PRINCESS";
+        }
+
+        if (!HasHero)
+        {
+            HasHero = true;
+            return "HERO";
+        }
+
+        return null;
+    }
+
     /// <summary>Lanes so far; each needs at least one move.</summary>
     public int LaneCount => lanes.Count;
 

@@ -141,6 +141,54 @@ public class AnimationStateTests
     }
 
     [Fact]
+    public void An_ended_entry_replays_from_its_start_with_its_listeners_and_allocates_nothing()
+    {
+        var state = new AnimationState(data) { DefaultMix = 0.1f };
+        var skeleton = new Skeleton(data);
+        var (ticks, completes) = (0, 0);
+        var beat = state.SetAnimation(0, "beat", false);
+        beat.Event += (_, _) => ticks++;
+        beat.Complete += e => completes += e.CompleteCount;
+        state.Update(Frame);
+        var left = state.SetAnimation(0, "left", true);
+
+        // Still fading out under "left", it cannot be replayed yet; the current entry never can.
+        Assert.False(state.TryReplay(0, beat));
+        Assert.False(state.TryReplay(0, left));
+        Step(state, 30);
+        Assert.Equal(0, ticks + completes);
+
+        for (var cycle = 0; cycle < 3; cycle++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(state.TryReplay(0, beat));
+            Step(state, 60);
+            Assert.True(state.TryReplay(0, left));
+            Step(state, 30);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        // Each replay counted its pass from one and heard its event once.
+        Assert.Equal((3, 3), (ticks, completes));
+        Assert.True(state.TryReplay(0, beat));
+        Assert.Same(beat, state.GetCurrent(0));
+        Assert.Same(left, beat.MixingFrom);
+        Step(state, 60);
+        Assert.Equal((4, 4), (ticks, completes));
+        Assert.True(state.TryReplay(0, left));
+        Step(state, 30);
+        state.Apply(skeleton);
+        Assert.Equal(90f, skeleton.FindBone("upper")!.Rotation, 2);
+
+        // An entry of another rig's state is not this state's to replay.
+        var otherState = new AnimationState(TestRigs.LoadChain());
+        var other = otherState.SetAnimation(0, "beat", false);
+        otherState.SetAnimation(0, "left", true);
+        Assert.True(other.IsEnded);
+        Assert.False(state.TryReplay(0, other));
+    }
+
+    [Fact]
     public void Queued_animation_starts_after_the_current_pass_plus_its_delay()
     {
         var state = new AnimationState(data);

@@ -64,6 +64,23 @@ public sealed class AssetDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_exists_but_cannot_be_read_is_an_asset_error_naming_it()
+    {
+        // Reading this process's memory from offset zero fails with an I/O error, for root as for anyone.
+        Directory.CreateDirectory(Path.Combine(root, "catalogs"));
+        File.CreateSymbolicLink(Path.Combine(root, "catalogs/c.json"), "/proc/self/mem");
+        var db = new AssetDatabase(root);
+        Action[] reads = [() => db.ReadText("catalogs/c.json"), () => db.ReadBytes("catalogs/c.json"), () => db.ReadJson<Catalog>("catalogs/c.json")];
+        foreach (var read in reads)
+        {
+            var e = Assert.Throws<AssetException>(read);
+            Assert.Equal("catalogs/c.json", e.File);
+            Assert.StartsWith("catalogs/c.json: the file could not be read: ", e.Message);
+            Assert.IsAssignableFrom<IOException>(e.InnerException);
+        }
+    }
+
+    [Fact]
     public void Lists_files_in_ordinal_order_relative_to_the_root()
     {
         Write("levels/normal/010.json", "{}");

@@ -84,6 +84,27 @@ public class ShippedLevelTests
         Assert.NotEqual(true, kit.Map.Result);
     }
 
+    // Races where a creeping liquid decides the level by itself: the winning move must still win
+    // after the player has had time to read the board, counted from the level's start.
+    [Theory]
+    [InlineData("levels/normal/006.json", 8f, "healthPipe.end>branch.head")]
+    [InlineData("levels/normal/019.json", 6f, "lavaPipe.end>branch.head")]
+    [InlineData("levels/normal/021.json", 6f, "lavaPipe.end>branch.head")]
+    [InlineData("levels/normal/028.json", 6f, "poisonPipe.end>side.head")]
+    [InlineData("levels/daily/008.json", 6f, "lavaPipe.end>branch.head")]
+    [InlineData("levels/daily/017.json", 6f, "poisonPipe.end>side.head")]
+    public void A_race_still_wins_when_the_player_thinks_first(string file, float thinkSeconds, string move)
+    {
+        using var kit = Open(file);
+        kit.StepSeconds(thinkSeconds - 1.5f);
+        Assert.Null(kit.Map.Result);
+
+        var parts = move.Split('>');
+        kit.Plug(parts[0], parts[1]);
+        Assert.True(kit.Host.StepUntil(() => kit.Map.Result != null, 60 * 20), $"{file}: undecided");
+        Assert.True(kit.Map.Result, $"{file}: lost though the move came after {thinkSeconds} s");
+    }
+
     [Theory]
     [InlineData("levels/normal/002.json", "poisonPipe.end>glass.in")]
     [InlineData("levels/normal/014.json", "lavaPipe.end>glass.in")]

@@ -1,3 +1,4 @@
+using Pluvio.Engine.Assets;
 using Pluvio.Game.Core;
 
 namespace Pluvio.Game.Tests.Core;
@@ -63,9 +64,9 @@ public sealed class LevelResourcesTests : CoreFixture
     [Fact]
     public void An_empty_catalog_fails_with_a_clear_message()
     {
-        var e = Assert.Throws<InvalidOperationException>(() => Catalog(0).GetMap(0));
-        Assert.Contains("levels/normal", e.Message, StringComparison.Ordinal);
-        Assert.Throws<InvalidOperationException>(() => Catalog(1).GetMapCurrentDailyChallenge());
+        var e = Assert.Throws<AssetException>(() => Catalog(0).GetMap(0));
+        Assert.Equal("levels/normal: no level maps were found", e.Message);
+        Assert.Equal("levels/daily", Assert.Throws<AssetException>(() => Catalog(1).GetMapCurrentDailyChallenge()).File);
     }
 
     [Theory]

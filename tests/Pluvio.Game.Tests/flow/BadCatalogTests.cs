@@ -41,6 +41,8 @@ public sealed class BadCatalogTests
         { "GameConfig", "", "missing" },
         { "Shop", "", "missing" },
         { "WorldResources", "", "missing" },
+        { "GameConfig", "", "unreadable" },
+        { "Sounds", "", "unreadable" },
     };
 
     private static readonly Dictionary<string, Func<object>> reads = new()
@@ -72,6 +74,12 @@ public sealed class BadCatalogTests
         {
             File.Delete(folder.PathOf(file));
         }
+        else if (damage == "unreadable")
+        {
+            // Present, but every read fails with an I/O error (this process's memory at offset zero).
+            File.Delete(folder.PathOf(file));
+            File.CreateSymbolicLink(folder.PathOf(file), "/proc/self/mem");
+        }
         else
         {
             // A value no field takes: the field is named in the error.
@@ -79,6 +87,45 @@ public sealed class BadCatalogTests
         }
 
         using var log = new LogCapture();
+        var (host, context) = StartGame(folder);
+        reads[catalog]();
+        host.StepSeconds(0.5f);
+
+        Assert.NotNull(context.Manager<HomeUI>());
+        var problem = Assert.Single(context.CatalogProblems);
+        Assert.Equal(file, problem.File);
+        var reason = damage switch
+        {
+            "missing" => "file not found",
+            "unreadable" => "could not be read",
+            _ => "$." + field,
+        };
+        Assert.True(log.Holds(file, reason), $"no log line names {file} and {reason}");
+        Assert.Contains(PopupManager.ProgressNoticePopup, context.Manager<PopupManager>()!.Stack);
+    }
+
+    [Fact]
+    public void With_no_level_maps_the_game_reaches_home_and_play_says_the_level_could_not_be_loaded()
+    {
+        using var folder = new AssetCopy();
+        File.Delete(folder.PathOf("levels"));
+        Directory.CreateDirectory(folder.PathOf("levels/normal"));
+
+        using var log = new LogCapture();
+        var (host, context) = StartGame(folder);
+        var home = context.Manager<HomeUI>();
+        Assert.NotNull(home);
+        Assert.Equal("levels/normal", Assert.Single(context.CatalogProblems).File);
+        Assert.Equal("Levels", context.CatalogProblems[0].Part);
+
+        home.StartGame();
+        host.StepSeconds(0.5f);
+        Assert.Equal(PopupManager.LevelLoadFailedPopup, context.Manager<PopupManager>()!.Top);
+        Assert.True(log.Holds("levels/normal", "no level maps were found"));
+    }
+
+    private static (HeadlessHost Host, GameContext Context) StartGame(AssetCopy folder)
+    {
         var host = new HeadlessHost();
         var context = new GameContext(host.Runtime)
         {
@@ -90,14 +137,7 @@ public sealed class BadCatalogTests
         host.Runtime.Scenes.Register(SceneNames.Game, _ => GameSceneBuilder.Build(host.Runtime, () => { }, null));
         host.Runtime.Scenes.LoadScene(SceneNames.Game);
         host.StepSeconds(1f);
-        reads[catalog]();
-        host.StepSeconds(0.5f);
-
-        Assert.NotNull(context.Manager<HomeUI>());
-        var problem = Assert.Single(context.CatalogProblems);
-        Assert.Equal(file, problem.File);
-        Assert.True(log.Holds(file, damage == "missing" ? "file not found" : "$." + field), $"no log line names {file} and {field}");
-        Assert.Contains(PopupManager.ProgressNoticePopup, context.Manager<PopupManager>()!.Stack);
+        return (host, context);
     }
 
     /// <summary>The shipped asset folder, linked piece by piece, with its catalogs copied so a test may break one.</summary>

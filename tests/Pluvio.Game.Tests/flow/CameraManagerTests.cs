@@ -46,17 +46,37 @@ public class CameraManagerTests
     }
 
     [Fact]
-    public void Moving_to_stage_two_ends_fifty_units_down_and_closes_the_blocking_popup_at_once()
+    public void Moving_to_stage_two_ends_fifty_units_down()
     {
         using var kit = new FlowKit(FlowLevels.Win);
-        kit.Popups.ShowPreventUIPopup();
         var arrived = false;
         kit.Game.cameraManager!.MoveNextStage(2, () => arrived = true);
-        Assert.False(kit.Popups.IsShowing(Pluvio.Game.Popups.PopupManager.PreventUIPopup));
         kit.Host.StepSeconds(1.9f);
         Assert.False(arrived);
         kit.Host.StepSeconds(0.2f);
         Assert.True(arrived);
         Assert.Equal(-50f, kit.Runtime.MainCamera!.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void A_won_stage_closes_the_blocking_popup_as_the_camera_leaves_and_plays_on_below()
+    {
+        using var kit = new FlowKit("""
+        { "longMapType": "TWO",
+          "characters": [
+            { "id": "hero", "kind": "HERO", "x": 0, "y": 0 },
+            { "id": "princess", "kind": "PRINCESS", "x": 0, "y": 0, "stage": 1 } ] }
+        """);
+        kit.Home.StartGame();
+        kit.Host.Step();
+        kit.Popups.ShowPreventUIPopup(); // as liquid reaching an inlet does
+        kit.Map.TryCheckEndGame(); // the free hero is all there is on stage 0
+        kit.Host.StepSeconds(0.9f);
+        Assert.True(kit.Popups.IsShowing(Pluvio.Game.Popups.PopupManager.PreventUIPopup));
+
+        kit.Host.StepSeconds(0.2f);
+        Assert.False(kit.Popups.IsShowing(Pluvio.Game.Popups.PopupManager.PreventUIPopup));
+        kit.StepUntilState(CurrentGameState.PLAYING);
+        Assert.Equal(-25f, kit.Runtime.MainCamera!.Transform.LocalPosition.Y, 3);
     }
 }

@@ -14,23 +14,81 @@ public sealed class CounterTests : HudKit
     [InlineData(1234567f, "1234567")]
     public void Amounts_are_written_as_plain_numbers(float amount, string shown) => Assert.Equal(shown, CurrencyText.Format(amount));
 
-    [Fact]
-    public void Polling_counters_follow_the_store_every_frame()
+    // Each store counter's label, how it is written through the player store, and what it then shows.
+    public static TheoryData<string, string> StoredCounters => new()
     {
-        var coins = UiFactory.CreateText(Canvas.Transform, "Coins", "", 40, new(200, 60));
-        var diamonds = UiFactory.CreateText(Canvas.Transform, "Diamonds", "", 40, new(200, 60));
-        coins.GameObject.AddComponent<CoinTotal>(c => c.coinTotalText = coins);
-        diamonds.GameObject.AddComponent<DiamondTotal>(d => d.diamonTotalText = diamonds);
-        Host.Step();
-        Assert.Equal("0", coins.Content);
-        Assert.Equal("0", diamonds.Content);
+        { "coins", "1500" },
+        { "diamonds", "2.5" },
+        { "level", "Level 7" },
+        { "challenge", "Challenge 4" },
+    };
 
-        // A total set without the event is still picked up.
-        GameBase.SetGold(1500);
-        GameBase.SetDiamond(2.5f);
+    private (Text Label, GameObject Holder) AddCounter(string counter)
+    {
+        var holder = new GameObject(Runtime, "Holder", Canvas.Transform);
+        var label = UiFactory.CreateText(holder.Transform, counter, "", 40, new(200, 60));
+        switch (counter)
+        {
+            case "coins":
+                label.GameObject.AddComponent<CoinTotal>(c => c.coinTotalText = label);
+                break;
+            case "diamonds":
+                label.GameObject.AddComponent<DiamondTotal>(d => d.diamonTotalText = label);
+                break;
+            case "level":
+                label.GameObject.AddComponent<LevelText>();
+                break;
+            default:
+                label.GameObject.AddComponent<ChallengeText>();
+                break;
+        }
+
+        return (label, holder);
+    }
+
+    private static void Write(string counter, int step)
+    {
+        switch (counter)
+        {
+            case "coins":
+                GameBase.SetGold(1000 + (500 * step));
+                break;
+            case "diamonds":
+                GameBase.SetDiamond(2.5f * step);
+                break;
+            case "level":
+                GameBase.CurrentLevel = 6 + step;
+                break;
+            default:
+                GameBase.DailyChallengeItemIndex = 2 + step;
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(StoredCounters))]
+    public void Store_counters_follow_every_write_at_once_and_catch_up_when_shown_again(string counter, string shown)
+    {
+        var (label, holder) = AddCounter(counter);
+        var first = label.Content;
+        Assert.NotEqual("", first);
+
+        // An exact total set, without the coin event, shows at once, before any frame.
+        Write(counter, 1);
+        Assert.Equal(shown, label.Content);
+
+        // Hidden, it hears nothing; shown again, it shows the total written meanwhile.
+        holder.SetActive(false);
+        Write(counter, 2);
+        Assert.Equal(shown, label.Content);
+        holder.SetActive(true);
+        Assert.NotEqual(shown, label.Content);
+        Write(counter, 1);
+        Assert.Equal(shown, label.Content);
+
+        holder.Destroy();
         Host.Step();
-        Assert.Equal("1500", coins.Content);
-        Assert.Equal("2.5", diamonds.Content);
+        Assert.Equal(0, EventDispatcher.ListenerCount<CounterChanged>());
     }
 
     [Fact]

@@ -39,9 +39,9 @@ public sealed class HudFlowTests
         using var kit = new FlowKit(FlowLevels.Win);
         kit.Home.StartGame();
         var hud = GameUI.Instance!;
-        var first = kit.Levels.CurrentMap;
+        var first = kit.Levels.CurrentBoard;
         hud.replayButton!.InvokeClick();
-        Assert.NotSame(first, kit.Levels.CurrentMap);
+        Assert.NotSame(first, kit.Levels.CurrentBoard);
         Assert.Equal(CurrentGameState.PLAYING, kit.State);
 
         hud.homeButton!.InvokeClick();

@@ -74,7 +74,7 @@ public sealed class ResultFlowTests
 
         Assert.Equal([PopupManager.LevelLoadFailedPopup], kit.Popups.Stack);
         Assert.Equal(CurrentGameState.STOP, kit.State);
-        Assert.Null(kit.Levels.CurrentMap);
+        Assert.Null(kit.Levels.CurrentBoard);
         Assert.Equal(1, log.Count("levels/normal/001.json: $.sources[0]: null where a source belongs"));
         Assert.True(Shown(kit, "Home"));
 

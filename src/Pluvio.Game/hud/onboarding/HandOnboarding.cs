@@ -45,6 +45,11 @@ public sealed class HandOnboarding : PathFollower
     private Vector3 releaseAt;
     private float fadeIn = -1f;
 
+    // The rig's entries, replayed every cycle rather than made anew, so a running tutorial allocates nothing.
+    private TrackEntry? tapEntry;
+    private TrackEntry? dragEntry;
+    private TrackEntry? idleEntry;
+
     /// <summary>Whether the rig is still showing the release where the last drag ended.</summary>
     public bool IsReleasing => releasing;
 
@@ -180,7 +185,7 @@ public sealed class HandOnboarding : PathFollower
                 isMoving = true;
                 if (HasRig && hand!.SkeletonData!.FindAnimation(drag) != null)
                 {
-                    hand.AnimationState.SetAnimation(0, drag, true);
+                    Play(ref dragEntry, drag, true, null);
                 }
 
                 break;
@@ -227,14 +232,14 @@ public sealed class HandOnboarding : PathFollower
 
         if (HasRig && hand!.SkeletonData!.FindAnimation(animation) != null)
         {
-            var entry = hand.AnimationState.SetAnimation(0, animation, false);
             if (animation == tap)
             {
-                entry.Complete += onTapComplete;
+                Play(ref tapEntry, animation, false, onTapComplete);
             }
-            else if (releasing)
+            else
             {
-                entry.Complete += onReleaseComplete;
+                // The end of the idle play ends a release, if one is showing.
+                Play(ref idleEntry, animation, false, onReleaseComplete);
             }
 
             return;
@@ -246,6 +251,18 @@ public sealed class HandOnboarding : PathFollower
             // Without a rig the picture gives a short press instead.
             Wait(Phase.Tapping, PlainTapDuration);
         }
+    }
+
+    private void Play(ref TrackEntry? kept, string animation, bool loop, Action<TrackEntry>? onComplete)
+    {
+        var state = hand!.AnimationState;
+        if (kept != null && kept.AnimationName == animation && state.TryReplay(0, kept))
+        {
+            return;
+        }
+
+        kept = state.SetAnimation(0, animation, loop);
+        kept.Complete += onComplete;
     }
 
     private void ShowPlainTap()

@@ -1,5 +1,6 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
 using Pluvio.Game.Hud;
@@ -14,7 +15,7 @@ namespace Pluvio.Game.Meta.Castle;
 /// list, the world list and the hammer that raises a bought stage. Opened from home and from a
 /// level; over a level the level's board is hidden while the castle shows.
 /// </summary>
-public sealed class CastleUI : Singleton<CastleUI>
+public sealed class CastleUI : Singleton<CastleUI>, IScreen
 {
     /// <summary>How long the hammer knocks before the new stage appears.</summary>
     public const int BuildMilliseconds = 2200;

@@ -1,8 +1,8 @@
 using Pluvio.Engine.Core;
 using Pluvio.Game.Core;
-using Pluvio.Game.Popups;
+using Pluvio.Game.Flow;
 
-namespace Pluvio.Game.Flow;
+namespace Pluvio.Game.Popups;
 
 /// <summary>
 /// Stops a running level's clock while its introductions (the enemy introduction, first-time
