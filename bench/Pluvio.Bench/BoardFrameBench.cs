@@ -13,6 +13,7 @@ namespace Pluvio.Bench;
 public static class BoardFrameBench
 {
     private const int Frames = 660;
+    private const string SpritesReady = "PLUVIO_SPRITES_READY";
 
     public static int Run(string[] args)
     {
@@ -63,7 +64,12 @@ public static class BoardFrameBench
     private static string WarmCache(string dll, string level)
     {
         var data = Directory.CreateTempSubdirectory("pluvio-bench-warm-").FullName;
-        Game(dll, data, level, "--frames", "600");
+
+        // On a busy machine the first atlas can take longer than one run.
+        for (var attempt = 0; attempt < 3 && !Game(dll, data, level, "--frames", "1800").Output.Contains(SpritesReady, StringComparison.Ordinal); attempt++)
+        {
+        }
+
         return data;
     }
 

@@ -304,7 +304,7 @@ public sealed class DesktopHost
             world.Draw(runtime, view, camera);
         }
 
-        canvases.Draw(runtime, view);
+        canvases.Draw(runtime, view, stepAlpha);
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
     }
