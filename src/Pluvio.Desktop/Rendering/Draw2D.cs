@@ -280,11 +280,11 @@ internal static class Draw2D
     }
 
     /// <summary>
-    /// The fringe of a join only on the outside of the bend: elsewhere the fringes along the two
-    /// segments already cover it, and a long line has a join at every point. False when a segment
-    /// has no length (then the whole ring is drawn).
+    /// A round join (its solid part or its fringe) only on the outside of the bend: elsewhere the
+    /// two segments already cover it, and a long line has a join at every point. False when a
+    /// segment has no length (then the whole disc is drawn).
     /// </summary>
-    private static bool JoinFringe(Vector2 a, Vector2 p, Vector2 b, float radius, int segments, RlColor color)
+    private static bool Join(Vector2 a, Vector2 p, Vector2 b, float radius, int segments, RlColor color, bool solid)
     {
         var inLength = Vector2.Distance(a, p);
         var outLength = Vector2.Distance(p, b);
@@ -310,6 +310,15 @@ internal static class Draw2D
             }
 
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            if (solid)
+            {
+                Rlgl.Vertex2f(p.X, p.Y);
+                Rlgl.Vertex2f(p.X + (d1.X * inside), p.Y + (d1.Y * inside));
+                Rlgl.Vertex2f(p.X + (d0.X * inside), p.Y + (d0.Y * inside));
+                Rlgl.Vertex2f(p.X + (d0.X * inside), p.Y + (d0.Y * inside));
+                continue;
+            }
+
             Rlgl.Vertex2f(p.X + (d0.X * inside), p.Y + (d0.Y * inside));
             Rlgl.Vertex2f(p.X + (d1.X * inside), p.Y + (d1.Y * inside));
             Rlgl.Color4ub(0, 0, 0, 0);
@@ -367,7 +376,7 @@ internal static class Draw2D
         {
             var c = Thin(colors[i], radius);
             var p = points[i];
-            if (solid || i == 0 || i == count - 1 || !JoinFringe(points[i - 1], p, points[i + 1], radius, segments, c))
+            if (i == 0 || i == count - 1 || !Join(points[i - 1], p, points[i + 1], radius, segments, c, solid))
             {
                 SoftDisc(p, radius, segments, c, solid);
             }
