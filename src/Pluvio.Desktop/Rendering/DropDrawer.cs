@@ -70,7 +70,6 @@ internal sealed unsafe class DropDrawer
 
     // Two textures a field, used in turn, so an upload never waits on the frame that drew the last one.
     private readonly List<Texture2D> textures = new();
-    private readonly List<(int X0, int Y0, int X1, int Y1)> boxes = new();
     private readonly List<FieldPass> passes = new();
     private readonly List<PlannedField> planned = new();
     private bool loaded;
