@@ -96,7 +96,7 @@ public sealed class DesktopHost
         {
             Directory.CreateDirectory(cacheFolder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (DiskFaults.IsWriteFault(e))
         {
             return;
         }
@@ -157,7 +157,7 @@ public sealed class DesktopHost
             atlas.Dispose();
             fonts.Dispose();
             store.TakeBackup();
-            // Textures and fonts are released inside; the GL context must outlive them.
+            // Textures and fonts are released above; the GL context must outlive them.
             Raylib.CloseWindow();
         }
 
