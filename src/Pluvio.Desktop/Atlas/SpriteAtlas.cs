@@ -26,6 +26,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     private Task? build;
     private volatile float buildProgress;
     private int partsUploaded;
+    private PartUpload? uploading;
 
     // Art of screens the player reaches only from home: built after the first part, while the game runs.
     private static readonly string[] laterFolders = ["castle/", "rooms/", "ui/flags/"];
@@ -103,7 +104,10 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         return new Image { Data = pixels, Width = info.Width, Height = info.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    /// <summary>Uploads each part once the worker has it; call once a frame on the main thread.</summary>
+    /// <summary>
+    /// Uploads the parts as the worker hands them over, one page a frame, so a part that arrives
+    /// while the player is already playing never costs a long frame; call once a frame on the main thread.
+    /// </summary>
     public void Update()
     {
         if (IsComplete || build == null)
@@ -111,13 +115,28 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
             return;
         }
 
-        while (built.TryDequeue(out var part))
+        if (uploading == null && built.TryDequeue(out var part))
         {
-            Upload(part.Result, part.Pages);
+            uploading = new PartUpload(part.Result, part.Pages, textures.Count);
+            Report(part.Result);
         }
 
-        if (build.IsFaulted || build.IsCanceled)
+        if (uploading != null)
         {
+            if (uploading.Next < uploading.Pages.Length)
+            {
+                UploadPage(uploading.Pages[uploading.Next++]);
+            }
+
+            if (uploading.Next == uploading.Pages.Length)
+            {
+                AddFrames(uploading);
+                uploading = null;
+            }
+        }
+        else if (build.IsCompleted && built.IsEmpty && partsUploaded < parts.Length)
+        {
+            // Done without the remaining parts: the game goes on with the sprites it has.
             Log.Error("sprite atlas could not be built: " + build.Exception?.GetBaseException().Message);
             partsUploaded = parts.Length;
         }
@@ -136,7 +155,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         }
     }
 
-    private void Upload(AtlasBuildResult result, Image[] pages)
+    private static void Report(AtlasBuildResult result)
     {
         foreach (var e in result.Errors)
         {
@@ -147,18 +166,21 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         {
             Log.Warning($"the sprite cache could not be written, so the sprites are drawn again at the next start: {result.CacheProblem}");
         }
+    }
 
-        // Only the upload needs the GL thread; the pages were decoded on the worker.
-        var first = textures.Count;
-        foreach (var image in pages)
-        {
-            var tex = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            textures.Add(tex);
-        }
+    // Only the upload needs the GL thread; the pages were decoded on the worker.
+    private void UploadPage(Image image)
+    {
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        textures.Add(tex);
+    }
 
+    private void AddFrames(PartUpload part)
+    {
+        var (result, first) = (part.Result, part.FirstTexture);
         var count = 0;
         foreach (var s in result.Index.Sprites)
         {
@@ -177,7 +199,19 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         }
 
         partsUploaded++;
-        Log.Info($"sprite atlas part {partsUploaded} of {parts.Length} ready: {count} sprites on {pages.Length} pages{(result.FromCache ? " (cached)" : string.Empty)}");
+        Log.Info($"sprite atlas part {partsUploaded} of {parts.Length} ready: {count} sprites on {part.Pages.Length} pages{(result.FromCache ? " (cached)" : string.Empty)}");
+    }
+
+    /// <summary>A part whose pages are going up to the GPU.</summary>
+    private sealed class PartUpload(AtlasBuildResult result, Image[] pages, int firstTexture)
+    {
+        public AtlasBuildResult Result { get; } = result;
+
+        public Image[] Pages { get; } = pages;
+
+        public int FirstTexture { get; } = firstTexture;
+
+        public int Next { get; set; }
     }
 
     /// <summary>The sprite of that name; false when there is none (logged once per name once every part is in).</summary>
@@ -217,6 +251,11 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 
         textures.Clear();
         frames.Clear();
+        for (var i = uploading?.Next ?? 0; uploading != null && i < uploading.Pages.Length; i++)
+        {
+            Raylib.UnloadImage(uploading.Pages[i]);
+        }
+
         while (built.TryDequeue(out var part))
         {
             foreach (var image in part.Pages)
