@@ -95,6 +95,21 @@ public class SpillLandingTests
         Assert.Equal(loses, kit.Map.Result == false);
     }
 
+    [Theory]
+    [InlineData(CharacterSplash.DropsToAct - 3, CharacterState.FREEDOM)]
+    [InlineData(CharacterSplash.DropsToAct + 10, CharacterState.DEAD)]
+    public void A_few_stray_drops_off_a_passing_end_do_not_decide_a_character_but_a_pour_does(int drops, CharacterState expected)
+    {
+        using var kit = BoardKit.WithLevel("""{ "characters": [ { "id": "c", "kind": "HERO", "x": 0, "y": -2 } ] }""");
+        var mouth = new Pluvio.Engine.Core.GameObject(kit.Host.Runtime, "mouth");
+        mouth.Transform.Position = new Vector3(0, 1, 0);
+        var spawner = mouth.AddComponent<DropSpawner>();
+        spawner.MouthWidth = 0.2f;
+        LiquidDrops.Pour(spawner, SourceType.LAVA, drops, LiquidDrops.SpillCollidesWith);
+        kit.StepSeconds(3f);
+        Assert.Equal(expected, kit.Find<Character>("c").State);
+    }
+
     [Fact]
     public void Drops_that_fall_out_of_the_bottom_of_the_view_are_taken_back()
     {
