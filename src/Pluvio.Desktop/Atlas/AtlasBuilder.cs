@@ -280,23 +280,23 @@ public sealed class AtlasBuilder
     /// <summary>Earlier atlases of changed art are never used again; they only fill the disk.</summary>
     private void RemoveOlderAtlases(string keep)
     {
-        foreach (var dir in Directory.GetDirectories(cacheRoot, FolderPrefix + "*"))
+        // Atlases of one whole art folder ("atlas-" and the hash alone) came before the parts.
+        var older = Directory.GetDirectories(cacheRoot, FolderPrefix + "*")
+            .Concat(Directory.GetDirectories(cacheRoot, "atlas-*").Where(d => IsWholeFolderAtlas(Path.GetFileName(d))));
+        foreach (var dir in older)
         {
             if (dir == keep || dir.Contains(".tmp-", StringComparison.Ordinal))
             {
                 continue;
             }
 
-            try
-            {
-                Directory.Delete(dir, true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // In use or not ours to delete: try again after the next change.
-            }
+            // In use or not ours to delete: tried again after the next change.
+            TryDelete(dir);
         }
     }
+
+    private static bool IsWholeFolderAtlas(string name) =>
+        name.Length == "atlas-".Length + 16 && name.AsSpan("atlas-".Length).ContainsAnyExcept("0123456789abcdef") == false;
 
     /// <summary>
     /// Moves the finished folder into place. Another game that got there first built the same

@@ -4,6 +4,7 @@ using System.Numerics;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Rendering;
 using Raylib_cs;
+using SkiaSharp;
 
 namespace Pluvio.Desktop.Atlas;
 
@@ -78,12 +79,28 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         var pages = new Image[result.Index.Pages.Count];
         Parallel.For(0, pages.Length, i =>
         {
-            var image = Raylib.LoadImageFromMemory(".png", result.PageBytes(i));
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageAlphaPremultiply(ref image);
-            pages[i] = image;
+            pages[i] = DecodePremultiplied(result.PageBytes(i), result.Index.Pages[i].File);
         });
         return (result, pages);
+    }
+
+    /// <summary>
+    /// Decodes a page straight into premultiplied RGBA in memory Raylib owns, so the upload can
+    /// take it as it is (Skia's decoder is several times faster than Raylib's for these pages).
+    /// </summary>
+    private static unsafe Image DecodePremultiplied(byte[] png, string name)
+    {
+        using var codec = SKCodec.Create(new SKMemoryStream(png)) ?? throw new InvalidDataException($"atlas page {name} is not an image");
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = Raylib.MemAlloc((uint)info.BytesSize);
+        var decoded = codec.GetPixels(info, (nint)pixels);
+        if (decoded != SKCodecResult.Success)
+        {
+            Raylib.MemFree(pixels);
+            throw new InvalidDataException($"atlas page {name} could not be decoded: {decoded}");
+        }
+
+        return new Image { Data = pixels, Width = info.Width, Height = info.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>Uploads each part once the worker has it; call once a frame on the main thread.</summary>

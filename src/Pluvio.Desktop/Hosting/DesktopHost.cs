@@ -96,7 +96,7 @@ public sealed class DesktopHost
         {
             Directory.CreateDirectory(cacheFolder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (DiskFaults.IsWriteFault(e))
         {
             return;
         }
@@ -119,16 +119,12 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var fonts = new FontSet(assets.FullPath("fonts/Comfortaa-Bold.ttf"));
         fonts.Prepared.ContinueWith(_ => Raylib.SetTraceLogLevel(TraceLogLevel.Warning), TaskScheduler.Default);
-        using var store = ProgressStore.Open(dataDirectory.Path);
-        using var platform = new DesktopPlatform(dataDirectory);
-        using var analytics = new SqliteAnalyticsBuffer(dataDirectory.AnalyticsPath, platform.DeviceIdentifier);
-        // A shared server takes the events and serves the remote values; a game on its own keeps both local.
-        using var session = options.Backend != null ? new BackendSession(options.Backend) : null;
-        using var uploader = session != null ? new AnalyticsUploader(analytics, session) : null;
-
+        // The store and the rest of the data folder open while the window does.
+        var opening = Task.Run(() => DataFiles.Open(dataDirectory));
         var noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null)
         {
+            opening.GetAwaiter().GetResult().Dispose();
             Console.Error.WriteLine("Pluvio: " + noDisplay);
             return 1;
         }
@@ -137,6 +133,11 @@ public sealed class DesktopHost
         // software rasteriser several times the work of the whole frame.
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        using var files = opening.GetAwaiter().GetResult();
+        var (store, platform, analytics) = (files.Store, files.Platform, files.Analytics);
+        // A shared server takes the events and serves the remote values; a game on its own keeps both local.
+        using var session = options.Backend != null ? new BackendSession(options.Backend) : null;
+        using var uploader = session != null ? new AnalyticsUploader(analytics, session) : null;
 
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
@@ -157,7 +158,7 @@ public sealed class DesktopHost
             atlas.Dispose();
             fonts.Dispose();
             store.TakeBackup();
-            // Textures and fonts are released inside; the GL context must outlive them.
+            // Textures and fonts are released above; the GL context must outlive them.
             Raylib.CloseWindow();
         }
 
@@ -304,7 +305,7 @@ public sealed class DesktopHost
             world.Draw(runtime, view, camera);
         }
 
-        canvases.Draw(runtime, view);
+        canvases.Draw(runtime, view, stepAlpha);
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
     }

@@ -70,7 +70,6 @@ internal sealed unsafe class DropDrawer
 
     // Two textures a field, used in turn, so an upload never waits on the frame that drew the last one.
     private readonly List<Texture2D> textures = new();
-    private readonly List<(int X0, int Y0, int X1, int Y1)> boxes = new();
     private readonly List<FieldPass> passes = new();
     private readonly List<PlannedField> planned = new();
     private bool loaded;
@@ -268,6 +267,12 @@ internal sealed unsafe class DropDrawer
             raster = rasters[field] = new DropFieldRaster(width, height);
         }
 
+        // Room for the whole field at once, so a spreading liquid never grows it frame by frame.
+        if (upload.Length < width * height)
+        {
+            upload = new byte[width * height];
+        }
+
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var k = 0; k < planned.Count; k++)
@@ -333,11 +338,6 @@ internal sealed unsafe class DropDrawer
         if (w <= 0 || h <= 0)
         {
             return;
-        }
-
-        if (upload.Length < w * h)
-        {
-            upload = new byte[Math.Max(w * h, upload.Length * 2)];
         }
 
         raster.CopyBox(box, upload);

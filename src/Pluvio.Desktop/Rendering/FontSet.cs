@@ -29,17 +29,16 @@ public sealed unsafe class FontSet : IDisposable
         codepoints = Codepoints();
         fonts = new Font?[sizes.Length];
         glyphIndex = new Dictionary<int, int>?[sizes.Length];
-        loaded = File.Exists(ttfPath);
-        if (!loaded)
+        var ttf = ReadFont(ttfPath);
+        loaded = ttf != null;
+        if (ttf == null)
         {
-            Log.Error($"font {ttfPath} not found; using the built-in font");
             prepared = [];
         }
         else
         {
-            var ttf = File.ReadAllBytes(ttfPath);
             var cps = codepoints;
-            // The largest size first: the text metrics come from it.
+            // The largest size is queued first: the text metrics come from it.
             var largest = Task.Run(() => Prepare(ttf, sizes[^1], cps));
             prepared = new Task<PreparedSize>[sizes.Length];
             prepared[^1] = largest;
@@ -51,6 +50,19 @@ public sealed unsafe class FontSet : IDisposable
         }
 
         Owned = loaded;
+    }
+
+    private static byte[]? ReadFont(string ttfPath)
+    {
+        try
+        {
+            return File.ReadAllBytes(ttfPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"font {ttfPath} cannot be read ({e.Message}); using the built-in font");
+            return null;
+        }
     }
 
     /// <summary>Done once every size is rasterised.</summary>

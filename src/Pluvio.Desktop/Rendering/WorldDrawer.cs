@@ -98,7 +98,7 @@ internal sealed class WorldDrawer
                     drops.Draw(d);
                     break;
                 case EffectRenderer e:
-                    EffectDrawer.Draw(e, worldToWindow, pixelsPerUnit);
+                    EffectDrawer.Draw(e, worldToWindow, pixelsPerUnit, alpha);
                     break;
             }
         }

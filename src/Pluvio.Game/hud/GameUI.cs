@@ -60,7 +60,7 @@ public sealed class GameUI : Singleton<GameUI>, ILevelScreen
     /// <summary>The challenge caption, shown in daily-challenge play.</summary>
     public GameObject? challengeText;
 
-    /// <summary>The free hint under the replay button.</summary>
+    /// <summary>The free hint beside the replay button.</summary>
     public HintController? hint;
 
     public Button? homeButton;

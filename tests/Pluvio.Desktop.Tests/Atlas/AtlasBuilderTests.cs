@@ -57,6 +57,8 @@ public sealed class AtlasBuilderTests : IDisposable
         AtlasBuilder First() => new(Art, Cache, part: new AtlasPart("first", s => !Flag(s)));
         AtlasBuilder Later() => new(Art, Cache, part: new AtlasPart("later", Flag));
 
+        // An atlas of the whole folder, from before there were parts, is cleared away.
+        Directory.CreateDirectory(Path.Combine(Cache, "atlas-0123456789abcdef"));
         var first = First().Build();
         var later = Later().Build();
         Assert.Equal(["ui/button"], first.Index.Sprites.Select(s => s.Name));

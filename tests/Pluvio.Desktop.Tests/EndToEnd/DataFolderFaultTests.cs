@@ -26,6 +26,7 @@ public sealed class DataFolderFaultTests
         byte[]? before = null;
         string? data = null;
         string[] launcher = Environment.IsPrivilegedProcess ? ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups"] : [];
+        RequireReadableBy(launcher, Path.Combine(AppContext.BaseDirectory, "Pluvio.dll"));
         using var x = await XvfbDisplay.StartAsync();
         using var game = GameProcess.StartThrough(x.Display, launcher, Seed, folder =>
         {
@@ -70,6 +71,26 @@ public sealed class DataFolderFaultTests
         }
     }
 
+    [WindowFact]
+    public async Task A_file_where_the_data_folder_belongs_is_left_alone_and_the_game_still_starts()
+    {
+        using var x = await XvfbDisplay.StartAsync();
+        var file = Path.Combine(Path.GetTempPath(), "pluvio-not-a-folder-" + Guid.NewGuid().ToString("N")[..8]);
+        await File.WriteAllTextAsync(file, "mine");
+        try
+        {
+            using var game = GameProcess.StartFirstLaunch(x.Display, "--data-dir", file);
+            await game.WaitForStateAsync(s => s.GetProperty("introSeconds").ValueKind == JsonValueKind.Number && s.GetProperty("introSeconds").GetDouble() > 1, TimeSpan.FromSeconds(90));
+            Assert.Contains("cannot be created", game.Output, StringComparison.Ordinal);
+            Assert.DoesNotContain("is not in the atlas", game.Output, StringComparison.Ordinal);
+            Assert.Equal("mine", await File.ReadAllTextAsync(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     /// <summary>Ends the game as a killed process ends, then reads its store as the next start would.</summary>
     private static async Task ReopenAfterTheGameAsync(GameProcess game, string data)
     {
@@ -79,6 +100,19 @@ public sealed class DataFolderFaultTests
         Assert.Null(store.SaveProblem);
         Assert.Equal(Level, store.GetInt(GameBase.CURRENT_LEVEL));
         Assert.Equal(Coins, store.GetFloat(GameBase.CURRENT_GOLD));
+    }
+
+    // Root's own folders are closed to other users; a checkout there cannot be run as one.
+    private static void RequireReadableBy(string[] launcher, string file)
+    {
+        if (launcher.Length == 0)
+        {
+            return;
+        }
+
+        using var probe = System.Diagnostics.Process.Start(launcher[0], [.. launcher[1..], "test", "-r", file])!;
+        probe.WaitForExit();
+        Assert.True(probe.ExitCode == 0, $"the unprivileged user cannot read {file}: run the tests from a folder other users may read");
     }
 
     private static void Seed(ISettingsStore store)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Hosting;
+using Pluvio.Engine.Particles;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.Timing;
 
@@ -74,6 +75,23 @@ public sealed class StepInterpolationTests : IDisposable
         Assert.Equal(new Vector3(1, 3, 0), carried.Transform.InterpolatedPosition(0.5f));
         Assert.Equal(new Vector3(3, 3, 0), still.Transform.InterpolatedPosition(0.5f));
         Assert.Equal(new Vector3(1, 4, 0), carried.Transform.InterpolatedPosition(1f));
+    }
+
+    [Fact]
+    public void Effect_particles_are_drawn_between_steps_while_their_emitter_runs()
+    {
+        var emitter = new GameObject("fx").AddComponent<EffectEmitter>();
+        emitter.Settings = EffectPresets.Confetti;
+        emitter.Emit(1);
+        host.Step();
+        var p = emitter.Particles[0];
+        Assert.NotEqual(p.StepStart, p.Position);
+        Assert.Equal(Vector2.Lerp(p.StepStart, p.Position, 0.5f), emitter.DrawnPosition(p, 0.5f));
+
+        // A paused emitter's particles stand still, so they are drawn where they are.
+        emitter.Enabled = false;
+        host.Step();
+        Assert.Equal(p.Position, emitter.DrawnPosition(emitter.Particles[0], 0.5f));
     }
 
     // A drop taken from a pool, an object made mid-step or moved to a new parent jumps: drawing it
