@@ -106,6 +106,19 @@ public class LevelHoldTests
     }
 
     [Fact]
+    public void The_chest_of_a_running_level_opens_and_pays_while_the_level_waits()
+    {
+        using var kit = PlayingKit(CoreFixture.PlainDay);
+        var gold = GameBase.CurrentGold;
+        kit.Popups.ShowChestPopup();
+        kit.Host.StepSeconds(2f);
+        kit.Host.Click("ChestClaim");
+        kit.Host.StepSeconds(3f);
+        Assert.True(GameBase.CurrentGold > gold);
+        Assert.Empty(kit.Popups.Stack);
+    }
+
+    [Fact]
     public void A_level_deciding_an_arrival_behind_its_own_blocker_is_not_held()
     {
         using var kit = PlayingKit(CoreFixture.PlainDay);
