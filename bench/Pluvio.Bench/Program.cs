@@ -19,6 +19,7 @@ public static class Program
         ["backend"] = args => BackendBench.Run(args).GetAwaiter().GetResult(),
         ["soak"] = SoakBench.Run,
         ["level-load"] = LevelLoadBench.Run,
+        ["level-check"] = LevelCheckBench.Run,
         [FxSceneBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], FxSceneBench.Start),
         [LiquidDropsBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], LiquidDropsBench.Start),
     };

@@ -148,52 +148,46 @@ public sealed class AtlasBuilder
 
             var pack = ShelfPacker.Pack(pictures.Select(p => (p.Width, p.Height)).ToList(), settings.PageSize, settings.Padding);
             var index = new AtlasIndex { Hash = hash };
-            var pageSprites = new List<AtlasEntry>[pack.Pages.Count];
             var pageBytes = new byte[pack.Pages.Count][];
-            var done = 0;
-            Parallel.For(0, pack.Pages.Count, new ParallelOptions { CancellationToken = ct }, page =>
+            var pageBitmaps = pack.Pages.Select(p => new SKBitmap(new SKImageInfo(p.Width, p.Height, SKColorType.Rgba8888, SKAlphaType.Premul))).ToArray();
+            try
             {
-                var (pw, ph) = pack.Pages[page];
-                var sprites = new List<AtlasEntry>();
-                var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul);
-                using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"cannot create a {pw} x {ph} atlas page");
-                var canvas = surface.Canvas;
-                canvas.Clear(SKColors.Transparent);
-                for (var i = 0; i < pictures.Count; i++)
+                foreach (var bitmap in pageBitmaps)
                 {
-                    var place = pack.Places[i];
-                    if (place.Page != page)
-                    {
-                        continue;
-                    }
-
-                    ct.ThrowIfCancellationRequested();
-                    var p = pictures[i];
-                    canvas.Save();
-                    canvas.ClipRect(new SKRect(place.X, place.Y, place.X + place.Width, place.Y + place.Height));
-                    canvas.Translate(place.X, place.Y);
-                    canvas.Scale(p.PxPerUnit);
-                    canvas.Translate(-p.Bounds.Left, -p.Bounds.Top);
-                    canvas.DrawPicture(p.Svg.Picture);
-                    canvas.Restore();
-                    var slice = p.Source.Slice;
-                    sprites.Add(new AtlasEntry(p.Source.Name, page, place.X, place.Y, place.Width, place.Height, p.Bounds.Width, p.Bounds.Height, slice.Left, slice.Top, slice.Right, slice.Bottom));
-                    progress?.Invoke(0.95f * Interlocked.Increment(ref done) / Math.Max(1, pictures.Count));
+                    bitmap.Erase(SKColors.Transparent);
                 }
 
-                using (var image = surface.Snapshot())
-                using (var data = image.Encode(SKEncodedImageFormat.Png, 100))
+                // Each sprite is drawn on its own and copied into its place, so every core draws.
+                var done = 0;
+                Parallel.For(0, pictures.Count, new ParallelOptions { CancellationToken = ct }, i =>
                 {
+                    DrawInto(pageBitmaps[pack.Places[i].Page], pack.Places[i], pictures[i]);
+                    progress?.Invoke(0.9f * Interlocked.Increment(ref done) / Math.Max(1, pictures.Count));
+                });
+                Parallel.For(0, pageBitmaps.Length, new ParallelOptions { CancellationToken = ct }, page =>
+                {
+                    using var data = pageBitmaps[page].Encode(SKEncodedImageFormat.Png, 100);
                     pageBytes[page] = data.ToArray();
+                });
+            }
+            finally
+            {
+                foreach (var bitmap in pageBitmaps)
+                {
+                    bitmap.Dispose();
                 }
+            }
 
-                pageSprites[page] = sprites;
-            });
+            for (var i = 0; i < pictures.Count; i++)
+            {
+                var (place, p) = (pack.Places[i], pictures[i]);
+                var slice = p.Source.Slice;
+                index.Sprites.Add(new AtlasEntry(p.Source.Name, place.Page, place.X, place.Y, place.Width, place.Height, p.Bounds.Width, p.Bounds.Height, slice.Left, slice.Top, slice.Right, slice.Bottom));
+            }
 
             for (var page = 0; page < pack.Pages.Count; page++)
             {
                 index.Pages.Add(new AtlasPage(PageFile(page), pack.Pages[page].Width, pack.Pages[page].Height));
-                index.Sprites.AddRange(pageSprites[page]);
             }
 
             index.Sprites.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
@@ -244,6 +238,27 @@ public sealed class AtlasBuilder
         catch (Exception e) when (DiskFaults.IsWriteFault(e))
         {
             // Left for the next start's clean-up.
+        }
+    }
+
+    /// <summary>Draws one sprite at its own size and copies its rows into its place on the page.</summary>
+    private static unsafe void DrawInto(SKBitmap page, PackedRect place, (SvgSource Source, SKSvg Svg, SKRect Bounds, int Width, int Height, float PxPerUnit) p)
+    {
+        using var sprite = new SKBitmap(new SKImageInfo(place.Width, place.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(sprite))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(p.PxPerUnit);
+            canvas.Translate(-p.Bounds.Left, -p.Bounds.Top);
+            canvas.DrawPicture(p.Svg.Picture);
+        }
+
+        var from = (byte*)sprite.GetPixels();
+        var to = (byte*)page.GetPixels();
+        var rowBytes = place.Width * 4;
+        for (var row = 0; row < place.Height; row++)
+        {
+            Buffer.MemoryCopy(from + (row * sprite.RowBytes), to + ((place.Y + row) * page.RowBytes) + (place.X * 4), rowBytes, rowBytes);
         }
     }
 
