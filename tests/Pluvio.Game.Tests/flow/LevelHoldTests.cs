@@ -130,6 +130,23 @@ public class LevelHoldTests
         Assert.False(kit.Map.Result);
     }
 
+    [Theory]
+    [InlineData("Castle")]
+    [InlineData("Skip")]
+    public void Once_the_level_is_decided_the_castle_and_skip_buttons_wait_for_its_result(string button)
+    {
+        using var kit = PlayingKit(CoreFixture.PlainDay);
+        kit.UseInstantAds(videoSeconds: 1f);
+        Assert.True(kit.Host.StepUntil(() => kit.State != CurrentGameState.PLAYING, 600));
+        var level = GameBase.CurrentLevel;
+
+        kit.Host.Click(button);
+        kit.Host.StepSeconds(3f);
+        Assert.False(CastleUI.Instance?.IsShown ?? false);
+        Assert.Null(StandInVideo.Open);
+        Assert.Equal(level, GameBase.CurrentLevel);
+    }
+
     private static FlowKit PlayingKit(DateTime day)
     {
         var kit = new FlowKit(Quick);
