@@ -200,7 +200,7 @@ internal sealed class WorldDrawer
     private void DrawLine(LineRenderer line)
     {
         var n = line.PositionCount;
-        var percent = line.Percent;
+        var percent = line.InterpolatedPercent(alpha);
         if (n == 0 || percent <= 0)
         {
             return;

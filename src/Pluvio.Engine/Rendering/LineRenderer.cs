@@ -26,7 +26,12 @@ public sealed class LineRenderer : Renderer
 
     public Color EndColor { get; set; } = Color.White;
 
-    public Material Material { get; } = new();
+    public LineRenderer()
+    {
+        Material = new Material(() => StepCount);
+    }
+
+    public Material Material { get; }
 
     public LineStyle Style { get; set; } = LineStyle.Plain;
 
@@ -106,4 +111,7 @@ public sealed class LineRenderer : Renderer
 
     /// <summary>The fraction drawn, from the material's "_Percent", clamped to 0..1.</summary>
     public float Percent => Math.Clamp(Material.GetFloat(Material.Percent, 1f), 0f, 1f);
+
+    /// <summary>The fraction to draw, <paramref name="alpha"/> of the way from the start of the last step to now.</summary>
+    public float InterpolatedPercent(float alpha) => Math.Clamp(Material.InterpolatedFloat(Material.Percent, 1f, alpha), 0f, 1f);
 }
