@@ -200,7 +200,7 @@ internal sealed class WorldDrawer
     private void DrawLine(LineRenderer line)
     {
         var n = line.PositionCount;
-        var percent = line.Percent;
+        var percent = line.InterpolatedPercent(alpha);
         if (n == 0 || percent <= 0)
         {
             return;
@@ -215,10 +215,9 @@ internal sealed class WorldDrawer
 
         var m = line.UseWorldSpace ? worldToWindow : LocalToWindow(line.Transform);
         var total = 0f;
-        var src = line.Points;
         for (var i = 0; i < n; i++)
         {
-            var p = src[i];
+            var p = line.InterpolatedPosition(i, alpha);
             points[i] = Vector2.Transform(new Vector2(p.X, p.Y), m);
             if (i > 0)
             {

@@ -83,6 +83,34 @@ public class LevelLoopTests
     }
 
     [WindowFact]
+    public async Task A_timed_level_waits_while_the_coin_shop_is_open_over_it()
+    {
+        // Level nine's countdown loses it about ten seconds after the player can act.
+        using var x = await XvfbDisplay.StartAsync();
+        using var game = GameProcess.Start(x.Display, null, "--level", "9");
+        await game.WaitForStateAsync(IsPlayingWithBoard, TimeSpan.FromSeconds(60));
+        await ThroughIntroductionsAsync(game);
+        var playing = await SettledAsync(game, s => IsPlayingWithBoard(s) && Button(s, "Coins") is not null);
+        await ClickButtonAsync(game, playing, "Coins");
+        await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "ShopPopup" && Button(s, "Close") is not null);
+
+        // Wall-clock seconds, longer than the level's clock: the window's steps keep game time with it.
+        await Task.Delay(TimeSpan.FromSeconds(14));
+        var shop = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "ShopPopup" && Button(s, "Close") is not null);
+        Assert.Equal("PLAYING", shop.GetProperty("gameState").GetString());
+        Assert.Equal(JsonValueKind.Null, shop.GetProperty("result").ValueKind);
+        await ClickButtonAsync(game, shop, "Close");
+
+        var back = await game.WaitForStateAsync(s => IsPlayingWithBoard(s) && s.GetProperty("popups").GetArrayLength() == 0);
+        Assert.Equal(JsonValueKind.Null, back.GetProperty("result").ValueKind);
+        Assert.All(back.GetProperty("pipeEnds").EnumerateArray(), e => Assert.False(e.GetProperty("connected").GetBoolean()));
+
+        // Then the clock runs again and the level is lost in its own time.
+        var lost = await game.WaitForStateAsync(s => s.GetProperty("result").ValueKind == JsonValueKind.String, TimeSpan.FromSeconds(40));
+        Assert.Equal("lost", lost.GetProperty("result").GetString());
+    }
+
+    [WindowFact]
     public async Task A_quick_click_on_play_with_no_hold_starts_level_one()
     {
         using var x = await XvfbDisplay.StartAsync();

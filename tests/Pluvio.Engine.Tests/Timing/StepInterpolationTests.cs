@@ -94,6 +94,40 @@ public sealed class StepInterpolationTests : IDisposable
         Assert.Equal(p.Position, emitter.DrawnPosition(emitter.Particles[0], 0.5f));
     }
 
+    [Fact]
+    public void A_line_reshaped_in_a_step_is_drawn_between_its_two_shapes_unless_its_points_changed_in_number()
+    {
+        var line = new GameObject("pipe").AddComponent<LineRenderer>();
+        line.SetPositions([Vector3.Zero, new Vector3(4, 0, 0)]);
+        host.Step();
+        var bend = Moving(_ => line.SetPosition(1, new Vector3(4, 2, 0)));
+        host.Step();
+
+        Assert.Equal(new Vector3(4, 1, 0), line.InterpolatedPosition(1, 0.5f));
+        Assert.Equal(Vector3.Zero, line.InterpolatedPosition(0, 0.5f));
+        Assert.Equal(1f, line.InterpolatedPercent(0.5f));
+
+        bend.GetComponent<Mover>()!.EachStep = () => line.AddPosition(new Vector3(8, 2, 0));
+        host.Step();
+        Assert.Equal(new Vector3(4, 2, 0), line.InterpolatedPosition(1, 0.5f));
+    }
+
+    [Fact]
+    public void A_filling_line_is_drawn_filled_between_its_last_two_steps()
+    {
+        var line = new GameObject("flow").AddComponent<LineRenderer>();
+        line.Material.SetFloat(Material.Percent, 0.2f);
+        var fill = Moving(_ => line.Material.SetFloat(Material.Percent, line.Percent + 0.2f));
+        host.Step(2);
+
+        Assert.Equal(0.6f, line.Percent, 4);
+        Assert.Equal(0.5f, line.InterpolatedPercent(0.5f), 4);
+
+        fill.GetComponent<Mover>()!.EachStep = null;
+        host.Step();
+        Assert.Equal(0.6f, line.InterpolatedPercent(0.5f), 4);
+    }
+
     // A drop taken from a pool, an object made mid-step or moved to a new parent jumps: drawing it
     // part of the way from where it was would streak it across the board for a frame.
     [Theory]

@@ -144,7 +144,7 @@ public sealed class CastleUI : Singleton<CastleUI>, IScreen
         }
 
         SoundManager.Instance?.PlayHammerKnock();
-        Runtime.Scheduler.After(BuildMilliseconds / 1000f, () => FinishBuild(view, image, building));
+        Runtime.Scheduler.After(BuildMilliseconds / 1000f, () => FinishBuild(view, image, building), unscaled: true);
     }
 
     private void FinishBuild(CastleView? view, Image? image, BuildingData building)

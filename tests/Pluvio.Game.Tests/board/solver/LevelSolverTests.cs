@@ -24,7 +24,7 @@ public class LevelSolverTests
     }
 
     [Theory]
-    [InlineData("levels/normal/006.json")] // its shortest win is made at once, another is not
+    [InlineData("levels/normal/006.json")] // its shortest win is made at once
     [InlineData("levels/normal/007.json")]
     [InlineData("levels/normal/013.json")]
     public void Stopping_at_the_first_solutions_plays_less_and_finds_the_same_shortest_win(string file)
