@@ -153,7 +153,7 @@ public sealed class GameUI : Singleton<GameUI>, ILevelScreen
     /// <summary>Skips a running level for a video; once the level is decided its own end plays out.</summary>
     public void Skip()
     {
-        if (!IsLevelRunning)
+        if (IsLevelDecided)
         {
             return;
         }
@@ -172,13 +172,13 @@ public sealed class GameUI : Singleton<GameUI>, ILevelScreen
     /// <summary>Shows the castle screen over a running level; once the level is decided its result comes first.</summary>
     public void OpenCastlePopup()
     {
-        if (IsLevelRunning)
+        if (!IsLevelDecided)
         {
             UIManager.Instance?.castleUI?.Show(true);
         }
     }
 
-    private static bool IsLevelRunning => GameManager.Instance?.CurrentGameState == CurrentGameState.PLAYING;
+    private static bool IsLevelDecided => GameManager.Instance is { } game && game.CurrentGameState != CurrentGameState.PLAYING;
 
     public void ShowXmasPopup() => PopupManager.Instance?.ShowXmasPopup();
 
