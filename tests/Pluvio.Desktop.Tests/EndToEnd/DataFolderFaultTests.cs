@@ -6,8 +6,8 @@ using Pluvio.Game.Core;
 namespace Pluvio.Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// The real game on a data folder it may not write (started as an unprivileged user when the
-/// tests run as root, since root writes anywhere) and on a disk that is full (a file-size limit,
+/// The real game on a data folder it may not write (started without root's right to override file
+/// permissions when the tests run as root, since root writes anywhere) and on a disk that is full (a file-size limit,
 /// with the limit's signal ignored so writes fail as on a full disk instead of killing the game).
 /// Either way it opens, draws its sprites, plays the progress on disk, says why it cannot save,
 /// and leaves that progress as it was.
@@ -25,8 +25,8 @@ public sealed class DataFolderFaultTests
     {
         byte[]? before = null;
         string? data = null;
-        string[] launcher = Environment.IsPrivilegedProcess ? ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups"] : [];
-        RequireReadableBy(launcher, Path.Combine(AppContext.BaseDirectory, "Pluvio.dll"));
+        // Root keeps its own files (the checkout may sit in a folder only root can read) but loses the override.
+        string[] launcher = Environment.IsPrivilegedProcess ? ["setpriv", "--bounding-set=-dac_override,-dac_read_search", "--"] : [];
         using var x = await XvfbDisplay.StartAsync();
         using var game = GameProcess.StartThrough(x.Display, launcher, Seed, folder =>
         {
@@ -100,19 +100,6 @@ public sealed class DataFolderFaultTests
         Assert.Null(store.SaveProblem);
         Assert.Equal(Level, store.GetInt(GameBase.CURRENT_LEVEL));
         Assert.Equal(Coins, store.GetFloat(GameBase.CURRENT_GOLD));
-    }
-
-    // Root's own folders are closed to other users; a checkout there cannot be run as one.
-    private static void RequireReadableBy(string[] launcher, string file)
-    {
-        if (launcher.Length == 0)
-        {
-            return;
-        }
-
-        using var probe = System.Diagnostics.Process.Start(launcher[0], [.. launcher[1..], "test", "-r", file])!;
-        probe.WaitForExit();
-        Assert.True(probe.ExitCode == 0, $"the unprivileged user cannot read {file}: run the tests from a folder other users may read");
     }
 
     private static void Seed(ISettingsStore store)
