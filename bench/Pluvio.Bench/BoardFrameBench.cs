@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pluvio.Desktop.Storage;
+using Pluvio.Game.Core;
 
 namespace Pluvio.Bench;
 
@@ -13,6 +15,8 @@ namespace Pluvio.Bench;
 public static class BoardFrameBench
 {
     private const int Frames = 660;
+    private const string SpritesReady = "PLUVIO_SPRITES_READY";
+    private const string Home = "home";
 
     public static int Run(string[] args)
     {
@@ -63,7 +67,12 @@ public static class BoardFrameBench
     private static string WarmCache(string dll, string level)
     {
         var data = Directory.CreateTempSubdirectory("pluvio-bench-warm-").FullName;
-        Game(dll, data, level, "--frames", "600");
+
+        // On a busy machine the first atlas can take longer than one run.
+        for (var attempt = 0; attempt < 3 && !Game(dll, data, level, "--frames", "1800").Output.Contains(SpritesReady, StringComparison.Ordinal); attempt++)
+        {
+        }
+
         return data;
     }
 
@@ -73,6 +82,13 @@ public static class BoardFrameBench
         try
         {
             CopyFolder(Path.Combine(cache, "cache"), Path.Combine(data, "cache"));
+            if (level == Home)
+            {
+                // Straight to the home screen, as on every start after the first.
+                using var store = ProgressStore.Open(data);
+                store.SetInt(GameBase.HAS_INTRODUCED, 1);
+            }
+
             var (code, output) = Game(dll, data, level, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--frame-stats");
             var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("frame stats", StringComparison.Ordinal)) ?? "frame stats: none printed";
             return (code, line);
@@ -87,7 +103,7 @@ public static class BoardFrameBench
     private static (int ExitCode, string Output) Game(string dll, string data, string level, params string[] more)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        var start = level == "home" ? [] : new[] { "--level", level };
+        var start = level == Home ? [] : new[] { "--level", level };
         foreach (var a in new[] { dll, "--data-dir", data }.Concat(start).Concat(more))
         {
             psi.ArgumentList.Add(a);

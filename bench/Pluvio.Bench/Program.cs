@@ -10,7 +10,8 @@ public static class Program
         ["drops"] = _ => Done(() => PhysicsDropsBench.Run()),
         ["frame"] = FrameBench.Run,
         ["pipes"] = _ => Done(() => PipePathBench.Run()),
-        ["startup"] = _ => Done(() => StartupBench.Run()),
+        ["startup"] = args => Done(() => StartupBench.Run(args.Length > 1 && int.TryParse(args[1], out var runs) ? runs : 5)),
+        [StartupBench.BareWindow] = _ => StartupBench.RunBareWindow(),
         ["board"] = BoardFrameBench.Run,
         ["liquid"] = LiquidDropsBench.Run,
         ["fx"] = FxSceneBench.Run,
@@ -18,6 +19,7 @@ public static class Program
         ["backend"] = args => BackendBench.Run(args).GetAwaiter().GetResult(),
         ["soak"] = SoakBench.Run,
         ["level-load"] = LevelLoadBench.Run,
+        ["level-check"] = LevelCheckBench.Run,
         [FxSceneBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], FxSceneBench.Start),
         [LiquidDropsBench.WindowBench] = args => Pluvio.Desktop.Program.Run(args[1..], LiquidDropsBench.Start),
     };

@@ -1,28 +1,50 @@
 using System.Diagnostics;
 using System.Globalization;
 using Pluvio.Desktop.Hosting;
+using Pluvio.Desktop.Storage;
+using Pluvio.Game.Core;
+using Raylib_cs;
 
 namespace Pluvio.Bench;
 
 /// <summary>
-/// Process start to first drawn frame, and to sprites on the GPU, with a cold atlas cache (a
-/// fresh data folder) and a warm one (the same folder again). Runs the built game; under
-/// xvfb-run when there is no display.
+/// Process start to the first drawn frame, to sprites on the GPU and to the home screen drawn,
+/// with cold caches (a fresh data folder: atlas rasterised, sounds made) and warm ones (the same
+/// folder again), side by side with a bare Raylib-cs window opened with the game's window flags.
+/// The data folder is seeded as a player who has seen the story, so the first screen is home.
+/// Runs the built game; under xvfb-run when there is no display.
 /// </summary>
 public static class StartupBench
 {
-    public static void Run(int runs = 3)
+    /// <summary>The bench name of the bare window child.</summary>
+    public const string BareWindow = "startup-bare";
+
+    public static void Run(int runs = 5)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Pluvio.dll");
+        var bench = Path.Combine(AppContext.BaseDirectory, "Pluvio.Bench.dll");
         Console.WriteLine("startup (process start to marker, ms)");
-        Console.WriteLine("  run   cache  first-frame  sprites-ready");
+        Console.WriteLine("  run   start        first-frame  sprites-ready  home");
+        var bare = new List<double>();
+        var cold = new List<double>();
+        var warm = new List<double>();
         for (var i = 0; i < runs; i++)
         {
+            var window = Measure([bench, BareWindow]);
+            bare.Add(window.FirstFrame);
+            Print(i, "bare window", window);
             var data = Path.Combine(Path.GetTempPath(), "pluvio-bench-" + Guid.NewGuid().ToString("N")[..8]);
             try
             {
-                Print(i, "cold", Measure(dll, data));
-                Print(i, "warm", Measure(dll, data));
+                SeedIntroduced(data);
+                // Each game plays a few seconds and closes normally, as a player's does, so what it
+                // leaves for the next start (caches, the compile profile) is written.
+                var c = Measure([dll, "--data-dir", data, "--frames", "240"]);
+                cold.Add(c.Home);
+                Print(i, "game, cold ", c);
+                var w = Measure([dll, "--data-dir", data, "--frames", "240"]);
+                warm.Add(w.Home);
+                Print(i, "game, warm ", w);
             }
             finally
             {
@@ -32,12 +54,42 @@ public static class StartupBench
                 }
             }
         }
+
+        var (b, h) = (Median(bare), Median(warm));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median: bare window {b:F0} ms, home warm {h:F0} ms (ratio {h / b:F2}), home cold {Median(cold):F0} ms"));
     }
 
-    private static void Print(int run, string cache, (double FirstFrame, double SpritesReady) t) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {run,3}   {cache}   {t.FirstFrame,10:F0}   {t.SpritesReady,12:F0}"));
+    /// <summary>A bare window with the game's flags: opened, one frame drawn, closed.</summary>
+    public static int RunBareWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(DesktopHost.WindowFlags);
+        Raylib.InitWindow(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, DesktopHost.Title);
+        Raylib.SetTargetFPS(60);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+        Console.WriteLine(DesktopHost.FirstFrameMarker);
+        Raylib.CloseWindow();
+        return 0;
+    }
 
-    private static (double FirstFrame, double SpritesReady) Measure(string dll, string dataDir)
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Where(v => !double.IsNaN(v)).Order().ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
+    }
+
+    private static void SeedIntroduced(string data)
+    {
+        using var store = ProgressStore.Open(data);
+        store.SetInt(GameBase.HAS_INTRODUCED, 1);
+    }
+
+    private static void Print(int run, string what, (double FirstFrame, double SpritesReady, double Home) t) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {run,3}   {what}  {t.FirstFrame,11:F0}  {t.SpritesReady,13:F0}  {t.Home,5:F0}"));
+
+    private static (double FirstFrame, double SpritesReady, double Home) Measure(string[] args)
     {
         var wrap = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var psi = new ProcessStartInfo(wrap ? "xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -49,7 +101,7 @@ public static class StartupBench
             }
         }
 
-        foreach (var a in new[] { dll, "--data-dir", dataDir, "--frames", "900" })
+        foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
         }
@@ -57,30 +109,31 @@ public static class StartupBench
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start the game");
         _ = p.StandardError.ReadToEndAsync();
-        double first = double.NaN, sprites = double.NaN;
+        double first = double.NaN, sprites = double.NaN, home = double.NaN;
         while (p.StandardOutput.ReadLine() is { } line)
         {
-            if (line == DesktopHost.FirstFrameMarker)
+            var at = clock.Elapsed.TotalMilliseconds;
+            switch (line)
             {
-                first = clock.Elapsed.TotalMilliseconds;
-            }
-            else if (line == DesktopHost.SpritesReadyMarker)
-            {
-                sprites = clock.Elapsed.TotalMilliseconds;
+                case DesktopHost.FirstFrameMarker:
+                    first = at;
+                    break;
+                case DesktopHost.SpritesReadyMarker:
+                    sprites = at;
+                    break;
+                case DesktopHost.HomeMarker:
+                    home = at;
+                    break;
             }
 
-            if (!double.IsNaN(first) && !double.IsNaN(sprites))
-            {
-                break;
-            }
         }
 
-        if (!p.HasExited)
+        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             p.Kill(true);
+            p.WaitForExit();
         }
 
-        p.WaitForExit();
-        return (first, sprites);
+        return (first, sprites, home);
     }
 }

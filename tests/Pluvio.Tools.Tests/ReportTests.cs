@@ -55,6 +55,33 @@ public class ReportTests
         Assert.Contains("3 stages", Levels.LevelMechanics.Of(longMap, []));
     }
 
+    [Fact]
+    public void A_race_says_how_late_its_solution_may_start_and_a_longer_countdown_gives_about_as_much_more()
+    {
+        Move[] atOnce = [Move.Parse("m.end -> g.in (at once)")];
+        var three = LatestStart.Of(TestLevels.Countdown, "three.json", atOnce, 10);
+        var six = LatestStart.Of(TestLevels.Countdown.Replace("\"timeGlassProgress\": 3", "\"timeGlassProgress\": 6", StringComparison.Ordinal), "six.json", atOnce, 10);
+
+        // The drag and the pipe's filling take most of a three-second countdown.
+        Assert.InRange(three!.Value, 0.25, 2);
+        Assert.InRange(six!.Value - three.Value, 2.5, 4);
+
+        // A level that can be won with time to spare gives the whole horizon; a losing move gives none.
+        Assert.Equal(10, LatestStart.Of(TestLevels.Winnable, "plain.json", [Move.Parse("m.end -> g.in")], 10));
+        Assert.Null(LatestStart.Of(TestLevels.WrongLiquid, "lava.json", [Move.Parse("m.end -> g.in")], 10));
+    }
+
+    [Fact]
+    public void The_report_tells_a_racing_level_when_its_solution_must_start()
+    {
+        using var assets = new TempAssets();
+        assets.Write("levels/normal/001.json", TestLevels.Countdown);
+        var run = ToolRun.Of("--assets", assets.Root, "levels", "report", "--jobs", "1");
+
+        var line = run.Output.Split('\n').Single(l => l.StartsWith("| levels/normal/001.json", StringComparison.Ordinal));
+        Assert.Matches(@"^1 \(start by [0-2]\.[0-9] s\)$", Cells(line)[3]);
+    }
+
     private static string[] Cells(string line) =>
         line.Trim().Trim('|').Split('|').Select(c => c.Trim()).ToArray();
 

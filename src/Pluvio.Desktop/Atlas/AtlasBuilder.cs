@@ -1,3 +1,4 @@
+using Pluvio.Engine.Storage;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -7,9 +8,10 @@ using Svg.Skia;
 namespace Pluvio.Desktop.Atlas;
 
 /// <summary>
-/// Turns every SVG under the art folder into atlas pages (PNG) and a JSON index, in a cache
-/// folder named by a hash of all SVG bytes and the settings, so a later start with the same
-/// art only reads the index. Runs on any thread; touches no window.
+/// Turns the SVGs of one part of the art folder into atlas pages (PNG) and a JSON index, in a
+/// cache folder named by the part and a hash of its SVG bytes and the settings, so a later start
+/// with the same art only reads the index. Sprites are read and pages drawn on all cores. Runs on
+/// any thread; touches no window.
 /// </summary>
 public sealed class AtlasBuilder
 {
@@ -20,39 +22,48 @@ public sealed class AtlasBuilder
     private readonly string artRoot;
     private readonly string cacheRoot;
     private readonly AtlasSettings settings;
+    private readonly AtlasPart part;
 
-    public AtlasBuilder(string artRoot, string cacheRoot, AtlasSettings? settings = null)
+    public AtlasBuilder(string artRoot, string cacheRoot, AtlasSettings? settings = null, AtlasPart? part = null)
     {
         this.artRoot = Path.GetFullPath(artRoot);
         this.cacheRoot = Path.GetFullPath(cacheRoot);
         this.settings = settings ?? new AtlasSettings();
+        this.part = part ?? AtlasPart.All;
     }
 
-    /// <summary>The art folder's SVG files in a stable order (ordinal by sprite name).</summary>
+    /// <summary>The SVG files of this part in a stable order (ordinal by sprite name).</summary>
     public IReadOnlyList<string> FindSvgFiles() =>
         Directory.Exists(artRoot)
-            ? Directory.GetFiles(artRoot, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray()
+            ? Directory.GetFiles(artRoot, "*.svg", SearchOption.AllDirectories)
+                .Where(f => part.Includes(SvgSource.NameOf(artRoot, f)))
+                .Order(StringComparer.Ordinal)
+                .ToArray()
             : [];
 
     /// <summary>Builds or reuses the cached atlas. <paramref name="progress"/> receives 0..1 as sprites are drawn.</summary>
     public AtlasBuildResult Build(Action<float>? progress = null, CancellationToken cancellationToken = default)
     {
         var errors = new List<string>();
-        var sources = new List<SvgSource>();
-        foreach (var file in FindSvgFiles())
+        var files = FindSvgFiles();
+        var read = new SvgSource?[files.Count];
+        var readErrors = new string?[files.Count];
+        Parallel.For(0, files.Count, i =>
         {
             try
             {
-                sources.Add(SvgSource.Read(artRoot, file));
+                read[i] = SvgSource.Read(artRoot, files[i]);
             }
             catch (AtlasException e)
             {
-                errors.Add(e.Message);
+                readErrors[i] = e.Message;
             }
-        }
+        });
+        errors.AddRange(readErrors.OfType<string>());
+        var sources = read.OfType<SvgSource>().ToList();
 
         var hash = Hash(sources);
-        var folder = Path.Combine(cacheRoot, "atlas-" + hash);
+        var folder = Path.Combine(cacheRoot, FolderPrefix + hash);
         var cached = TryReadCache(folder, hash);
         if (cached != null)
         {
@@ -60,16 +71,24 @@ public sealed class AtlasBuilder
             return new AtlasBuildResult(cached, folder, true, errors);
         }
 
-        if (Directory.Exists(folder))
-        {
-            // Damaged or half-written: it gets rebuilt from scratch.
-            Directory.Delete(folder, true);
-        }
+        // Damaged or half-written: it gets rebuilt from scratch.
+        TryDelete(folder);
 
-        var index = Rasterise(sources, hash, folder, errors, progress, cancellationToken);
+        var (index, pages) = Rasterise(sources, hash, errors, progress, cancellationToken);
         progress?.Invoke(1f);
-        return new AtlasBuildResult(index, folder, false, errors);
+        try
+        {
+            WriteCache(folder, index, pages);
+            return new AtlasBuildResult(index, folder, false, errors);
+        }
+        catch (Exception e) when (DiskFaults.IsWriteFault(e))
+        {
+            // A read-only or full disk: the game still gets its sprites, drawn again next start.
+            return new AtlasBuildResult(index, folder, false, errors) { PagesInMemory = pages, CacheProblem = e.Message };
+        }
     }
+
+    private string FolderPrefix => "atlas-" + part.Name + "-";
 
     private string Hash(List<SvgSource> sources)
     {
@@ -117,124 +136,182 @@ public sealed class AtlasBuilder
         }
     }
 
-    private AtlasIndex Rasterise(List<SvgSource> sources, string hash, string folder, List<string> errors, Action<float>? progress, CancellationToken ct)
+    private (AtlasIndex Index, byte[][] Pages) Rasterise(List<SvgSource> sources, string hash, List<string> errors, Action<float>? progress, CancellationToken ct)
     {
-        var pictures = new List<(SvgSource Source, SKSvg Svg, SKRect Bounds, int Width, int Height, float PxPerUnit)>();
+        var loaded = new (SvgSource Source, SKSvg Svg, SKRect Bounds, int Width, int Height, float PxPerUnit)?[sources.Count];
+        var loadErrors = new string?[sources.Count];
         try
         {
-            foreach (var s in sources)
-            {
-                var svg = new SKSvg();
-                SKPicture? picture;
-                try
-                {
-                    picture = svg.Load(new MemoryStream(s.Bytes));
-                }
-                catch (Exception e) when (e is not OperationCanceledException)
-                {
-                    picture = null;
-                    errors.Add($"{s.Path}: cannot be read as SVG: {e.Message}");
-                }
-
-                if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
-                {
-                    if (picture != null)
-                    {
-                        errors.Add($"{s.Path}: has no size (set width and height or a viewBox)");
-                    }
-
-                    svg.Dispose();
-                    continue;
-                }
-
-                var px = settings.Density * s.Scale;
-                var bounds = picture.CullRect;
-                var w = Math.Max(1, (int)MathF.Ceiling(bounds.Width * px));
-                var h = Math.Max(1, (int)MathF.Ceiling(bounds.Height * px));
-                pictures.Add((s, svg, bounds, w, h, px));
-            }
+            Parallel.For(0, sources.Count, new ParallelOptions { CancellationToken = ct }, i => (loaded[i], loadErrors[i]) = Load(sources[i]));
+            errors.AddRange(loadErrors.OfType<string>());
+            var pictures = loaded.Where(p => p != null).Select(p => p!.Value).ToList();
 
             var pack = ShelfPacker.Pack(pictures.Select(p => (p.Width, p.Height)).ToList(), settings.PageSize, settings.Padding);
-            var tmp = folder + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
-            Directory.CreateDirectory(tmp);
             var index = new AtlasIndex { Hash = hash };
-            var done = 0;
+            var pageBytes = new byte[pack.Pages.Count][];
+            var pageBitmaps = pack.Pages.Select(p => new SKBitmap(new SKImageInfo(p.Width, p.Height, SKColorType.Rgba8888, SKAlphaType.Premul))).ToArray();
+            try
+            {
+                foreach (var bitmap in pageBitmaps)
+                {
+                    bitmap.Erase(SKColors.Transparent);
+                }
+
+                // Each sprite is drawn on its own and copied into its place, so every core draws.
+                var done = 0;
+                Parallel.For(0, pictures.Count, new ParallelOptions { CancellationToken = ct }, i =>
+                {
+                    DrawInto(pageBitmaps[pack.Places[i].Page], pack.Places[i], pictures[i]);
+                    progress?.Invoke(0.9f * Interlocked.Increment(ref done) / Math.Max(1, pictures.Count));
+                });
+                Parallel.For(0, pageBitmaps.Length, new ParallelOptions { CancellationToken = ct }, page =>
+                {
+                    using var data = pageBitmaps[page].Encode(SKEncodedImageFormat.Png, 100);
+                    pageBytes[page] = data.ToArray();
+                });
+            }
+            finally
+            {
+                foreach (var bitmap in pageBitmaps)
+                {
+                    bitmap.Dispose();
+                }
+            }
+
+            for (var i = 0; i < pictures.Count; i++)
+            {
+                var (place, p) = (pack.Places[i], pictures[i]);
+                var slice = p.Source.Slice;
+                index.Sprites.Add(new AtlasEntry(p.Source.Name, place.Page, place.X, place.Y, place.Width, place.Height, p.Bounds.Width, p.Bounds.Height, slice.Left, slice.Top, slice.Right, slice.Bottom));
+            }
+
             for (var page = 0; page < pack.Pages.Count; page++)
             {
-                var (pw, ph) = pack.Pages[page];
-                var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul);
-                using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"cannot create a {pw} x {ph} atlas page");
-                var canvas = surface.Canvas;
-                canvas.Clear(SKColors.Transparent);
-                for (var i = 0; i < pictures.Count; i++)
-                {
-                    var place = pack.Places[i];
-                    if (place.Page != page)
-                    {
-                        continue;
-                    }
-
-                    ct.ThrowIfCancellationRequested();
-                    var p = pictures[i];
-                    canvas.Save();
-                    canvas.ClipRect(new SKRect(place.X, place.Y, place.X + place.Width, place.Y + place.Height));
-                    canvas.Translate(place.X, place.Y);
-                    canvas.Scale(p.PxPerUnit);
-                    canvas.Translate(-p.Bounds.Left, -p.Bounds.Top);
-                    canvas.DrawPicture(p.Svg.Picture);
-                    canvas.Restore();
-                    var slice = p.Source.Slice;
-                    index.Sprites.Add(new AtlasEntry(p.Source.Name, page, place.X, place.Y, place.Width, place.Height, p.Bounds.Width, p.Bounds.Height, slice.Left, slice.Top, slice.Right, slice.Bottom));
-                    done++;
-                    progress?.Invoke(0.95f * done / Math.Max(1, pictures.Count));
-                }
-
-                var file = $"page{page}.png";
-                using (var image = surface.Snapshot())
-                using (var data = image.Encode(SKEncodedImageFormat.Png, 100))
-                using (var stream = File.Create(Path.Combine(tmp, file)))
-                {
-                    data.SaveTo(stream);
-                }
-
-                index.Pages.Add(new AtlasPage(file, pw, ph));
+                index.Pages.Add(new AtlasPage(PageFile(page), pack.Pages[page].Width, pack.Pages[page].Height));
             }
 
             index.Sprites.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
-            File.WriteAllText(Path.Combine(tmp, IndexFile), JsonSerializer.Serialize(index, jsonOptions));
-            Publish(tmp, folder);
-            RemoveOlderAtlases(folder);
-            return index;
+            return (index, pageBytes);
         }
         finally
         {
-            foreach (var p in pictures)
+            foreach (var p in loaded)
             {
-                p.Svg.Dispose();
+                p?.Svg.Dispose();
             }
         }
+    }
+
+    /// <summary>Writes the pages and the index beside the folder, then moves them into place.</summary>
+    private void WriteCache(string folder, AtlasIndex index, byte[][] pages)
+    {
+        var tmp = folder + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
+        try
+        {
+            Directory.CreateDirectory(tmp);
+            for (var page = 0; page < pages.Length; page++)
+            {
+                File.WriteAllBytes(Path.Combine(tmp, PageFile(page)), pages[page]);
+            }
+
+            File.WriteAllText(Path.Combine(tmp, IndexFile), JsonSerializer.Serialize(index, jsonOptions));
+            Publish(tmp, folder);
+        }
+        catch (Exception e) when (DiskFaults.IsWriteFault(e))
+        {
+            TryDelete(tmp);
+            throw;
+        }
+
+        RemoveOlderAtlases(folder);
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+        }
+        catch (Exception e) when (DiskFaults.IsWriteFault(e))
+        {
+            // Left for the next start's clean-up.
+        }
+    }
+
+    /// <summary>Draws one sprite at its own size and copies its rows into its place on the page.</summary>
+    private static unsafe void DrawInto(SKBitmap page, PackedRect place, (SvgSource Source, SKSvg Svg, SKRect Bounds, int Width, int Height, float PxPerUnit) p)
+    {
+        using var sprite = new SKBitmap(new SKImageInfo(place.Width, place.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(sprite))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(p.PxPerUnit);
+            canvas.Translate(-p.Bounds.Left, -p.Bounds.Top);
+            canvas.DrawPicture(p.Svg.Picture);
+        }
+
+        var from = (byte*)sprite.GetPixels();
+        var to = (byte*)page.GetPixels();
+        var rowBytes = place.Width * 4;
+        for (var row = 0; row < place.Height; row++)
+        {
+            Buffer.MemoryCopy(from + (row * sprite.RowBytes), to + ((place.Y + row) * page.RowBytes) + (place.X * 4), rowBytes, rowBytes);
+        }
+    }
+
+    private static string PageFile(int page) => $"page{page}.png";
+
+    /// <summary>One SVG parsed and measured, or why it cannot be drawn.</summary>
+    private ((SvgSource, SKSvg, SKRect, int, int, float)? Picture, string? Error) Load(SvgSource s)
+    {
+        var svg = new SKSvg();
+        SKPicture? picture;
+        try
+        {
+            picture = svg.Load(new MemoryStream(s.Bytes));
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            svg.Dispose();
+            return (null, $"{s.Path}: cannot be read as SVG: {e.Message}");
+        }
+
+        if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+        {
+            svg.Dispose();
+            return (null, picture != null ? $"{s.Path}: has no size (set width and height or a viewBox)" : null);
+        }
+
+        var px = settings.Density * s.Scale;
+        var bounds = picture.CullRect;
+        var w = Math.Max(1, (int)MathF.Ceiling(bounds.Width * px));
+        var h = Math.Max(1, (int)MathF.Ceiling(bounds.Height * px));
+        return ((s, svg, bounds, w, h, px), null);
     }
 
     /// <summary>Earlier atlases of changed art are never used again; they only fill the disk.</summary>
     private void RemoveOlderAtlases(string keep)
     {
-        foreach (var dir in Directory.GetDirectories(cacheRoot, "atlas-*"))
+        // Atlases of one whole art folder ("atlas-" and the hash alone) came before the parts.
+        var older = Directory.GetDirectories(cacheRoot, FolderPrefix + "*")
+            .Concat(Directory.GetDirectories(cacheRoot, "atlas-*").Where(d => IsWholeFolderAtlas(Path.GetFileName(d))));
+        foreach (var dir in older)
         {
             if (dir == keep || dir.Contains(".tmp-", StringComparison.Ordinal))
             {
                 continue;
             }
 
-            try
-            {
-                Directory.Delete(dir, true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // In use or not ours to delete: try again after the next change.
-            }
+            // In use or not ours to delete: tried again after the next change.
+            TryDelete(dir);
         }
     }
+
+    private static bool IsWholeFolderAtlas(string name) =>
+        name.Length == "atlas-".Length + 16 && name.AsSpan("atlas-".Length).ContainsAnyExcept("0123456789abcdef") == false;
 
     /// <summary>
     /// Moves the finished folder into place. Another game that got there first built the same

@@ -10,9 +10,13 @@ namespace Pluvio.Desktop.Atlas;
 /// </summary>
 public sealed record SvgSource(string Name, string Path, byte[] Bytes, float Scale, SliceBorders Slice)
 {
+    /// <summary>The sprite name of an SVG file: its path under the art folder without the extension, e.g. "ui/flags/fr".</summary>
+    public static string NameOf(string artRoot, string path) =>
+        System.IO.Path.ChangeExtension(System.IO.Path.GetRelativePath(artRoot, path), null).Replace('\\', '/');
+
     public static SvgSource Read(string artRoot, string path)
     {
-        var name = System.IO.Path.ChangeExtension(System.IO.Path.GetRelativePath(artRoot, path), null).Replace('\\', '/');
+        var name = NameOf(artRoot, path);
         var bytes = File.ReadAllBytes(path);
         var scale = 1f;
         var slice = SliceBorders.None;

@@ -14,6 +14,7 @@ using Pluvio.Engine.Diagnostics;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Storage;
 using Pluvio.Engine.Timing;
+using Pluvio.Game.Scenes;
 using Pluvio.Game.Services.Sound;
 using Raylib_cs;
 
@@ -35,6 +36,15 @@ public sealed class DesktopHost
 
     /// <summary>Printed once the sprites are on the GPU.</summary>
     public const string SpritesReadyMarker = "PLUVIO_SPRITES_READY";
+
+    /// <summary>Printed once the home screen is on screen with its sprites.</summary>
+    public const string HomeMarker = "PLUVIO_HOME";
+
+    /// <summary>The file under the cache folder that lists the methods a start compiles.</summary>
+    public const string StartupProfile = "startup.jitprofile";
+
+    /// <summary>The window's flags (the start-up bench opens its bare window with the same).</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
 
     private static readonly Raylib_cs.Color barColor = new(18, 16, 30, 255);
     private readonly HostOptions options;
@@ -76,31 +86,58 @@ public sealed class DesktopHost
         quitRequested = true;
     }
 
+    /// <summary>
+    /// The methods compiled during the last start are compiled again on spare cores as this one
+    /// begins, so the main thread finds most of them ready (the runtime's multi-core JIT profile).
+    /// </summary>
+    private static void CompileAheadOnSpareCores(string cacheFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(cacheFolder);
+        }
+        catch (Exception e) when (DiskFaults.IsWriteFault(e))
+        {
+            return;
+        }
+
+        System.Runtime.ProfileOptimization.SetProfileRoot(cacheFolder);
+        System.Runtime.ProfileOptimization.StartProfile(StartupProfile);
+    }
+
     public int Run()
     {
         var dataDirectory = new DataDirectory(options.DataDir ?? DataDirectory.DefaultPath(Environment.GetEnvironmentVariable));
         using var logFile = new FileLogSink(dataDirectory.LogPath);
         Log.AddSink(logFile);
         var assets = LocateAssets();
-        using var store = ProgressStore.Open(dataDirectory.Path);
-        using var platform = new DesktopPlatform(dataDirectory);
-        using var analytics = new SqliteAnalyticsBuffer(dataDirectory.AnalyticsPath, platform.DeviceIdentifier);
-        // A shared server takes the events and serves the remote values; a game on its own keeps both local.
-        using var session = options.Backend != null ? new BackendSession(options.Backend) : null;
-        using var uploader = session != null ? new AnalyticsUploader(analytics, session) : null;
-
+        CompileAheadOnSpareCores(Path.Combine(dataDirectory.Path, "cache"));
+        // The sprites take longest of all; they are read (or drawn) while the store and the window open.
+        var atlas = SpriteAtlas.ForGame(assets.FullPath("art"), Path.Combine(dataDirectory.Path, "cache"));
+        atlas.StartLoading();
+        // Raylib warns about every wide glyph of a rounded font; those warnings say nothing useful.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var fonts = new FontSet(assets.FullPath("fonts/Comfortaa-Bold.ttf"));
+        fonts.Prepared.ContinueWith(_ => Raylib.SetTraceLogLevel(TraceLogLevel.Warning), TaskScheduler.Default);
+        // The store and the rest of the data folder open while the window does.
+        var opening = Task.Run(() => DataFiles.Open(dataDirectory));
         var noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null)
         {
+            opening.GetAwaiter().GetResult().Dispose();
             Console.Error.WriteLine("Pluvio: " + noDisplay);
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: shapes draw their own soft edges, and a multisampled window costs a
         // software rasteriser several times the work of the whole frame.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        using var files = opening.GetAwaiter().GetResult();
+        var (store, platform, analytics) = (files.Store, files.Platform, files.Analytics);
+        // A shared server takes the events and serves the remote values; a game on its own keeps both local.
+        using var session = options.Backend != null ? new BackendSession(options.Backend) : null;
+        using var uploader = session != null ? new AnalyticsUploader(analytics, session) : null;
 
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
@@ -114,24 +151,23 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         try
         {
-            RunWindow(assets, dataDirectory, store, platform, analytics, session);
+            RunWindow(assets, atlas, fonts, dataDirectory, store, platform, analytics, session);
         }
         finally
         {
+            atlas.Dispose();
+            fonts.Dispose();
             store.TakeBackup();
-            // Textures and fonts are released inside; the GL context must outlive them.
+            // Textures and fonts are released above; the GL context must outlive them.
             Raylib.CloseWindow();
         }
 
         return 0;
     }
 
-    private void RunWindow(AssetDatabase assets, DataDirectory dataDirectory, ProgressStore store, Engine.Platform.IPlatform platform, SqliteAnalyticsBuffer analytics, BackendSession? session)
+    private void RunWindow(AssetDatabase assets, SpriteAtlas atlas, FontSet fonts, DataDirectory dataDirectory, ProgressStore store, Engine.Platform.IPlatform platform, SqliteAnalyticsBuffer analytics, BackendSession? session)
     {
         var dataFolder = dataDirectory.Path;
-        using var fonts = new FontSet(assets.FullPath("fonts/Comfortaa-Bold.ttf"));
-        using var atlas = new SpriteAtlas(new AtlasBuilder(assets.FullPath("art"), Path.Combine(dataFolder, "cache")));
-        atlas.StartLoading();
         var textDrawer = new TextDrawer(fonts);
         var world = new WorldDrawer(atlas, textDrawer);
         var canvases = new CanvasDrawer(atlas, textDrawer);
@@ -182,6 +218,7 @@ public sealed class DesktopHost
         var stats = options.FrameStats ? new FrameStats() : null;
         long frame = 0;
         var spritesAnnounced = false;
+        var homeAnnounced = false;
         while (!Raylib.WindowShouldClose() && !quitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -205,7 +242,7 @@ public sealed class DesktopHost
 
             stats?.BeginDraw();
             Raylib.BeginDrawing();
-            DrawFrame(runtime, view, world, canvases);
+            DrawFrame(runtime, view, world, canvases, loop.Alpha);
             frame++;
             if (stats != null)
             {
@@ -223,6 +260,12 @@ public sealed class DesktopHost
             if (frame == 1)
             {
                 Console.WriteLine(FirstFrameMarker);
+            }
+
+            if (!homeAnnounced && spritesAnnounced && runtime.Scenes.ActiveScene.Name == SceneNames.Game)
+            {
+                homeAnnounced = true;
+                Console.WriteLine(HomeMarker);
             }
 
             stateWriter?.Update(frame, runtime.Scenes.ActiveScene.Name, services.StateSource?.TakeSnapshot(), new Vector2(view.X, view.Y), 1f / RenderScale());
@@ -243,12 +286,12 @@ public sealed class DesktopHost
         }
     }
 
-    private static void DrawFrame(EngineRuntime runtime, Letterbox view, WorldDrawer world, CanvasDrawer canvases)
+    private static void DrawFrame(EngineRuntime runtime, Letterbox view, WorldDrawer world, CanvasDrawer canvases, float stepAlpha)
     {
         var camera = runtime.MainCamera;
         if (camera != null)
         {
-            world.DrawOffscreen(runtime, view, camera);
+            world.Prepare(runtime, view, camera, stepAlpha);
         }
 
         Raylib.ClearBackground(barColor);
@@ -262,7 +305,7 @@ public sealed class DesktopHost
             world.Draw(runtime, view, camera);
         }
 
-        canvases.Draw(runtime, view);
+        canvases.Draw(runtime, view, stepAlpha);
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
     }

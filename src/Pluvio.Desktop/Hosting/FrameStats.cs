@@ -55,10 +55,11 @@ internal sealed class FrameStats
         }
 
         var wall = Stopwatch.GetElapsedTime(measureStart).TotalSeconds;
-        var cores = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds / Math.Max(1e-9, wall);
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds;
+        var cores = cpu / Math.Max(1e-9, wall);
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"frame stats: {count} frames; logic median {Percentile(logic, 0.5):F3} ms, p99 {Percentile(logic, 0.99):F3} ms; logic and drawing median {Percentile(total, 0.5):F3} ms, p99 {Percentile(total, 0.99):F3} ms; {allocated / (double)count:F1} bytes allocated per frame; {cores:F2} cores of CPU");
+            $"frame stats: {count} frames; logic median {Percentile(logic, 0.5):F3} ms, p99 {Percentile(logic, 0.99):F3} ms; logic and drawing median {Percentile(total, 0.5):F3} ms, p99 {Percentile(total, 0.99):F3} ms; {allocated / (double)count:F1} bytes allocated per frame; {cores:F2} cores of CPU, {cpu * 1000 / count:F1} ms of CPU per frame");
     }
 
     private double Percentile(double[] values, double p)

@@ -1,3 +1,4 @@
+using Pluvio.Engine.Storage;
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Reflection;
@@ -172,7 +173,18 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
         var id = Guid.NewGuid().ToString("N");
         // Write beside and rename, so a crash never leaves half an id behind.
         var temporary = $"{path}.{Environment.ProcessId}.tmp";
-        File.WriteAllText(temporary, id);
+        try
+        {
+            File.WriteAllText(temporary, id);
+        }
+        catch (Exception e) when (DiskFaults.IsWriteFault(e))
+        {
+            // A read-only or full data folder: this run keeps its id in memory only.
+            Log.Warning($"The device id could not be kept in {path}: {e.Message}");
+            TryDelete(temporary);
+            return id;
+        }
+
         try
         {
             File.Move(temporary, path, overwrite: malformed);
@@ -181,9 +193,27 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
         catch (IOException) when (File.Exists(path))
         {
             // Another instance made its id first; both use that one.
-            File.Delete(temporary);
+            TryDelete(temporary);
             var theirs = File.ReadAllText(path).Trim();
             return IsDeviceIdentifier(theirs) ? theirs : id;
+        }
+        catch (Exception e) when (DiskFaults.IsWriteFault(e))
+        {
+            Log.Warning($"The device id could not be kept in {path}: {e.Message}");
+            TryDelete(temporary);
+            return id;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: a stray temporary file is harmless.
         }
     }
 

@@ -28,6 +28,7 @@ internal sealed class CanvasDrawer
     private readonly Stack<Rectangle> scissors = new();
     private Letterbox view;
     private Matrix3x2 canvasToWindow;
+    private float stepAlpha = 1f;
     private Matrix4x4 worldToCanvas;
 
     public CanvasDrawer(SpriteAtlas atlas, TextDrawer text)
@@ -37,8 +38,10 @@ internal sealed class CanvasDrawer
         skeletons = new SkeletonDrawer(atlas);
     }
 
-    public void Draw(EngineRuntime runtime, Letterbox letterbox)
+    /// <param name="stepAlpha">How far the frame lies between the last step and the next: moving elements are drawn between the two.</param>
+    public void Draw(EngineRuntime runtime, Letterbox letterbox, float stepAlpha)
     {
+        this.stepAlpha = stepAlpha;
         view = letterbox;
         var s = letterbox.Height / Canvas.ReferenceHeight;
         canvasToWindow = new Matrix3x2(s, 0, 0, -s, letterbox.X + (letterbox.Width / 2), letterbox.Y + (letterbox.Height / 2));
@@ -132,7 +135,7 @@ internal sealed class CanvasDrawer
 
     private Matrix3x2 ToWindow(Transform t)
     {
-        var m = t.LocalToWorldMatrix * worldToCanvas;
+        var m = t.InterpolatedLocalToWorld(stepAlpha) * worldToCanvas;
         var local = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
         return local * canvasToWindow;
     }

@@ -252,7 +252,28 @@ internal static class Draw2D
     }
 
     /// <summary>The solid part of a soft disc (to half a feather inside) or its fringe, inside an open rlgl block.</summary>
-    private static void SoftDisc(Vector2 c, float radius, int segments, RlColor color, bool solid)
+    private static void SoftDisc(Vector2 c, float radius, int segments, RlColor color, bool solid) => DiscPieces(c, radius, segments, color, solid, null);
+
+    /// <summary>
+    /// A round join (its solid part or its fringe) only on the outside of the bend: elsewhere the
+    /// two segments already cover it, and a long line has a join at every point. False when a
+    /// segment has no length (then the whole disc is drawn).
+    /// </summary>
+    private static bool Join(Vector2 a, Vector2 p, Vector2 b, float radius, int segments, RlColor color, bool solid)
+    {
+        var inLength = Vector2.Distance(a, p);
+        var outLength = Vector2.Distance(p, b);
+        if (inLength < 1e-4f || outLength < 1e-4f)
+        {
+            return false;
+        }
+
+        DiscPieces(p, radius, segments, color, solid, ((p - a) / inLength, (b - p) / outLength));
+        return true;
+    }
+
+    /// <summary>The pieces of a soft disc, all of them or, given a bend, those outside it.</summary>
+    private static void DiscPieces(Vector2 c, float radius, int segments, RlColor color, bool solid, (Vector2 In, Vector2 Out)? bend)
     {
         var inside = MathF.Max(0f, radius - (Feather / 2));
         var outside = radius + (Feather / 2);
@@ -261,6 +282,13 @@ internal static class Draw2D
         {
             var d0 = new Vector2(MathF.Cos(k * step), MathF.Sin(k * step));
             var d1 = new Vector2(MathF.Cos((k + 1) * step), MathF.Sin((k + 1) * step));
+
+            // Past the end of the incoming segment and before the start of the outgoing one.
+            if (bend is var (tIn, tOut) && !Beyond(d0, tIn, tOut) && !Beyond(d1, tIn, tOut))
+            {
+                continue;
+            }
+
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             if (solid)
             {
@@ -278,6 +306,8 @@ internal static class Draw2D
             Rlgl.Vertex2f(c.X + (d0.X * outside), c.Y + (d0.Y * outside));
         }
     }
+
+    private static bool Beyond(Vector2 d, Vector2 tIn, Vector2 tOut) => Vector2.Dot(d, tIn) > -0.01f && Vector2.Dot(d, tOut) < 0.01f;
 
     /// <summary>A shape thinner than the feather covers its pixels only partly: fade it by how much.</summary>
     private static RlColor Thin(RlColor c, float radius)
@@ -324,7 +354,11 @@ internal static class Draw2D
         {
             var c = Thin(colors[i], radius);
             var p = points[i];
-            SoftDisc(p, radius, segments, c, solid);
+            if (i == 0 || i == count - 1 || !Join(points[i - 1], p, points[i + 1], radius, segments, c, solid))
+            {
+                SoftDisc(p, radius, segments, c, solid);
+            }
+
             if (i == 0)
             {
                 continue;

@@ -70,13 +70,13 @@ internal sealed unsafe class DropDrawer
 
     // Two textures a field, used in turn, so an upload never waits on the frame that drew the last one.
     private readonly List<Texture2D> textures = new();
-    private readonly List<(int X0, int Y0, int X1, int Y1)> boxes = new();
     private readonly List<FieldPass> passes = new();
     private readonly List<PlannedField> planned = new();
     private bool loaded;
     private bool usable;
     private byte[] upload = [];
     private int turn;
+    private float alpha = 1f;
     private Shader shader;
     private int liquidColorLoc;
     private int rimColorLoc;
@@ -88,8 +88,9 @@ internal sealed unsafe class DropDrawer
     /// the frame. Liquids whose boxes lie apart share one field texture, so a level with several
     /// glasses binds one texture, not one per glass.
     /// </summary>
-    public void Prepare(List<Renderer> renderers, Letterbox view, in Matrix3x2 worldToWindow, float pixelsPerUnit)
+    public void Prepare(List<Renderer> renderers, Letterbox view, in Matrix3x2 worldToWindow, float pixelsPerUnit, float alpha)
     {
+        this.alpha = alpha;
         passes.Clear();
         planned.Clear();
         var any = false;
@@ -204,7 +205,7 @@ internal sealed unsafe class DropDrawer
         return plan.TakeRest && !(plan.KnownCount > 0 && c == plan.Known0) && !(plan.KnownCount > 1 && c == plan.Known1) && !(plan.KnownCount > 2 && c == plan.Known2);
     }
 
-    private static (Vector2 Min, Vector2 Max) Bounds(DropSpawner spawner, in PlannedField plan, in Matrix3x2 worldToWindow, float pixelsPerUnit)
+    private (Vector2 Min, Vector2 Max) Bounds(DropSpawner spawner, in PlannedField plan, in Matrix3x2 worldToWindow, float pixelsPerUnit)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -217,7 +218,7 @@ internal sealed unsafe class DropDrawer
                 continue;
             }
 
-            var p = d.Transform.Position;
+            var p = d.Transform.InterpolatedPosition(alpha);
             var w = Vector2.Transform(new Vector2(p.X, p.Y), worldToWindow);
             var r = d.Radius * BlobReach * pixelsPerUnit;
             min = Vector2.Min(min, w - new Vector2(r));
@@ -266,6 +267,12 @@ internal sealed unsafe class DropDrawer
             raster = rasters[field] = new DropFieldRaster(width, height);
         }
 
+        // Room for the whole field at once, so a spreading liquid never grows it frame by frame.
+        if (upload.Length < width * height)
+        {
+            upload = new byte[width * height];
+        }
+
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var k = 0; k < planned.Count; k++)
@@ -298,7 +305,7 @@ internal sealed unsafe class DropDrawer
                     continue;
                 }
 
-                var p = d.Transform.Position;
+                var p = d.Transform.InterpolatedPosition(alpha);
                 var f = (Vector2.Transform(new Vector2(p.X, p.Y), worldToWindow) - origin) * FieldScale;
                 raster.AddBlob(f.X, f.Y, d.Radius * BlobReach * pixelsPerUnit * FieldScale, box);
             }
@@ -331,11 +338,6 @@ internal sealed unsafe class DropDrawer
         if (w <= 0 || h <= 0)
         {
             return;
-        }
-
-        if (upload.Length < w * h)
-        {
-            upload = new byte[Math.Max(w * h, upload.Length * 2)];
         }
 
         raster.CopyBox(box, upload);

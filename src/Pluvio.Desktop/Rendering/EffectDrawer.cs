@@ -7,7 +7,7 @@ namespace Pluvio.Desktop.Rendering;
 /// <summary>Draws effect particles: discs, bubbles (a see-through disc with a glint) and turning squares.</summary>
 internal static class EffectDrawer
 {
-    public static void Draw(EffectRenderer renderer, in Matrix3x2 worldToWindow, float pixelsPerUnit)
+    public static void Draw(EffectRenderer renderer, in Matrix3x2 worldToWindow, float pixelsPerUnit, float stepAlpha)
     {
         var emitter = renderer.Emitter;
         if (emitter == null || emitter.AliveCount == 0)
@@ -27,7 +27,7 @@ internal static class EffectDrawer
                 continue;
             }
 
-            var centre = Vector2.Transform(p.Position, worldToWindow);
+            var centre = Vector2.Transform(emitter.DrawnPosition(p, stepAlpha), worldToWindow);
             switch (settings.Shape)
             {
                 case EffectShape.Square:

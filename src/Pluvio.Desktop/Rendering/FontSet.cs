@@ -7,35 +7,69 @@ namespace Pluvio.Desktop.Rendering;
 /// <summary>
 /// The game font rasterised at a few pixel sizes; text is drawn from the smallest size at least
 /// as large as needed, scaled down with bilinear filtering, so 20 to 160 px stays crisp.
-/// Glyph textures are premultiplied like the rest of the frame.
+/// Glyph textures are premultiplied like the rest of the frame. Every size is rasterised on a
+/// worker from the moment the set is made (no window needed); a size's first draw only uploads it.
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
     private static readonly int[] sizes = [24, 40, 64, 100, 160];
-    private readonly string ttfPath;
+
+    // Raylib's own padding around each glyph of a TrueType font.
+    private const int GlyphPadding = 4;
+
     private readonly int[] codepoints;
     private readonly bool loaded;
     private readonly Font?[] fonts;
     private readonly Dictionary<int, int>?[] glyphIndex;
+    private readonly Task<PreparedSize>[] prepared;
+    private FontMetrics? metrics;
 
     public FontSet(string ttfPath)
     {
-        this.ttfPath = ttfPath;
         codepoints = Codepoints();
         fonts = new Font?[sizes.Length];
         glyphIndex = new Dictionary<int, int>?[sizes.Length];
-        loaded = File.Exists(ttfPath);
-        if (!loaded)
+        var ttf = ReadFont(ttfPath);
+        loaded = ttf != null;
+        if (ttf == null)
         {
-            Log.Error($"font {ttfPath} not found; using the built-in font");
+            prepared = [];
+        }
+        else
+        {
+            var cps = codepoints;
+            // The largest size is queued first: the text metrics come from it.
+            var largest = Task.Run(() => Prepare(ttf, sizes[^1], cps));
+            prepared = new Task<PreparedSize>[sizes.Length];
+            prepared[^1] = largest;
+            for (var i = 0; i < sizes.Length - 1; i++)
+            {
+                var size = sizes[i];
+                prepared[i] = Task.Run(() => Prepare(ttf, size, cps));
+            }
         }
 
-        // Each size is rasterised when first drawn, so the start does not wait for all of them.
-        Metrics = BuildMetrics(FontAt(sizes.Length - 1));
         Owned = loaded;
     }
 
-    public FontMetrics Metrics { get; }
+    private static byte[]? ReadFont(string ttfPath)
+    {
+        try
+        {
+            return File.ReadAllBytes(ttfPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"font {ttfPath} cannot be read ({e.Message}); using the built-in font");
+            return null;
+        }
+    }
+
+    /// <summary>Done once every size is rasterised.</summary>
+    public Task Prepared => Task.WhenAll(prepared);
+
+    /// <summary>Advances per character; waits for the largest size's glyphs on first use.</summary>
+    public FontMetrics Metrics => metrics ??= BuildMetrics(FontAt(sizes.Length - 1));
 
     private bool Owned { get; }
 
@@ -98,9 +132,10 @@ public sealed unsafe class FontSet : IDisposable
             return;
         }
 
+        var builtIn = Raylib.GetFontDefault().Texture.Id;
         foreach (var f in fonts)
         {
-            if (f is { } font)
+            if (f is { } font && font.Texture.Id != builtIn)
             {
                 Raylib.UnloadFont(font);
             }
@@ -114,21 +149,7 @@ public sealed unsafe class FontSet : IDisposable
             return ready;
         }
 
-        // Raylib warns about every wide glyph of a rounded font; those warnings say nothing useful.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var f = loaded ? Raylib.LoadFontEx(ttfPath, sizes[sizeIndex], codepoints, codepoints.Length) : Raylib.GetFontDefault();
-        if (loaded)
-        {
-            var image = Raylib.LoadImageFromTexture(f.Texture);
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageAlphaPremultiply(ref image);
-            Raylib.UnloadTexture(f.Texture);
-            f.Texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var f = loaded ? Upload(prepared[sizeIndex].GetAwaiter().GetResult(), sizes[sizeIndex]) : Raylib.GetFontDefault();
         var index = new Dictionary<int, int>();
         for (var g = 0; g < f.GlyphCount; g++)
         {
@@ -138,6 +159,51 @@ public sealed unsafe class FontSet : IDisposable
         glyphIndex[sizeIndex] = index;
         fonts[sizeIndex] = f;
         return f;
+    }
+
+    /// <summary>One size's glyphs and their premultiplied atlas image, made off the main thread.</summary>
+    private readonly record struct PreparedSize(nint Glyphs, nint Recs, int Count, Image Atlas);
+
+    private static PreparedSize Prepare(byte[] ttf, int size, int[] codepoints)
+    {
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, ttf.Length, size, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+            {
+                return default;
+            }
+
+            Rectangle* recs;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageAlphaPremultiply(ref atlas);
+            return new PreparedSize((nint)glyphs, (nint)recs, codepoints.Length, atlas);
+        }
+    }
+
+    /// <summary>The GL half of loading a size: its atlas becomes a texture; the font then owns glyphs and rectangles.</summary>
+    private static Font Upload(PreparedSize size, int pixels)
+    {
+        if (size.Glyphs == 0)
+        {
+            Log.Error($"the font could not be read at {pixels} px; using the built-in font");
+            return Raylib.GetFontDefault();
+        }
+
+        var texture = Raylib.LoadTextureFromImage(size.Atlas);
+        Raylib.UnloadImage(size.Atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new Font
+        {
+            BaseSize = pixels,
+            GlyphCount = size.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = (Rectangle*)size.Recs,
+            Glyphs = (GlyphInfo*)size.Glyphs,
+        };
     }
 
     private static FontMetrics BuildMetrics(Font font)

@@ -13,7 +13,9 @@ namespace Pluvio.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world through the main camera (orthographic, y up): renderers sorted by layer,
-/// order in the layer, then creation.
+/// order in the layer, then creation. The board moves in whole steps; what moved in the last
+/// one (the camera, transforms, rigs, drops) is drawn the frame's alpha of the way between the
+/// two, so a display faster than the steps sees smooth motion.
 /// </summary>
 internal sealed class WorldDrawer
 {
@@ -34,6 +36,7 @@ internal sealed class WorldDrawer
     private Matrix3x2 worldToWindow;
     private float pixelsPerUnit;
     private float time;
+    private float alpha = 1f;
 
     public WorldDrawer(SpriteAtlas atlas, TextDrawer text)
     {
@@ -45,11 +48,15 @@ internal sealed class WorldDrawer
     /// <summary>Window pixels from world units, for the camera of the last draw.</summary>
     public Matrix3x2 WorldToWindow => worldToWindow;
 
-    /// <summary>Offscreen work of the frame (liquid fields); call before anything is drawn to the window.</summary>
-    public void DrawOffscreen(EngineRuntime runtime, Letterbox view, Camera camera)
+    /// <summary>
+    /// Work of the frame before anything is drawn to the window (liquid fields), with
+    /// <paramref name="stepAlpha"/> how far the frame lies between the last step and the next.
+    /// </summary>
+    public void Prepare(EngineRuntime runtime, Letterbox view, Camera camera, float stepAlpha)
     {
+        alpha = stepAlpha;
         SetCamera(view, camera);
-        drops.Prepare(runtime.Renderers, view, worldToWindow, pixelsPerUnit);
+        drops.Prepare(runtime.Renderers, view, worldToWindow, pixelsPerUnit, alpha);
     }
 
     public void Draw(EngineRuntime runtime, Letterbox view, Camera camera)
@@ -84,14 +91,14 @@ internal sealed class WorldDrawer
                     DrawText(t);
                     break;
                 case SkeletonAnimation sk:
-                    // Rig quads are already in world space.
-                    skeletons.Draw(sk.Quads, worldToWindow);
+                    // Rig quads are already in world space, posed where the rig stands now.
+                    skeletons.Draw(sk.Quads, BetweenSteps(sk.Transform) * worldToWindow);
                     break;
                 case DropLiquidRenderer d:
                     drops.Draw(d);
                     break;
                 case EffectRenderer e:
-                    EffectDrawer.Draw(e, worldToWindow, pixelsPerUnit);
+                    EffectDrawer.Draw(e, worldToWindow, pixelsPerUnit, alpha);
                     break;
             }
         }
@@ -101,8 +108,8 @@ internal sealed class WorldDrawer
 
     private void SetCamera(Letterbox view, Camera camera)
     {
-        var camPos = camera.Transform.Position;
-        pixelsPerUnit = view.Height / (2f * MathF.Max(0.0001f, camera.OrthographicSize));
+        var camPos = camera.Transform.InterpolatedPosition(alpha);
+        pixelsPerUnit = view.Height / (2f * MathF.Max(0.0001f, camera.InterpolatedOrthographicSize(alpha)));
         worldToWindow = new Matrix3x2(
             pixelsPerUnit,
             0,
@@ -135,11 +142,22 @@ internal sealed class WorldDrawer
         staleLayouts.Clear();
     }
 
-    private Matrix3x2 LocalToWindow(Pluvio.Engine.Core.Transform t)
+    private Matrix3x2 LocalToWindow(Pluvio.Engine.Core.Transform t) => Flat(t.InterpolatedLocalToWorld(alpha)) * worldToWindow;
+
+    /// <summary>Takes world points where the transform stands now to where it is drawn between steps.</summary>
+    private Matrix3x2 BetweenSteps(Pluvio.Engine.Core.Transform t)
     {
-        var m = t.LocalToWorldMatrix;
-        return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42) * worldToWindow;
+        var drawn = t.InterpolatedLocalToWorld(alpha);
+        var now = t.LocalToWorldMatrix;
+        if (drawn == now || !Matrix4x4.Invert(now, out var back))
+        {
+            return Matrix3x2.Identity;
+        }
+
+        return Flat(back * drawn);
     }
+
+    private static Matrix3x2 Flat(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
 
     private void DrawSprite(SpriteRenderer s)
     {
@@ -182,7 +200,7 @@ internal sealed class WorldDrawer
     private void DrawLine(LineRenderer line)
     {
         var n = line.PositionCount;
-        var percent = line.Percent;
+        var percent = line.InterpolatedPercent(alpha);
         if (n == 0 || percent <= 0)
         {
             return;
@@ -197,10 +215,9 @@ internal sealed class WorldDrawer
 
         var m = line.UseWorldSpace ? worldToWindow : LocalToWindow(line.Transform);
         var total = 0f;
-        var src = line.Points;
         for (var i = 0; i < n; i++)
         {
-            var p = src[i];
+            var p = line.InterpolatedPosition(i, alpha);
             points[i] = Vector2.Transform(new Vector2(p.X, p.Y), m);
             if (i > 0)
             {

@@ -41,19 +41,37 @@ public sealed class ClipCache
     /// <summary>Writes through a temporary file so a crash mid-write never leaves a half clip under the real name.</summary>
     public void Save(ClipDefinition definition, float[] samples)
     {
+        var path = PathFor(definition);
+        var temporary = path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".tmp";
         try
         {
             Directory.CreateDirectory(Folder);
-            var path = PathFor(definition);
-            var temporary = path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".tmp";
             File.WriteAllBytes(temporary, WavFile.Encode(samples, SynthSettings.SampleRate));
             File.Move(temporary, path, overwrite: true);
             RemoveStale(definition.Name, path);
         }
+        catch (Exception e) when (Storage.DiskFaults.IsWriteFault(e))
+        {
+            // A cache that cannot be written only costs time at the next start; a full disk keeps no half file.
+            TryDelete(temporary);
+            if (Interlocked.Exchange(ref failureReported, 1) == 0)
+            {
+                Diagnostics.Log.Warning($"Sound cache not written (first: {definition.Name}); the sounds are made again at the next start: {e.Message}");
+            }
+        }
+    }
+
+    private int failureReported;
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A cache that cannot be written only costs time at the next start.
-            Diagnostics.Log.Warning($"Sound cache not written for {definition.Name}: {e.Message}");
+            // Not ours to remove, or already gone.
         }
     }
 

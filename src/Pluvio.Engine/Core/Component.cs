@@ -14,6 +14,9 @@ public abstract class Component
 
     public EngineRuntime Runtime => GameObject.Runtime;
 
+    /// <summary>The runtime's step count, or -1 while the component is being set up before it is attached.</summary>
+    internal long StepCount => gameObject?.Runtime.Time.FrameCount ?? -1;
+
     public string Name => GameObject.Name;
 
     public string Tag => GameObject.Tag;

@@ -23,6 +23,7 @@ public sealed class GameObject
         activeSelf = active;
         Transform = new Transform();
         Transform.Attach(this);
+        Transform.MarkPlaced();
         components.Add(Transform);
         runtime.Objects.Add(this);
         if (parent != null)

@@ -5,6 +5,8 @@ namespace Pluvio.Engine.Core;
 /// <summary>
 /// Position, rotation and scale relative to the parent, and the tree of children.
 /// World values are derived from a cached matrix that is rebuilt lazily after a change.
+/// The first change in a step also keeps where the transform stood before it, so drawing can
+/// place it between the last two steps (<see cref="InterpolatedLocalToWorld"/>).
 /// </summary>
 public sealed class Transform : Component
 {
@@ -18,6 +20,13 @@ public sealed class Transform : Component
     private bool worldDirty = true;
     private bool inverseDirty = true;
 
+    // The world matrix at the start of step stepStartFrame, if this transform moved in that step.
+    private Matrix4x4 stepStart;
+    private long stepStartFrame = -1;
+
+    // Made, shown or re-parented in this step: it jumped rather than moved, so it is drawn where it is.
+    private long placedFrame = -1;
+
     public Transform? Parent { get; private set; }
 
     public int ChildCount => children.Count;
@@ -30,6 +39,7 @@ public sealed class Transform : Component
         get => localPosition;
         set
         {
+            KeepStepStart();
             localPosition = value;
             MarkDirty();
         }
@@ -40,6 +50,7 @@ public sealed class Transform : Component
         get => localRotation;
         set
         {
+            KeepStepStart();
             localRotation = Quaternion.Normalize(value);
             MarkDirty();
         }
@@ -50,6 +61,7 @@ public sealed class Transform : Component
         get => localScale;
         set
         {
+            KeepStepStart();
             localScale = value;
             MarkDirty();
         }
@@ -111,6 +123,25 @@ public sealed class Transform : Component
             return worldToLocal;
         }
     }
+
+    /// <summary>
+    /// Where to draw the transform <paramref name="alpha"/> (0 to 1) of the way from the start of
+    /// the last step to now; what did not move in that step, or jumped in it, is drawn where it is.
+    /// </summary>
+    public Matrix4x4 InterpolatedLocalToWorld(float alpha)
+    {
+        var current = LocalToWorldMatrix;
+        var frame = StepCount;
+        if (stepStartFrame != frame || alpha >= 1f || JumpedIn(frame))
+        {
+            return current;
+        }
+
+        return Matrix4x4.Lerp(stepStart, current, MathF.Max(0f, alpha));
+    }
+
+    /// <summary>The world position to draw at; see <see cref="InterpolatedLocalToWorld"/>.</summary>
+    public Vector3 InterpolatedPosition(float alpha) => InterpolatedLocalToWorld(alpha).Translation;
 
     public Vector3 Right => TransformDirection(Vector3.UnitX);
 
@@ -232,6 +263,7 @@ public sealed class Transform : Component
 
     internal void SetParentInternal(Transform? parent, bool keepWorld)
     {
+        MarkPlaced();
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
@@ -297,6 +329,36 @@ public sealed class Transform : Component
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? 0 : a / b;
+
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        if (active)
+        {
+            // A pooled object shown again starts wherever it is put, not where it was left.
+            MarkPlaced();
+        }
+    }
+
+    internal void MarkPlaced() => placedFrame = StepCount;
+
+    private bool JumpedIn(long frame) => placedFrame == frame || (Parent != null && Parent.JumpedIn(frame));
+
+    /// <summary>Before the first change in a step, keeps the world matrix of this transform and of everything it carries.</summary>
+    private void KeepStepStart()
+    {
+        var frame = StepCount;
+        if (stepStartFrame == frame)
+        {
+            return;
+        }
+
+        stepStart = LocalToWorldMatrix;
+        stepStartFrame = frame;
+        foreach (var c in children)
+        {
+            c.KeepStepStart();
+        }
+    }
 
     private void MarkDirty()
     {

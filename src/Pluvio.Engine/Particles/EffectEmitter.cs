@@ -10,6 +10,8 @@ namespace Pluvio.Engine.Particles;
 /// </summary>
 public sealed class EffectEmitter : Behaviour
 {
+    // The step in which the particles last moved.
+    private long advancedStep = -1;
     private EffectRenderer? effectRenderer;
     private EffectParticle[] particles = [];
     private EffectSettings settings = EffectPresets.Sparks;
@@ -96,9 +98,14 @@ public sealed class EffectEmitter : Behaviour
         }
     }
 
+    /// <summary>Where to draw a particle, <paramref name="alpha"/> of the way from the start of the last step to now.</summary>
+    public Vector2 DrawnPosition(in EffectParticle p, float alpha) =>
+        advancedStep == StepCount && alpha < 1f ? Vector2.Lerp(p.StepStart, p.Position, MathF.Max(0f, alpha)) : p.Position;
+
     protected internal override void Update()
     {
         var dt = Runtime.Time.DeltaTime;
+        advancedStep = StepCount;
         Advance(dt);
         if (!IsPlaying)
         {
@@ -129,6 +136,7 @@ public sealed class EffectEmitter : Behaviour
                 continue;
             }
 
+            p.StepStart = p.Position;
             p.Velocity = (p.Velocity + (settings.Gravity * dt)) * keep;
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
@@ -146,6 +154,7 @@ public sealed class EffectEmitter : Behaviour
         return new EffectParticle
         {
             Position = origin + offset,
+            StepStart = origin + offset,
             Velocity = dir * speed,
             Lifetime = MathF.Max(0.01f, Between(s.MinLifetime, s.MaxLifetime)),
             Rotation = Next() * 360f,

@@ -7,6 +7,9 @@ namespace Pluvio.Engine.Particles;
 public struct EffectParticle
 {
     public Vector2 Position;
+
+    /// <summary>Where the particle was before the last step moved it, for drawing between steps.</summary>
+    public Vector2 StepStart;
     public Vector2 Velocity;
     public float Age;
     public float Lifetime;

@@ -13,7 +13,27 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    public float OrthographicSize { get; set; } = 5f;
+    private float orthographicSize = 5f;
+
+    // The size at the start of step sizeStepFrame, if it changed in that step (a zoom), for drawing between steps.
+    private float stepStartSize;
+    private long sizeStepFrame = -1;
+
+    public float OrthographicSize
+    {
+        get => orthographicSize;
+        set
+        {
+            var frame = StepCount;
+            if (sizeStepFrame != frame)
+            {
+                stepStartSize = orthographicSize;
+                sizeStepFrame = frame;
+            }
+
+            orthographicSize = value;
+        }
+    }
 
     public Color BackgroundColor { get; set; } = new(0.2f, 0.3f, 0.45f);
 
@@ -21,6 +41,10 @@ public sealed class Camera : Component
     public int Depth { get; set; }
 
     public float Aspect => Runtime.Screen.Aspect;
+
+    /// <summary>The size to draw with, <paramref name="alpha"/> of the way from the start of the last step to now.</summary>
+    public float InterpolatedOrthographicSize(float alpha) =>
+        sizeStepFrame == StepCount && alpha < 1f ? stepStartSize + ((orthographicSize - stepStartSize) * MathF.Max(0f, alpha)) : orthographicSize;
 
     public float HalfWidth => OrthographicSize * Aspect;
 

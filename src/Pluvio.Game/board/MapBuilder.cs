@@ -78,6 +78,13 @@ internal sealed class MapBuilder
         }
 
         props.PlaceLeverTargets();
+        foreach (var (id, character) in build.Characters)
+        {
+            if (!build.HeldCharacters.Contains(id))
+            {
+                CharacterSplash.Add(character);
+            }
+        }
 
         new DoorBuilder(build).BuildDoors();
         new TutorialBuilder(build).BuildTutorial();

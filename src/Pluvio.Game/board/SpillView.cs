@@ -67,12 +67,33 @@ public sealed class SpillView : Behaviour
         lastOrigin = origin;
         lastUp = up;
         FillStream(origin, up, stream);
-        line.SetPositions(stream);
+        var count = StopAtFirstSurface(stream);
+        line.SetPositions(stream.AsSpan(0, count));
         if (splash != null)
         {
-            splash.Transform.Position = stream[^1];
+            splash.Transform.Position = stream[count - 1];
             splash.Transform.Rotation = Quaternion.Identity;
         }
+    }
+
+    // The stream ends where it meets a pipe, a glass or a prop, and splashes there; the count of points left.
+    private int StopAtFirstSurface(Span<Vector3> points)
+    {
+        for (var i = 1; i < points.Length; i++)
+        {
+            var from = new Vector2(points[i - 1].X, points[i - 1].Y);
+            var step = new Vector2(points[i].X, points[i].Y) - from;
+            var hit = Runtime.Physics.Raycast(from, step, step.Length(), LiquidDrops.SpillCollidesWith & ~LiquidDrops.DropCategory, includeTriggers: false);
+            if (hit.Collider == null)
+            {
+                continue;
+            }
+
+            points[i] = new Vector3(hit.Point.X, hit.Point.Y, 0);
+            return i + 1;
+        }
+
+        return points.Length;
     }
 
     /// <summary>Points of the poured arc: out along <paramref name="up"/>, then falling.</summary>

@@ -102,7 +102,8 @@ public sealed class GameContext
     /// </summary>
     public GameContext SideGame(EngineRuntime runtime)
     {
-        var side = new GameContext(runtime) { Store = new MemorySettingsStore(), Clock = Clock, assets = assets };
+        // Rigs never change once read, so side games (every play of a hint or a check) share this game's.
+        var side = new GameContext(runtime) { Store = new MemorySettingsStore(), Clock = Clock, assets = assets, skeletons = assets != null ? Skeletons : null };
         foreach (var (type, catalog) in catalogs)
         {
             // The object templates are registered per game with builders of that game's objects.

@@ -5,5 +5,10 @@ public enum GameEventType
 {
     CoinChanged = 0,
     AchievementChanged = 1,
+    LevelResultShown = 2,
+    LevelStarted = 3,
+    LevelLoadFailed = 4,
+    LevelEnded = 5,
+    NextLevelChosen = 6,
     CounterChanged = 2,
 }

@@ -1,8 +1,5 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
-using Pluvio.Game.Meta.Castle;
-using Pluvio.Game.Meta.Home;
-using Pluvio.Game.Services;
 using Pluvio.Engine.Tweening;
 using Pluvio.Game.Core;
 
@@ -49,7 +46,6 @@ public sealed class GameManager : Behaviour
         levelManager?.Init(this);
         SkinResources.Instance.Init();
         SkinPrincessResources.Instance.Init();
-        WorldResources.Instance.Wakeup();
     }
 
     protected override void Start() => confetiFX?.SetActive(false);
@@ -76,12 +72,16 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>The level's file could not be loaded: nothing runs until the player goes home or on.</summary>
-    public void OnLevelLoadFailed() => CurrentGameState = CurrentGameState.STOP;
+    public void OnLevelLoadFailed(string reason)
+    {
+        CurrentGameState = CurrentGameState.STOP;
+        EventDispatcher.Raise(new LevelLoadFailed(reason));
+    }
 
     public void Next()
     {
         CancelSequence();
-        AdController.Instance?.ShowInterstitial();
+        EventDispatcher.Raise(new NextLevelChosen(GameBase.CurrentLevel));
         GameBase.AdvancePastWin();
         levelManager?.CurrentBoard?.TriggerAchievementChest();
         PrepareGame();
@@ -99,7 +99,7 @@ public sealed class GameManager : Behaviour
         CancelSequence();
         confetiFX?.SetActive(false);
         DiscardGame();
-        HomeUI.Instance?.Show(true);
+        uiManager?.ShowHome();
     }
 
     public void DiscardGame()
@@ -114,6 +114,8 @@ public sealed class GameManager : Behaviour
     {
         CurrentGameState = CurrentGameState.FINISH;
         LastResult = win;
+        uiManager?.gameUI?.DoMoveOutAnimation();
+        EventDispatcher.Raise(new LevelEnded(win));
         var ending = levelManager?.CurrentBoard?.Ending();
         if (!win)
         {
@@ -125,11 +127,6 @@ public sealed class GameManager : Behaviour
                 .AppendCallback(() => Focus(ending?.DefeatFocus, false))
                 .SetTarget(this);
             return;
-        }
-
-        if (RatingController.ShouldAskForReview(GameBase.CurrentLevel))
-        {
-            RatingController.Instance?.RequestReview();
         }
 
         if (ending is { RunsToPrincess: true })

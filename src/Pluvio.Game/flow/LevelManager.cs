@@ -2,28 +2,22 @@ using System.Numerics;
 using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
-using Pluvio.Game.Hud;
-using Pluvio.Game.Popups;
-using Pluvio.Game.Services;
 using Pluvio.Game.Core;
 
 namespace Pluvio.Game.Flow;
 
 /// <summary>
-/// Creates the running level's map from the catalog, destroys it, and routes the map's result:
-/// a normal-mode win may first go through a collectable popup; everything else goes straight to
+/// Creates the running level's board from the catalog, destroys it, and routes the board's
+/// result: a win may first go through <see cref="WinDetour"/>; everything else goes straight to
 /// the end-of-level sequence.
 /// </summary>
 public sealed class LevelManager : Singleton<LevelManager>
 {
-    /// <summary>Waits before the lucky-money popup of a Lunar New Year win.</summary>
-    public const float LunarPopupDelay = 0.5f;
-
-    /// <summary>The room reward is offered only while fewer items than this are collected.</summary>
-    public const int RoomItemLimit = 96;
-
     /// <summary>Builds a playable board from a template; whoever builds the game scene sets it.</summary>
     public Func<MapTemplate, Transform?, ILevelBoard>? MapFactory { get; set; }
+
+    /// <summary>What may take a won level first; whoever builds the game scene sets it.</summary>
+    public IWinDetour? WinDetour { get; set; }
 
     /// <summary>Where maps are created; the scene root when none is set.</summary>
     public Transform? MapParent { get; set; }
@@ -39,7 +33,7 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public void OnPrepareGame(Action? onCompleted)
     {
-        GameUI.Instance?.ResetAnimation();
+        UIManager.Instance?.gameUI?.ResetAnimation();
         DiscardLevel();
         PlayMap(onCompleted);
     }
@@ -65,8 +59,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         {
             // A broken level file (or none at all) must not end the game: the player is told and goes on.
             Log.Error($"The level could not be loaded: {e.Message}");
-            GameManager?.OnLevelLoadFailed();
-            PopupManager.Instance?.ShowLevelLoadFailedPopup();
+            GameManager?.OnLevelLoadFailed(e.Message);
             return;
         }
 
@@ -75,7 +68,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         map.GameObject.Transform.LocalPosition = Vector3.Zero;
         CurrentBoard = map;
         map.Init(this);
-        PopupManager.Instance?.AnnounceDailyChallengeOnce();
+        EventDispatcher.Raise(new LevelStarted(GameBase.CurrentLevel));
         map.WarmPools();
         onCompleted?.Invoke();
     }
@@ -92,47 +85,12 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>The map has decided the level.</summary>
     public void OnEndGame(bool win)
     {
-        AdController.Instance?.HideBanner();
-        if (GameBase.gamePlayMode == GamePlayMode.NORMAL && win)
+        if (win && CurrentBoard != null && WinDetour != null && WinDetour.TakeWin(CurrentBoard))
         {
-            if (IsHoliday())
-            {
-                if (HolidayManager.IsChristmas())
-                {
-                    PopupManager.Instance?.ShowXmasSocksPopup();
-                }
-                else if (HolidayManager.IsLunarNewYear() && CurrentBoard is { HasPrincess: true })
-                {
-                    Runtime.Scheduler.After(LunarPopupDelay, () => PopupManager.Instance?.ShowLunarNewYearLuckyMoneyPopup());
-                }
-                else
-                {
-                    PopupManager.Instance?.ShowLetterPopup();
-                }
-
-                return;
-            }
-
-            if (GameBase.CurrentLevel % 5 == 0 && GameBase.IndexItemLoot < RoomItemLimit)
-            {
-                PopupManager.Instance?.ShowRoomCollectPopup();
-                return;
-            }
+            return;
         }
 
-        GameUI.Instance?.DoMoveOutAnimation();
         GameManager?.OnEndGame(win);
-    }
-
-    /// <summary>Christmas always; Lunar New Year only on a level with a princess; Valentine always.</summary>
-    public bool IsHoliday()
-    {
-        if (HolidayManager.IsChristmas() || HolidayManager.IsValentile())
-        {
-            return true;
-        }
-
-        return HolidayManager.IsLunarNewYear() && CurrentBoard is { HasPrincess: true };
     }
 
     public void ChangeHeroView() => CurrentBoard?.ChangeHeroView();

@@ -130,7 +130,7 @@ public sealed class CoinGeneration : Behaviour
             return;
         }
 
-        Runtime.Scheduler.After(pause / 1000f, () => LaunchNext(id));
+        Runtime.Scheduler.After(pause / 1000f, () => LaunchNext(id), unscaled: true);
     }
 
     private void LaunchNext(int id)
@@ -168,6 +168,7 @@ public sealed class CoinGeneration : Behaviour
     private ValueTween<Vector3> Move(GameObject coin, Vector3 destination, float seconds, Ease ease) =>
         Runtime.Tweens.To(() => PointOf(coin.Transform), p => Place(coin, p), destination, seconds)
             .SetEase(ease)
+            .SetUpdate(true)
             .SetTarget(coin);
 
     private void Arrive(GameObject coin)

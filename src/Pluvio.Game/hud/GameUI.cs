@@ -15,7 +15,7 @@ namespace Pluvio.Game.Hud;
 /// the level or challenge caption, the coin counter, the skip, replay, home and castle buttons
 /// and the seasonal counters.
 /// </summary>
-public sealed class GameUI : Singleton<GameUI>
+public sealed class GameUI : Singleton<GameUI>, ILevelScreen
 {
     /// <summary>Levels in a daily challenge, the steps of its bar.</summary>
     public const int DailyChallengeSteps = 9;
@@ -60,7 +60,7 @@ public sealed class GameUI : Singleton<GameUI>
     /// <summary>The challenge caption, shown in daily-challenge play.</summary>
     public GameObject? challengeText;
 
-    /// <summary>The free hint under the replay button.</summary>
+    /// <summary>The free hint beside the replay button.</summary>
     public HintController? hint;
 
     public Button? homeButton;
@@ -150,18 +150,35 @@ public sealed class GameUI : Singleton<GameUI>
     /// <summary>The item figure of the strip's last icon, which the room-collect popup flies away.</summary>
     public GameObject? GetItemLoot() => targets.Count > 0 ? targets[^1].GetItemLoot() : null;
 
-    public void Skip() => AdController.Instance?.ShowRewardedAd(() =>
+    /// <summary>Skips a running level for a video; once the level is decided its own end plays out.</summary>
+    public void Skip()
     {
-        AnalyticController.SkipLevel();
-        GameManager.Instance?.Next();
-    });
+        if (IsLevelDecided)
+        {
+            return;
+        }
+
+        AdController.Instance?.ShowRewardedAd(() =>
+        {
+            AnalyticController.SkipLevel();
+            GameManager.Instance?.Next();
+        });
+    }
 
     public void OnReplayClicked() => GameManager.Instance?.Restart();
 
     public void OnHomeClicked() => GameManager.Instance?.OpenHome();
 
-    /// <summary>Shows the castle screen over the level.</summary>
-    public void OpenCastlePopup() => UIManager.Instance?.castleUI?.Show(true);
+    /// <summary>Shows the castle screen over a running level; once the level is decided its result comes first.</summary>
+    public void OpenCastlePopup()
+    {
+        if (!IsLevelDecided)
+        {
+            UIManager.Instance?.castleUI?.Show(true);
+        }
+    }
+
+    private static bool IsLevelDecided => GameManager.Instance is { } game && game.CurrentGameState != CurrentGameState.PLAYING;
 
     public void ShowXmasPopup() => PopupManager.Instance?.ShowXmasPopup();
 

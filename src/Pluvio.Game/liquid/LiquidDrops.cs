@@ -27,14 +27,18 @@ public static class LiquidDrops
     /// <summary>Category for the walls of props that catch drops (a lever's bottle, a chest's lid).</summary>
     public const int PropWallCategory = 1 << 9;
 
+    /// <summary>Category for the outsides of fixed pipes and closed glasses, which spilled drops splash on.</summary>
+    public const int SurfaceCategory = 1 << 10;
+
     /// <summary>What drops touch: each other, walls and props; never the board's pipe heads and ends.</summary>
     public const int DropCollidesWith = DropCategory | WallCategory | PropCategory | PropWallCategory;
 
     /// <summary>
-    /// What spilled drops touch: props and their walls, but not the glasses and tanks, which take
-    /// liquid only through their inlets; a spill above one falls behind it.
+    /// What spilled drops touch: props and their walls, fixed pipes and the outsides of closed
+    /// glasses, which take liquid only through their inlets. Not the open tanks' insides: a
+    /// spill above one falls behind its front.
     /// </summary>
-    public const int SpillCollidesWith = DropCategory | PropCategory | PropWallCategory;
+    public const int SpillCollidesWith = DropCategory | PropCategory | PropWallCategory | SurfaceCategory;
 
     private static readonly string[] tags = [Constants.WaterDropTag, Constants.IceDropTag, Constants.PoisonDropTag, Constants.LavaDropTag];
     private static readonly DropTemplate?[] templates = new DropTemplate?[Enum.GetValues<SourceType>().Length];
@@ -46,6 +50,16 @@ public static class LiquidDrops
         SourceType.ICE => Constants.IceDropTag,
         SourceType.POISON => Constants.PoisonDropTag,
         SourceType.LAVA => Constants.LavaDropTag,
+        _ => null,
+    };
+
+    /// <summary>The liquid of a drop tag, or null for a tag that is not a drop's.</summary>
+    public static SourceType? KindOf(string? tag) => tag switch
+    {
+        Constants.WaterDropTag => SourceType.WATER,
+        Constants.IceDropTag => SourceType.ICE,
+        Constants.PoisonDropTag => SourceType.POISON,
+        Constants.LavaDropTag => SourceType.LAVA,
         _ => null,
     };
 

@@ -24,6 +24,8 @@ public sealed class SpillDrops : Behaviour
 
     private const int Batch = 60;
 
+    private const float ViewMargin = 0.5f;
+
     private float age;
     private bool inView;
 
@@ -84,6 +86,7 @@ public sealed class SpillDrops : Behaviour
 
         age += Runtime.Time.DeltaTime;
         Aim();
+        KeepToView();
         if (spawner.PendingCount < Batch / 2)
         {
             spawner.Emit(Batch);
@@ -100,6 +103,20 @@ public sealed class SpillDrops : Behaviour
 
         var v = cam.WorldToViewportPoint(Transform.Position);
         return v.X > -0.1f && v.X < 1.1f && v.Y > -0.1f && v.Y < 1.1f;
+    }
+
+    // Drops that fell out of the bottom of the view never come back into it: they go at once
+    // rather than fall on behind the interface.
+    private void KeepToView()
+    {
+        var cam = Runtime.MainCamera;
+        if (cam == null)
+        {
+            return;
+        }
+
+        var bottom = cam.Transform.Position.Y - cam.OrthographicSize - ViewMargin;
+        spawner!.FallLimit = Math.Clamp(Transform.Position.Y - bottom, ViewMargin, FallLimit);
     }
 
     // A free end faces back along its own pipe; its liquid leaves the other way.

@@ -45,6 +45,9 @@ public abstract class BasePopup : Behaviour
     /// <summary>Whether the back key may close this popup.</summary>
     public virtual bool CanCloseByBack => true;
 
+    /// <summary>Whether a running level waits while this popup is open over it.</summary>
+    public virtual bool HoldsLevel => true;
+
     public void Initialize(BasePopupManager manager)
     {
         canvas = GetComponent<Canvas>();

@@ -107,7 +107,7 @@ public sealed class ChestPopup : BasePopup
         SoundManager.Instance?.PlayOpenChest();
         if (background != null)
         {
-            background.TweenColor(new Color(0f, 0f, 0f, BackgroundAlpha), ArriveSeconds).SetTarget(this);
+            background.TweenColor(new Color(0f, 0f, 0f, BackgroundAlpha), ArriveSeconds).SetUpdate(true).SetTarget(this);
         }
 
         if (chest == null)
@@ -118,8 +118,8 @@ public sealed class ChestPopup : BasePopup
 
         chest.GameObject.SetActive(true);
         PopupRigs.Dress(chest, PopupRigs.Chest, null, "idle", true);
-        chest.Transform.TweenScale(1f, ArriveSeconds).SetTarget(this);
-        chest.Transform.TweenLocalMove(Vector3.Zero, ArriveSeconds).SetTarget(this).OnComplete(OnChestArrived);
+        chest.Transform.TweenScale(1f, ArriveSeconds).SetUpdate(true).SetTarget(this);
+        chest.Transform.TweenLocalMove(Vector3.Zero, ArriveSeconds).SetUpdate(true).SetTarget(this).OnComplete(OnChestArrived);
     }
 
     protected override void BeforeDismiss()
@@ -160,7 +160,7 @@ public sealed class ChestPopup : BasePopup
         }
 
         button.SetActive(true);
-        button.Transform.TweenScale(1f, ButtonGrowSeconds).SetTarget(this);
+        button.Transform.TweenScale(1f, ButtonGrowSeconds).SetUpdate(true).SetTarget(this);
     }
 
     private void Finish(float total)

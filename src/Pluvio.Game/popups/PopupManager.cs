@@ -201,7 +201,6 @@ public sealed class PopupManager : BasePopupManager
     private static void InterruptingWinNotBuilt()
     {
         Log.Warning(NotFoundMessage);
-        GameUI.Instance?.DoMoveOutAnimation();
         GameManager.Instance?.OnEndGame(true);
     }
 

@@ -7,4 +7,7 @@ namespace Pluvio.Game.Popups;
 public sealed class PreventUIPopup : BasePopup
 {
     public override bool CanCloseByBack => false;
+
+    // It covers the level only while the level itself decides an arrival, which must go on.
+    public override bool HoldsLevel => false;
 }

@@ -35,22 +35,29 @@ public static class GameSceneBuilder
         var levelRoot = new GameObject(runtime, "Level");
         levels.MapParent = levelRoot.Transform;
         levels.MapFactory = static (template, parent) => MapLoader.Load(GameAssets.Database, template.AssetPath, template.Index, parent);
+        levels.WinDetour = new CollectableWins();
         managers.AddComponent<RatingController>();
         managers.AddComponent<BackKeyHandler>();
         OnlineBuilder.Build(managers, online);
 
         PopupManagerBuilder.Build(runtime);
+        managers.AddComponent<LevelPopups>();
         var ui = managers.AddComponent<UIManager>();
-        ui.homeUI = HomeScreenBuilder.Build(runtime, quit);
-        if (ui.homeUI.roomPlace != null)
+        var home = HomeScreenBuilder.Build(runtime, quit);
+        if (home.roomPlace != null)
         {
-            ui.homeUI.roomUI = RoomStripBuilder.Build(ui.homeUI.roomPlace.Transform);
+            home.roomUI = RoomStripBuilder.Build(home.roomPlace.Transform);
         }
+
+        ui.homeUI = home;
         // Before the HUD, which offers its castle button only where a castle screen exists.
-        ui.castleUI = CastleScreenBuilder.Build(runtime, WorldResources.Instance);
+        var worlds = WorldResources.Instance;
+        worlds.Wakeup();
+        ui.castleUI = CastleScreenBuilder.Build(runtime, worlds);
         ui.gameUI = HudBuilder.Build(runtime);
-        ui.skinHeroUI = SkinScreenBuilder.Build(runtime);
-        ui.skinHeroUI.shareService = new ClipboardShareService(Utils.Platform);
+        var wardrobe = SkinScreenBuilder.Build(runtime);
+        wardrobe.shareService = new ClipboardShareService(Utils.Platform);
+        ui.skinHeroUI = wardrobe;
 
         var confetti = new GameObject(runtime, "Confetti");
         managers.AddComponent<GameManager>(g =>

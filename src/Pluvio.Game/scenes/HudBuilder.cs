@@ -36,6 +36,10 @@ public static class HudBuilder
     /// <summary>How far the pieces slide out, in canvas units: well past the screen's edge.</summary>
     private const float SlideOffset = 420f;
 
+    // The hint sits beside replay in the top bar, clear of the board's top corners where sources stand;
+    // the caption and coins centre in the room left between home and the hint.
+    private const float TopBarMiddle = -85f;
+
     private static readonly Vector2 topLeft = new(0, 1);
     private static readonly Vector2 top = new(0.5f, 1);
     private static readonly Vector2 topRight = new(1, 1);
@@ -60,7 +64,7 @@ public static class HudBuilder
         var hint = HintButton(root);
         slides.Add(Slide(hint.GameObject, DirectionMoveOut.TOP, 0f));
 
-        var plate = Plate(root, "CaptionPlate", top, new Vector2(0, -70), new Vector2(440, 110));
+        var plate = Plate(root, "CaptionPlate", top, new Vector2(TopBarMiddle, -70), new Vector2(490, 110));
         slides.Add(Slide(plate.GameObject, DirectionMoveOut.TOP, 0.05f));
         var levelCaption = Caption(plate.Transform, "LevelText", "Level 1");
         levelCaption.GameObject.AddComponent<LevelText>(l => l.levelText = levelCaption);
@@ -210,7 +214,7 @@ public static class HudBuilder
         var size = new Vector2(240, 86);
         var pill = UiFactory.CreateImage(root, "CoinTotal", null, size, plateColor);
         pill.CornerRadius = size.Y / 2f;
-        pill.RectTransform!.Place(top, new Vector2(0, -195), size);
+        pill.RectTransform!.Place(top, new Vector2(TopBarMiddle, -195), size);
         var coin = UiFactory.CreateImage(pill.Transform, "CoinIcon", SpriteNames.IconCoin, new Vector2(84));
         coin.RaycastTarget = false;
         coin.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(-8, 0), new Vector2(84), new Vector2(0, 0.5f));
@@ -230,20 +234,27 @@ public static class HudBuilder
     {
         var column = UiFactory.CreateImage(root, "SeasonalCounters", null, new Vector2(200, 300), Color.Clear);
         column.RaycastTarget = false;
-        column.RectTransform!.Place(bottomLeft, new Vector2(30, 215), new Vector2(200, 300));
-        // Windows can overlap (Lunar New Year and Valentine in some years), so each has its own row.
-        var (socks, socksNumber, notiSocks, socksButton) = SeasonalCounter(column.Transform, "Socks", EventSprites.Sock, 0);
-        var (letter, letterNumber, notiLetter, letterButton) = SeasonalCounter(column.Transform, "Letter", EventSprites.Letter, 1);
-        var (lucky, luckyNumber, notiLucky, luckyButton) = SeasonalCounter(column.Transform, "LuckyMoney", EventSprites.RedEnvelope, 2);
+        // Under the home button, clear of the characters that stand at the board's foot. Windows can
+        // overlap (Lunar New Year and Valentine in some years), so the shown counters stack from the top.
+        column.RectTransform!.Place(topLeft, new Vector2(30, -215), new Vector2(200, 300));
+        column.GameObject.AddComponent<VerticalLayoutGroup>(v =>
+        {
+            v.ChildAlignment = ChildAlignment.UpperLeft;
+            v.Spacing = 14;
+            v.ControlChildWidth = false;
+        });
+        var (socks, socksNumber, notiSocks, socksButton) = SeasonalCounter(column.Transform, "Socks", EventSprites.Sock);
+        var (letter, letterNumber, notiLetter, letterButton) = SeasonalCounter(column.Transform, "Letter", EventSprites.Letter);
+        var (lucky, luckyNumber, notiLucky, luckyButton) = SeasonalCounter(column.Transform, "LuckyMoney", EventSprites.RedEnvelope);
         return new SeasonalCounterViews(column.GameObject, socks, letter, lucky, socksNumber, letterNumber, luckyNumber, notiSocks, notiLetter, notiLucky, socksButton, letterButton, luckyButton);
     }
 
-    private static (GameObject Counter, Text Number, GameObject Dot, RippleButton Button) SeasonalCounter(Transform column, string name, string iconSprite, int row)
+    private static (GameObject Counter, Text Number, GameObject Dot, RippleButton Button) SeasonalCounter(Transform column, string name, string iconSprite)
     {
         var size = new Vector2(200, 86);
         var pill = UiFactory.CreateImage(column, name, null, size, plateColor);
         pill.CornerRadius = size.Y / 2f;
-        pill.RectTransform!.Place(Vector2.Zero, new Vector2(0, row * 100), size);
+        pill.RectTransform!.Place(topLeft, Vector2.Zero, size);
         var icon = UiFactory.CreateImage(pill.Transform, "Icon", iconSprite, new Vector2(84));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
@@ -296,7 +307,7 @@ public static class HudBuilder
     // Under the replay button: the hint, its spinner, and the message for a level that is lost already.
     private static HintController HintButton(Transform root)
     {
-        var button = IconButton(root, "HintButton", SpriteNames.IconHint, topRight, new Vector2(-40, -220));
+        var button = IconButton(root, "HintButton", SpriteNames.IconHint, topRight, new Vector2(-210, -50));
         button.StateName = "Hint";
         var spinner = LoadingSpinner.CreateTemplate(120f).Instantiate(button.Transform);
 

@@ -1,5 +1,6 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Diagnostics;
+using Pluvio.Game.Core;
 
 namespace Pluvio.Game.Services;
 
@@ -14,6 +15,9 @@ public sealed class AdController : Singleton<AdController>
 
     /// <summary>The chosen provider, none before <see cref="Init"/>.</summary>
     public IAd? ad;
+
+    private Action<LevelEnded>? endListener;
+    private Action<NextLevelChosen>? nextListener;
 
     public bool IsRewardAvailable
     {
@@ -41,6 +45,21 @@ public sealed class AdController : Singleton<AdController>
 
     /// <summary>The name of the chosen provider, or null before <see cref="Init"/>.</summary>
     public string? ProviderName => (ad as RewardedAdController)?.ProviderName;
+
+    protected override void OnEnable()
+    {
+        // The banner leaves when a level ends; a break may come between a win and the next level.
+        endListener ??= _ => HideBanner();
+        nextListener ??= _ => ShowInterstitial();
+        EventDispatcher.On(endListener);
+        EventDispatcher.On(nextListener);
+    }
+
+    protected override void OnDisable()
+    {
+        EventDispatcher.Off(endListener);
+        EventDispatcher.Off(nextListener);
+    }
 
     /// <summary>Chooses the provider by "ONLY_MOBILE_ADS_ANDROID" and starts it; once per run.</summary>
     public void Init()

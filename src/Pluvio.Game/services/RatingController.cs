@@ -13,6 +13,16 @@ public sealed class RatingController : Singleton<RatingController>
     /// <summary>The prepared review token; none on a desktop, where no in-app review exists.</summary>
     public object? playReviewInfo;
 
+    private Action<LevelEnded>? endListener;
+
+    protected override void OnEnable()
+    {
+        endListener ??= OnLevelEnded;
+        EventDispatcher.On(endListener);
+    }
+
+    protected override void OnDisable() => EventDispatcher.Off(endListener);
+
     /// <summary>Whether the win of this level asks for a review: an authored level, or every TimesLoopRating-th.</summary>
     public static bool ShouldAskForReview(int level)
     {
@@ -23,6 +33,14 @@ public sealed class RatingController : Singleton<RatingController>
 
     /// <summary>The rating rule for the level being played.</summary>
     public static bool IsShowRating() => ShouldAskForReview(GameBase.CurrentLevel);
+
+    private void OnLevelEnded(LevelEnded ended)
+    {
+        if (ended.Won && ShouldAskForReview(GameBase.CurrentLevel))
+        {
+            RequestReview();
+        }
+    }
 
     /// <summary>Prepares the review ahead of the question; without an in-app review there is nothing to prepare.</summary>
     public void RequestReview() => Log.Info("rating: the rating question will open the store page");

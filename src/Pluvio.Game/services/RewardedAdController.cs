@@ -90,7 +90,7 @@ public abstract class RewardedAdController : Behaviour, IAd
         handleAfterEarned = null;
         if (reward != null)
         {
-            Runtime.Scheduler.After(RewardDelay, reward);
+            Runtime.Scheduler.After(RewardDelay, reward, unscaled: true);
         }
     }
 }

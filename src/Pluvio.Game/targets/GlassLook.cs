@@ -32,6 +32,9 @@ public static class GlassLook
         var glass = new GameObject(owner.Runtime, GlassName, owner.Transform);
         target.glassObject = glass;
 
+        // A closed jar: a spill on it runs off its lid and sides.
+        SpillSurfaces.AddJar(glass, Size, 0.3f);
+
         var liquid = new GameObject(owner.Runtime, "Liquid", glass.Transform);
         liquid.Transform.LocalPosition = new Vector3(0, -Size.Y / 2 + 0.12f, 0);
         var fill = new GameObject(owner.Runtime, "Fill", liquid.Transform);

@@ -62,7 +62,7 @@ public sealed class ShakeHammer : Behaviour
             return;
         }
 
-        swing = Transform.TweenRotate(new Vector3(0, 0, angle), duration).SetEase(ease).SetTarget(this).OnComplete(Reverse);
+        swing = Transform.TweenRotate(new Vector3(0, 0, angle), duration).SetEase(ease).SetUpdate(true).SetTarget(this).OnComplete(Reverse);
     }
 
     private void Reverse()

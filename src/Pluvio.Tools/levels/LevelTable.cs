@@ -55,14 +55,14 @@ public static class LevelTable
         sb.AppendLine();
         sb.AppendLine("Written by `levels report`. Decoys are free ends and heads that the shortest solution leaves alone. " +
             "Left alone: how the level ends when nobody touches it, and after how many game seconds. " +
-            "At once: moves of the shortest solution that must be made before the liquid settles. " + ScoreRule);
+            "At once: moves of the shortest solution that must be made before the liquid settles, and the latest game second the solution may start and still win. " + ScoreRule);
         sb.AppendLine();
         sb.AppendLine("| Level | Mechanics | Moves | At once | Solutions | Decoys | Left alone | Score |");
         sb.AppendLine("|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
         {
             var moves = !r.Winnable ? "NOT WINNABLE" : r.Moves.ToString(CultureInfo.InvariantCulture);
-            var atOnce = r.HurriedMoves > 0 ? r.HurriedMoves.ToString(CultureInfo.InvariantCulture) : "-";
+            var atOnce = r.HurriedMoves == 0 ? "-" : r.StartBy is { } by ? $"{r.HurriedMoves} (start by {by:0.0} s)" : r.HurriedMoves.ToString(CultureInfo.InvariantCulture);
             var decoys = r.Decoys.Count == 0 ? "-" : $"{r.Decoys.Count}: {string.Join(", ", r.Decoys)}";
             var mechanics = r.Mechanics.Count == 0 ? "-" : string.Join(", ", r.Mechanics);
             sb.AppendLine(CultureInfo.InvariantCulture, $"| {r.File} | {mechanics} | {moves} | {atOnce} | {r.Solutions} | {decoys} | {r.LeftAloneText} | {r.Score} |");
@@ -110,7 +110,7 @@ public static class LevelTable
             return;
         }
 
-        sb.AppendLine(CultureInfo.InvariantCulture, $"| {title} | Levels | Lose left alone | Within {LevelTableRow.ThinkingSeconds:0} s | Need a move at once | Mean score |");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"| {title} | Levels | Lose left alone | Within {CandidateVerdict.ThinkingSeconds:0} s | Need a move at once | Mean score |");
         sb.AppendLine("|---|---|---|---|---|---|");
         foreach (var g in rows.GroupBy(r => (Number(r.File) - 1) / 10).OrderBy(g => g.Key))
         {

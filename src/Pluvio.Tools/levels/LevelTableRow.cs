@@ -13,15 +13,13 @@ public sealed record LevelTableRow(
     IReadOnlyList<string> Decoys,
     int Score,
     Outcome LeftAlone,
-    double LeftAloneSeconds)
+    double LeftAloneSeconds,
+    double? StartBy = null)
 {
-    /// <summary>Fewer game seconds than this before a level left alone is lost leaves no time to think.</summary>
-    public const double ThinkingSeconds = 8;
-
     public bool LostLeftAlone => LeftAlone == Outcome.Lost;
 
     /// <summary>Lost by waiting before the player had time to think: a quick level.</summary>
-    public bool LostWithinThinkingTime => LostLeftAlone && LeftAloneSeconds < ThinkingSeconds;
+    public bool LostWithinThinkingTime => LostLeftAlone && LeftAloneSeconds < CandidateVerdict.ThinkingSeconds;
 
     /// <summary>"loses after 5.9 s", "stays undecided" or "WINS by itself".</summary>
     public string LeftAloneText => LevelReport.Describe(LeftAlone, LeftAloneSeconds);

@@ -1,3 +1,5 @@
+using Pluvio.Game.Board.Solver;
+
 namespace Pluvio.Tools.Levels;
 
 /// <summary>"levels report": checks the levels and prints the level table, also written to levels/REPORT.md.</summary>
@@ -14,12 +16,31 @@ public static class ReportCommand
         var files = words.Count > 0 ? words : [.. LevelFiles.Normal(), .. LevelFiles.Daily()];
         var checker = new LevelChecker(solverOptions, jobs, WorkerCommand.ForThisProcess(), root);
         var reports = checker.Collect(files, error);
-        var rows = reports.Select((r, i) => LevelTable.Row(r, r.Error == null ? LevelFiles.Read(files[i]).Json : "{}")).ToList();
+        var rows = reports.Select((r, i) => Row(r, files[i])).ToList();
         var text = LevelTable.Markdown(rows);
         output.Write(text);
         var path = outFile ?? Path.Combine(root, ReportFile);
         File.WriteAllText(path, text);
         output.WriteLine($"written to {path}");
         return reports.All(r => r.Winnable && r.Error == null) ? 0 : 1;
+    }
+
+    // A racing level also says how long its solution may wait: measured here, in this process, only for the report.
+    private static LevelTableRow Row(LevelReport report, string file)
+    {
+        if (report.Error != null)
+        {
+            return LevelTable.Row(report, "{}");
+        }
+
+        var level = LevelFiles.Read(file);
+        var row = LevelTable.Row(report, level.Json);
+        if (row.HurriedMoves == 0 || !report.Winnable)
+        {
+            return row;
+        }
+
+        var horizon = report.LeftAlone == Outcome.Lost ? report.LeftAloneSeconds : 30;
+        return row with { StartBy = LatestStart.Of(level.Json, level.Name, report.Shortest.Select(Move.Parse).ToList(), horizon) };
     }
 }

@@ -48,6 +48,31 @@ public sealed class AtlasBuilderTests : IDisposable
     }
 
     [Fact]
+    public void Parts_hold_only_their_sprites_and_keep_their_own_caches()
+    {
+        Directory.CreateDirectory(Path.Combine(Art, "ui", "flags"));
+        WriteSvg("ui/button.svg", string.Empty, "<rect width=\"40\" height=\"20\"/>");
+        WriteSvg("ui/flags/fr.svg", string.Empty, "<rect width=\"40\" height=\"20\"/>");
+        static bool Flag(string sprite) => sprite.StartsWith("ui/flags/", StringComparison.Ordinal);
+        AtlasBuilder First() => new(Art, Cache, part: new AtlasPart("first", s => !Flag(s)));
+        AtlasBuilder Later() => new(Art, Cache, part: new AtlasPart("later", Flag));
+
+        // An atlas of the whole folder, from before there were parts, is cleared away.
+        Directory.CreateDirectory(Path.Combine(Cache, "atlas-0123456789abcdef"));
+        var first = First().Build();
+        var later = Later().Build();
+        Assert.Equal(["ui/button"], first.Index.Sprites.Select(s => s.Name));
+        Assert.Equal(["ui/flags/fr"], later.Index.Sprites.Select(s => s.Name));
+
+        // A change to one part rebuilds that part alone; the other's cache stays and is read again.
+        WriteSvg("ui/flags/fr.svg", string.Empty, "<rect width=\"30\" height=\"20\"/>");
+        var changed = Later().Build();
+        Assert.False(changed.FromCache);
+        Assert.True(First().Build().FromCache);
+        Assert.Equal(new[] { first.Folder, changed.Folder }.Order(), Directory.GetDirectories(Cache).Order());
+    }
+
+    [Fact]
     public void Changing_any_svg_or_setting_makes_a_new_cache()
     {
         WriteSvg("a.svg", string.Empty, "<rect width=\"10\" height=\"10\"/>");

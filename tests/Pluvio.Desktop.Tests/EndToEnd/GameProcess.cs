@@ -60,7 +60,23 @@ public sealed class GameProcess : IDisposable
     public static GameProcess StartWithStore(string display, Action<ISettingsStore> seed, params string[] extraArgs) =>
         Launch(display, null, true, seed, extraArgs);
 
-    private static GameProcess Launch(string display, string[]? testScene, bool introduced, Action<ISettingsStore>? seed, string[] extraArgs)
+    /// <summary>
+    /// Starts the game on a seeded store as <see cref="StartWithStore"/> does, with <paramref name="prepare"/>
+    /// run on the test folder (holding "data") before the start, and the game run through
+    /// <paramref name="launcher"/>: a command that runs the rest of its arguments (as another user, under a limit).
+    /// </summary>
+    public static GameProcess StartThrough(string display, string[] launcher, Action<ISettingsStore> seed, Action<string> prepare, IReadOnlyDictionary<string, string>? environment = null) =>
+        Launch(display, null, true, seed, [], launcher, prepare, environment);
+
+    private static GameProcess Launch(
+        string display,
+        string[]? testScene,
+        bool introduced,
+        Action<ISettingsStore>? seed,
+        string[] extraArgs,
+        string[]? launcher = null,
+        Action<string>? prepare = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, testScene == null ? "Pluvio.dll" : TestHostProgram.AssemblyFile);
         if (!File.Exists(dll))
@@ -82,17 +98,24 @@ public sealed class GameProcess : IDisposable
             seed?.Invoke(store);
         }
 
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder };
+        prepare?.Invoke(folder);
+        var command = launcher is { Length: > 0 } ? launcher[0] : "dotnet";
+        var psi = new ProcessStartInfo(command) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder };
         // A run that does not set the clock gets a day outside every seasonal event, so an event's
         // popups never stand in a test's way whatever day it runs.
         string[] clock = extraArgs.Contains("--now") ? [] : ["--now", PlainDay];
-        string[] args = [dll, .. testScene ?? [], "--data-dir", Path.Combine(folder, "data"), "--state-file", Path.Combine(folder, "state.json"), .. clock, .. extraArgs];
+        string[] through = launcher is { Length: > 0 } ? [.. launcher[1..], "dotnet"] : [];
+        string[] args = [.. through, dll, .. testScene ?? [], "--data-dir", Path.Combine(folder, "data"), "--state-file", Path.Combine(folder, "state.json"), .. clock, .. extraArgs];
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
         }
 
         psi.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            psi.Environment[name] = value;
+        }
 
         var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start dotnet");
         var game = new GameProcess(p, display, folder);
@@ -151,6 +174,15 @@ public sealed class GameProcess : IDisposable
         }
 
         throw new TimeoutException($"state never matched; last state: {last ?? "(none)"}\ngame output:\n{Output}");
+    }
+
+    /// <summary>Ends the game at once, as a crash or a power cut would (no clean shutdown).</summary>
+    public void Kill()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(true);
+        }
     }
 
     /// <summary>Waits for the game to end on its own; its exit code, or null on timeout.</summary>

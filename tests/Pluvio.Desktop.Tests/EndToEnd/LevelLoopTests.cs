@@ -39,9 +39,10 @@ public class LevelLoopTests
     }
 
     [WindowFact]
-    public async Task A_level_reached_with_next_waits_behind_its_enemy_introduction()
+    public async Task A_level_reached_with_next_waits_behind_its_enemy_introduction_and_is_won_by_moves_made_three_seconds_later()
     {
         var moves20 = await SolveAsync(20);
+        var moves21 = (await SolveAsync(21)).Select(m => m.Replace(" (at once)", string.Empty, StringComparison.Ordinal)).ToArray();
 
         using var x = await XvfbDisplay.StartAsync();
         using var game = GameProcess.Start(x.Display, null, "--level", "20");
@@ -56,8 +57,8 @@ public class LevelLoopTests
         var win = await SettledAsync(game, s => Button(s, "Next") is not null && s.GetProperty("topPopup").GetString() == "WinPopup");
         await ClickButtonAsync(game, win, "Next");
 
-        // Level 21, lost within six seconds when left alone, introduces the yeti first; the level
-        // must not run down while the introduction covers it.
+        // Level 21, a race the creeping ice wins in about ten seconds when left alone, introduces
+        // the yeti first; the level must not run down while the introduction covers it.
         await game.WaitForStateAsync(s => s.GetProperty("level").GetInt32() == 21 && s.GetProperty("topPopup").GetString() == "NewItemPopup", TimeSpan.FromSeconds(30));
         await ThroughIntroductionsAsync(game);
 
@@ -65,6 +66,48 @@ public class LevelLoopTests
         var ready = await game.WaitForStateAsync(IsPlayingWithBoard);
         Assert.Equal(JsonValueKind.Null, ready.GetProperty("result").ValueKind);
         Assert.All(ready.GetProperty("pipeEnds").EnumerateArray(), e => Assert.False(e.GetProperty("connected").GetBoolean()));
+
+        // A player who reads the board for three seconds first still has time to win the race.
+        // Wall-clock seconds: the window's fixed steps keep game time with the clock, never ahead of it.
+        await Task.Delay(TimeSpan.FromSeconds(3));
+        var read = await game.WaitForStateAsync(IsPlayingWithBoard);
+        Assert.Equal(JsonValueKind.Null, read.GetProperty("result").ValueKind);
+        foreach (var move in moves21)
+        {
+            await PlayMoveAsync(game, await game.WaitForStateAsync(IsPlayingWithBoard), move);
+        }
+
+        var won = await SettledAsync(game, s => s.GetProperty("result").ValueKind == JsonValueKind.String);
+        Assert.Equal("won", won.GetProperty("result").GetString());
+        Assert.Equal(21, won.GetProperty("level").GetInt32());
+    }
+
+    [WindowFact]
+    public async Task A_timed_level_waits_while_the_coin_shop_is_open_over_it()
+    {
+        // Level nine's countdown loses it about ten seconds after the player can act.
+        using var x = await XvfbDisplay.StartAsync();
+        using var game = GameProcess.Start(x.Display, null, "--level", "9");
+        await game.WaitForStateAsync(IsPlayingWithBoard, TimeSpan.FromSeconds(60));
+        await ThroughIntroductionsAsync(game);
+        var playing = await SettledAsync(game, s => IsPlayingWithBoard(s) && Button(s, "Coins") is not null);
+        await ClickButtonAsync(game, playing, "Coins");
+        await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "ShopPopup" && Button(s, "Close") is not null);
+
+        // Wall-clock seconds, longer than the level's clock: the window's steps keep game time with it.
+        await Task.Delay(TimeSpan.FromSeconds(14));
+        var shop = await SettledAsync(game, s => s.GetProperty("topPopup").GetString() == "ShopPopup" && Button(s, "Close") is not null);
+        Assert.Equal("PLAYING", shop.GetProperty("gameState").GetString());
+        Assert.Equal(JsonValueKind.Null, shop.GetProperty("result").ValueKind);
+        await ClickButtonAsync(game, shop, "Close");
+
+        var back = await game.WaitForStateAsync(s => IsPlayingWithBoard(s) && s.GetProperty("popups").GetArrayLength() == 0);
+        Assert.Equal(JsonValueKind.Null, back.GetProperty("result").ValueKind);
+        Assert.All(back.GetProperty("pipeEnds").EnumerateArray(), e => Assert.False(e.GetProperty("connected").GetBoolean()));
+
+        // Then the clock runs again and the level is lost in its own time.
+        var lost = await game.WaitForStateAsync(s => s.GetProperty("result").ValueKind == JsonValueKind.String, TimeSpan.FromSeconds(40));
+        Assert.Equal("lost", lost.GetProperty("result").GetString());
     }
 
     [WindowFact]

@@ -12,24 +12,6 @@ public sealed class LayerTests
 {
     private static readonly Assembly Game = typeof(GameContext).Assembly;
 
-    // Flow's remaining reach into the feature folders, one entry per flow type and folder.
-    // Each is cut in turn; an entry that no longer holds must go too.
-    private static readonly string[] FlowReachStillCut =
-    [
-        "Pluvio.Game.Flow.GameManager -> Pluvio.Game.Meta.Castle",
-        "Pluvio.Game.Flow.GameManager -> Pluvio.Game.Meta.Home",
-        "Pluvio.Game.Flow.GameManager -> Pluvio.Game.Services",
-        "Pluvio.Game.Flow.LevelManager -> Pluvio.Game.Hud",
-        "Pluvio.Game.Flow.LevelManager -> Pluvio.Game.Popups",
-        "Pluvio.Game.Flow.LevelManager -> Pluvio.Game.Services",
-        "Pluvio.Game.Flow.UIManager -> Pluvio.Game.Hud",
-        "Pluvio.Game.Flow.UIManager -> Pluvio.Game.Meta.Castle",
-        "Pluvio.Game.Flow.UIManager -> Pluvio.Game.Meta.Home",
-        "Pluvio.Game.Flow.UIManager -> Pluvio.Game.Meta.Skins",
-        "Pluvio.Game.Flow.UIManager -> Pluvio.Game.Popups",
-        "Pluvio.Game.Flow.UIManager -> Pluvio.Game.Services",
-    ];
-
     private enum Layer
     {
         Library,
@@ -47,12 +29,7 @@ public sealed class LayerTests
     [Fact]
     public void Flow_names_only_core()
     {
-        var reach = Crossings(Layer.Flow, to => to is Layer.Core or Layer.Flow or Layer.Library)
-            .Select(c => c[..c.IndexOf(" -> ", StringComparison.Ordinal)] + " -> " + Namespace(c))
-            .Distinct()
-            .Order(StringComparer.Ordinal)
-            .ToArray();
-        Assert.Equal(FlowReachStillCut, reach);
+        AssertNone(Crossings(Layer.Flow, to => to is Layer.Core or Layer.Flow or Layer.Library));
     }
 
     [Fact]
@@ -104,12 +81,6 @@ public sealed class LayerTests
         Assert.True(crossings.Count == 0, "Names across the layers:\n" + string.Join("\n", crossings));
 
     private static Type Outermost(Type type) => type.DeclaringType == null ? type : Outermost(type.DeclaringType);
-
-    private static string Namespace(string crossing)
-    {
-        var target = crossing[(crossing.IndexOf(" -> ", StringComparison.Ordinal) + 4)..];
-        return target[..target.LastIndexOf('.')];
-    }
 
     private static Layer? LayerOf(Type type) => type.Namespace is { } ns && type.Assembly == Game ? LayerOf(ns) : null;
 

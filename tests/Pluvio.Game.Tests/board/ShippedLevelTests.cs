@@ -109,6 +109,8 @@ public class ShippedLevelTests
     [InlineData("levels/normal/002.json", "poisonPipe.end>glass.in")]
     [InlineData("levels/normal/014.json", "lavaPipe.end>glass.in")]
     [InlineData("levels/normal/019.json", "wait:8")]
+    [InlineData("levels/normal/019.json", "healthPipe.end>branch.head")] // healing is too weak to chase the poison
+    [InlineData("levels/normal/021.json", "waterPipe.end>branch.head")] // and water too weak to chase the ice
     [InlineData("levels/normal/006.json", "poisonPipe.end>branch.head")] // poison pushes the water back too
     [InlineData("levels/normal/007.json", "pipe.end>heroTank.in")]
     public void The_wrong_move_loses(string file, string move)

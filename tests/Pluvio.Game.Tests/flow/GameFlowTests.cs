@@ -50,6 +50,42 @@ public class GameFlowTests
         Assert.False(kit.Game.IsCelebrating);
     }
 
+    [Fact]
+    public void A_won_level_and_next_announce_the_course_of_the_level_on_the_bus_in_order()
+    {
+        var heard = new List<string>();
+        using var kit = new FlowKit(FlowLevels.Win);
+        GameBase.SetBool(AllLevelsDonePopup.ALL_LEVELS_DONE_SHOWN, true);
+        var bus = kit.Context.Events;
+        bus.On<LevelStarted>(e => heard.Add($"started {e.Level}"));
+        bus.On<LevelEnded>(e => heard.Add($"ended {e.Won}"));
+        bus.On<LevelResultShown>(e => heard.Add($"result {e.Won}"));
+        bus.On<NextLevelChosen>(e => heard.Add($"next from {e.Level}"));
+
+        kit.Home.StartGame();
+        kit.Host.Step();
+        kit.Plug("m.end", "g.in");
+        Assert.True(kit.Host.StepUntil(() => kit.Popups.IsShowing(PopupManager.WinPopup), 1200));
+        kit.Game.Next();
+
+        Assert.Equal(["started 1", "ended True", "result True", "next from 1", "started 2"], heard);
+    }
+
+    [Fact]
+    public void A_win_taken_by_a_collectable_plays_its_end_only_when_the_collectable_hands_it_back()
+    {
+        using var kit = PlayWin(5);
+        var ended = 0;
+        kit.Context.Events.On<LevelEnded>(_ => ended++);
+        Assert.True(kit.Host.StepUntil(() => kit.Popups.IsShowing(nameof(Pluvio.Game.Meta.Rooms.RoomCollectPopup)), 1200));
+        Assert.Equal(0, ended);
+        Assert.False(kit.Game.IsCelebrating);
+
+        kit.Game.OnEndGame(true); // as the room popup does once the item has flown
+        Assert.Equal(1, ended);
+        Assert.True(kit.Game.IsCelebrating);
+    }
+
     [Theory]
     [InlineData("Next")]
     [InlineData("Restart")]
@@ -121,7 +157,7 @@ public class GameFlowTests
     {
         using (var kit = PlayWin(30))
         {
-            GameBase.IndexItemLoot = LevelManager.RoomItemLimit;
+            GameBase.IndexItemLoot = CollectableWins.RoomItemLimit;
             kit.Host.StepSeconds(8f);
 
             // The name popup opens over the win popup, and the offer is recorded.
@@ -131,7 +167,7 @@ public class GameFlowTests
         }
 
         using var again = PlayWin(30);
-        GameBase.IndexItemLoot = LevelManager.RoomItemLimit;
+        GameBase.IndexItemLoot = CollectableWins.RoomItemLimit;
         GameBase.IsShownLoginLeaderBoardPopupInWin = true;
         again.Host.StepSeconds(8f);
         Assert.Equal(PopupManager.WinPopup, again.Popups.Top);

@@ -158,6 +158,17 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
+    public void The_daily_popup_stays_away_from_a_level_the_player_started_before_it_was_due()
+    {
+        GameBase.CurrentLevel = 11;
+        DailyPopupCheck.Run(kit.Home);
+        kit.Home.GameObject.SetActive(false);
+        kit.Host.StepSeconds(1f);
+        Assert.False(kit.Popups.IsOpen<DailyPopup>());
+        Assert.False(GameBase.GetDailyPopupShown("2027_1_5"));
+    }
+
+    [Fact]
     public void The_calendar_has_whole_weeks_and_a_daily_hero_skin_for_each()
     {
         var calendar = DailyResource.Instance;

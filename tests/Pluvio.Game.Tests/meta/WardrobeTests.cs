@@ -20,7 +20,7 @@ public sealed class WardrobeTests : IDisposable
     private SkinHeroUI Open()
     {
         kit.UseInstantAds();
-        var wardrobe = UIManager.Instance!.skinHeroUI!;
+        var wardrobe = (SkinHeroUI)UIManager.Instance!.skinHeroUI!;
         wardrobe.Show(true);
         kit.Host.Step(2);
         return wardrobe;

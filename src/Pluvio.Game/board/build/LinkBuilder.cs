@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
+using Pluvio.Game.Liquid;
 
 namespace Pluvio.Game.Board;
 
@@ -114,6 +115,7 @@ internal sealed class LinkBuilder(BoardBuild build) : PieceBuilder(build)
                     ? path.GetPath(false)
                     : [a.Transform.Position with { Z = 0 }, b.Transform.Position with { Z = 0 }];
                 BoardLook.AddSegment(pipeA?.GameObject ?? root, points);
+                SpillSurfaces.AddPipe(pipeA?.GameObject ?? root, points, BoardLook.PipeWidth);
             }
         }
     }

@@ -36,7 +36,8 @@ internal sealed class TutorialBuilder(BoardBuild build) : PieceBuilder(build)
         {
             var text = new GameObject(root.Runtime, "TextTut", root.Transform);
             text.AddComponent<TutorialText>().Text = tut.Text;
-            text.Transform.Position = new Vector3(0, -data.CameraSize * 0.75f, 0);
+            // Low on the board, clear of the goal strip below it.
+            text.Transform.Position = new Vector3(0, -data.CameraSize * 0.68f, 0);
             var words = text.AddComponent<TextRenderer>();
             words.Content = tut.Text;
             words.FontSize = 0.6f;

@@ -7,7 +7,8 @@ namespace Pluvio.Game.Board.Solver;
 /// again, so sequences that only reorder the same moves cost one play. Given the moves a player
 /// already made, every play first makes them again at the steps they were made, so the search
 /// starts from the board as the player left it. The budget counts plays and simulated seconds,
-/// so a level always gets the same verdict.
+/// so a level always gets the same verdict. Stopping at the first solutions, the search plays no
+/// more sequences once they cannot give a better shortest one.
 /// </summary>
 public sealed class LevelSolver
 {
@@ -62,6 +63,13 @@ public sealed class LevelSolver
                 {
                     budgetReached = true;
                     break;
+                }
+
+                // Once a shortest win is known, only a sequence of the same length asking for
+                // fewer moves at once could take its place.
+                if (options.StopAtFirst && shortest != null && AtOnceCount(sequence) >= AtOnceCount(shortest))
+                {
+                    continue;
                 }
 
                 var play = Play(sequence);

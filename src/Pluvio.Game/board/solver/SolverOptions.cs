@@ -15,6 +15,9 @@ public sealed record SolverOptions
     /// <summary>Game seconds a level left alone is watched.</summary>
     public float LeftAloneSeconds { get; init; } = 30;
 
-    /// <summary>Stop at the shortest solutions instead of counting every winning move set.</summary>
+    /// <summary>
+    /// Stop at a shortest solution (of those, the one with the fewest moves made at once) instead of
+    /// counting every winning move set.
+    /// </summary>
     public bool StopAtFirst { get; init; }
 }

@@ -19,9 +19,9 @@ public sealed class BuildSmoke : Behaviour
         {
             var goal = puff.RectTransform!.AnchoredPosition * 1.8f;
             puff.Transform.LocalScale = new Vector3(0.4f);
-            puff.Transform.TweenScale(1.3f, Duration).SetEase(Ease.OutQuad).SetTarget(this);
-            puff.RectTransform.TweenAnchorPos(goal, Duration).SetEase(Ease.OutCubic).SetTarget(this);
-            puff.TweenFade(0f, Duration).SetEase(Ease.InQuad).SetTarget(this);
+            puff.Transform.TweenScale(1.3f, Duration).SetEase(Ease.OutQuad).SetUpdate(true).SetTarget(this);
+            puff.RectTransform.TweenAnchorPos(goal, Duration).SetEase(Ease.OutCubic).SetUpdate(true).SetTarget(this);
+            puff.TweenFade(0f, Duration).SetEase(Ease.InQuad).SetUpdate(true).SetTarget(this);
         }
 
         Runtime.Scheduler.After(Duration, () =>
@@ -30,6 +30,6 @@ public sealed class BuildSmoke : Behaviour
             {
                 GameObject.Destroy();
             }
-        });
+        }, unscaled: true);
     }
 }

@@ -15,7 +15,7 @@ namespace Pluvio.Game.Meta.Castle;
 /// list, the world list and the hammer that raises a bought stage. Opened from home and from a
 /// level; over a level the level's board is hidden while the castle shows.
 /// </summary>
-public sealed class CastleUI : Singleton<CastleUI>
+public sealed class CastleUI : Singleton<CastleUI>, IScreen
 {
     /// <summary>How long the hammer knocks before the new stage appears.</summary>
     public const int BuildMilliseconds = 2200;
@@ -144,7 +144,7 @@ public sealed class CastleUI : Singleton<CastleUI>
         }
 
         SoundManager.Instance?.PlayHammerKnock();
-        Runtime.Scheduler.After(BuildMilliseconds / 1000f, () => FinishBuild(view, image, building));
+        Runtime.Scheduler.After(BuildMilliseconds / 1000f, () => FinishBuild(view, image, building), unscaled: true);
     }
 
     private void FinishBuild(CastleView? view, Image? image, BuildingData building)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pluvio.Engine.Core;
 using Pluvio.Game.Core;
+using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Popups;
 
 namespace Pluvio.Game.Meta.Daily;
@@ -19,7 +20,7 @@ public static class DailyPopupCheck
         && GameBase.CurrentLevel >= FromLevel
         && !GameBase.GetDailyPopupShown(DateKey(GameClock.Now));
 
-    /// <summary>After a short pause, shows the popup and marks the day, whatever the player then does.</summary>
+    /// <summary>After a short pause, shows the popup and marks the day, unless the player has left home by then.</summary>
     public static void Run(Behaviour owner)
     {
         if (!IsDue())
@@ -29,7 +30,8 @@ public static class DailyPopupCheck
 
         owner.Runtime.Scheduler.After(Delay, () =>
         {
-            if (owner.IsDestroyed)
+            // The player may have gone on to a level in the meantime: the popup belongs to home.
+            if (owner.IsDestroyed || HomeUI.Instance is not { GameObject.ActiveInHierarchy: true })
             {
                 return;
             }

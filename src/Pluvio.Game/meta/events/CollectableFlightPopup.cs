@@ -113,7 +113,6 @@ public abstract class CollectableFlightPopup : BasePopup
         Count();
         ResetItem();
         Close();
-        GameUI.Instance?.DoMoveOutAnimation();
         GameManager.Instance?.OnEndGame(true);
     }
 

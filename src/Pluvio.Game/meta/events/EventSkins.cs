@@ -2,6 +2,7 @@ using Pluvio.Engine.Diagnostics;
 using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
 using Pluvio.Game.Meta.Home;
+using Pluvio.Game.Meta.Skins;
 
 namespace Pluvio.Game.Meta.Events;
 
@@ -13,7 +14,7 @@ public static class EventSkins
         GameBase.SetOwnSkin(skin);
         GameBase.CurrentSkinId = skin.id;
         HomeUI.Instance?.ChangeHeroView(skin);
-        if (UIManager.Instance?.skinHeroUI is { GameObject.ActiveInHierarchy: true } wardrobe)
+        if (UIManager.Instance?.skinHeroUI is SkinHeroUI { GameObject.ActiveInHierarchy: true } wardrobe)
         {
             wardrobe.OnSelectedSkin(skin);
         }

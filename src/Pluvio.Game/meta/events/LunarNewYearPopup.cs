@@ -54,7 +54,7 @@ public sealed class LunarNewYearPopup : PrizeBoardPopup<LuckyMoneyData>
                 Close();
                 (controller.GetTopPopup() as PrincessPopup)?.UpdateView();
             }
-        });
+        }, unscaled: true);
 
     protected override void RefreshHud() => GameUI.Instance?.CheckLuckyMoney();
 }

@@ -39,7 +39,7 @@ public sealed class ProgressMarker : Behaviour
         }
 
         IsBobbing = true;
-        modal.TweenLocalMoveY(offset, duration).SetLoops(-1, LoopType.Yoyo).SetTarget(this);
+        modal.TweenLocalMoveY(offset, duration).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetTarget(this);
     }
 
     public void Stop()

@@ -10,6 +10,6 @@ public sealed class XmasLandPopup : BasePopup
     public void OnClickBuild()
     {
         Close();
-        UIManager.Instance?.castleUI?.OpenWorld(WorldType.Iceland);
+        (UIManager.Instance?.castleUI as CastleUI)?.OpenWorld(WorldType.Iceland);
     }
 }

@@ -16,7 +16,7 @@ namespace Pluvio.Game.Meta.Home;
 /// the hero in the worn skin, the coin and diamond counters, the play control and one button
 /// per built meta feature, whose badges it refreshes on every return.
 /// </summary>
-public sealed class HomeUI : Singleton<HomeUI>
+public sealed class HomeUI : Singleton<HomeUI>, IScreen
 {
     public Button? playButton;
     public Text? levelText;
@@ -87,6 +87,9 @@ public sealed class HomeUI : Singleton<HomeUI>
             (GameBase.Store as IProgressStatus)?.TakeBackup();
         }
     }
+
+    /// <summary>The game opens on home: the launch pause ends and the menu music starts.</summary>
+    public void OpenedAtLaunch() => PlayMenuBackground();
 
     /// <summary>Clears the launch pause and starts the menu music.</summary>
     public void PlayMenuBackground()

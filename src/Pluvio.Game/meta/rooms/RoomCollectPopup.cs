@@ -174,7 +174,6 @@ public sealed class RoomCollectPopup : BasePopup
             heroView.AnimationState.SetAnimation(0, "idle", true);
         }
 
-        GameUI.Instance?.DoMoveOutAnimation();
         GameManager.Instance?.OnEndGame(true);
     }
 }

@@ -2,6 +2,7 @@ using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
+using Pluvio.Game.Flow;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Online;
 using Pluvio.Game.Popups;
@@ -13,7 +14,7 @@ namespace Pluvio.Game.Meta.Skins;
 /// The hero wardrobe screen: the hero large, the skins on shelves below. Tapping a cell tries
 /// the skin on; an owned one is worn at once, here and on the home screen.
 /// </summary>
-public sealed class SkinHeroUI : Singleton<SkinHeroUI>
+public sealed class SkinHeroUI : Singleton<SkinHeroUI>, IScreen
 {
     public GameObject? petNoel;
     public SkeletonGraphic? heroView;

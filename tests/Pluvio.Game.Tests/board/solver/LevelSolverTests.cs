@@ -23,6 +23,21 @@ public class LevelSolverTests
         Assert.NotEqual(Outcome.Won, result.LeftAlone);
     }
 
+    [Theory]
+    [InlineData("levels/normal/006.json")] // its shortest win is made at once
+    [InlineData("levels/normal/007.json")]
+    [InlineData("levels/normal/013.json")]
+    public void Stopping_at_the_first_solutions_plays_less_and_finds_the_same_shortest_win(string file)
+    {
+        using var kit = new BoardKit();
+        var first = SolverFor(file, new SolverOptions { StopAtFirst = true }).Solve();
+        // Every sequence up to the length of the shortest win, each played.
+        var full = SolverFor(file, new SolverOptions { MaxMoves = first.Shortest!.Count }).Solve();
+
+        Assert.Equal(full.Shortest, first.Shortest);
+        Assert.True(first.Played < full.Played, $"{first.Played} plays, the full search {full.Played}");
+    }
+
     [Fact]
     public void The_budget_counts_plays_so_the_same_level_always_gets_the_same_verdict()
     {
