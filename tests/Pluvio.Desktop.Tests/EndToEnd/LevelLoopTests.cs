@@ -115,7 +115,7 @@ public class LevelLoopTests
     {
         using var x = await XvfbDisplay.StartAsync();
         using var game = GameProcess.Start(x.Display);
-        var home = await game.WaitForStateAsync(s => s.GetProperty("screen").GetString() == "home" && Button(s, "Play") is not null, TimeSpan.FromSeconds(60));
+        var home = await SettledAsync(game, s => s.GetProperty("screen").GetString() == "home" && Button(s, "Play") is not null);
         var play = Button(home, "Play")!.Value;
 
         await game.TapAsync(play.GetProperty("cx").GetDouble(), play.GetProperty("cy").GetDouble());
