@@ -183,7 +183,12 @@ internal sealed class CanvasDrawer
 
         if (!atlas.TryGet(image.Sprite, out var frame))
         {
-            QuadLocal(Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle(), r, m, Draw2D.Premultiply(Draw2D.Magenta, alpha));
+            // Magenta marks a sprite that is truly missing, not one of a later part still on its way.
+            if (atlas.IsComplete)
+            {
+                QuadLocal(Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle(), r, m, Draw2D.Premultiply(Draw2D.Magenta, alpha));
+            }
+
             return;
         }
 

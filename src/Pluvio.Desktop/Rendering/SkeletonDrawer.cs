@@ -43,7 +43,7 @@ internal sealed class SkeletonDrawer
             {
                 Draw2D.Quad(frame.Texture, frame.Source, tl, bl, br, tr, color);
             }
-            else
+            else if (atlas.IsComplete)
             {
                 Draw2D.FlatQuad(tl, bl, br, tr, Draw2D.Premultiply(Draw2D.Magenta, q.Color.A * alpha));
             }

@@ -191,7 +191,7 @@ internal sealed class WorldDrawer
         {
             Draw2D.Quad(frame.Texture, frame.Source, tl, bl, br, tr, Draw2D.Premultiply(s.Color));
         }
-        else
+        else if (atlas.IsComplete)
         {
             Draw2D.FlatQuad(tl, bl, br, tr, Draw2D.Premultiply(Draw2D.Magenta, s.Color.A));
         }
