@@ -32,9 +32,10 @@ public sealed class LevelHold : Behaviour
         var popups = PopupManager.Instance?.OpenPopups;
         if (popups != null)
         {
-            foreach (var popup in popups)
+            // By index: an enumerator through the list's interface would allocate every frame.
+            for (var i = 0; i < popups.Count; i++)
             {
-                if (popup.HoldsLevel)
+                if (popups[i].HoldsLevel)
                 {
                     return true;
                 }
