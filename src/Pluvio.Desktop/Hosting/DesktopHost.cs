@@ -193,6 +193,7 @@ public sealed class DesktopHost
             SpriteLoading = atlas,
             Sprites = atlas,
             StartLevel = options.Level,
+            StartChallenge = options.Daily,
             BackendUrl = options.Backend,
             RemoteConfig = session != null
                 ? new BackendRemoteConfigSource(session, () => Pluvio.Game.Core.Utils.CustomId)

@@ -60,6 +60,7 @@ public static class LevelFiles
 
     /// <summary>
     /// The search a command line asks for: <c>--budget PLAYS</c> (most plays per level),
+    /// <c>--budget-seconds S</c> (most game seconds per level),
     /// <c>--max-moves N</c>, and <c>--count</c> or <c>--first</c> to count every winning move set
     /// or stop at the shortest, else <paramref name="countSets"/>.
     /// </summary>
@@ -74,6 +75,11 @@ public static class LevelFiles
             }
 
             result = result with { Budget = new SolveBudget(budget) };
+        }
+
+        if (options.TakeDouble("--budget-seconds") is { } seconds)
+        {
+            result = result with { Budget = result.Budget with { MaxSimulatedSeconds = seconds } };
         }
 
         if (options.TakeInt("--max-moves") is { } maxMoves)
