@@ -31,7 +31,10 @@ public static class CandidateVerdict
     /// The search a candidate gets: it counts the winning move sets, but only until it knows there
     /// are too many, and within the report's budget.
     /// </summary>
-    public static SolverOptions Options { get; } = new() { Budget = new SolveBudget(MaxCountingPlays), MaxWinningSets = MaxSolutions };
+    public static SolverOptions Options { get; } = new() { Budget = new SolveBudget(MaxCountingPlays, MaxCountingSeconds), MaxWinningSets = MaxSolutions };
+
+    /// <summary>Most game seconds the count may simulate, so that a slow candidate stops early (it is turned down).</summary>
+    public const double MaxCountingSeconds = 3000;
 
     /// <summary>Fewest game seconds a quick level left alone may take to be lost: even then a player needs time to read it.</summary>
     public const double MinSecondsBeforeLoss = 3.5;
