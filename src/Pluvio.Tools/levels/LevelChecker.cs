@@ -216,6 +216,12 @@ public sealed class LevelChecker
             args.Add(options.MaxMoves.ToString(CultureInfo.InvariantCulture));
         }
 
+        if (options.MaxWinningSets > 0)
+        {
+            args.Add("--max-sets");
+            args.Add(options.MaxWinningSets.ToString(CultureInfo.InvariantCulture));
+        }
+
         args.Add(options.StopAtFirst ? "--first" : "--count");
         return args;
     }

@@ -61,7 +61,8 @@ public static class LevelFiles
     /// <summary>
     /// The search a command line asks for: <c>--budget PLAYS</c> (most plays per level),
     /// <c>--budget-seconds S</c> (most game seconds per level),
-    /// <c>--max-moves N</c>, and <c>--count</c> or <c>--first</c> to count every winning move set
+    /// <c>--max-moves N</c>, <c>--max-sets N</c> (stop counting past N winning move sets), and
+    /// <c>--count</c> or <c>--first</c> to count every winning move set
     /// or stop at the shortest, else <paramref name="countSets"/>.
     /// </summary>
     public static SolverOptions SolverOptions(ArgumentList options, bool countSets)
@@ -85,6 +86,11 @@ public static class LevelFiles
         if (options.TakeInt("--max-moves") is { } maxMoves)
         {
             result = result with { MaxMoves = maxMoves };
+        }
+
+        if (options.TakeInt("--max-sets") is { } maxSets)
+        {
+            result = result with { MaxWinningSets = maxSets };
         }
 
         if (options.Has("--count"))

@@ -51,6 +51,9 @@ public sealed class LevelSolver
         var played = 0;
         var losing = 0;
         var budgetReached = false;
+        var tooManySets = false;
+        var playedToFirst = 0;
+        var secondsToFirst = 0.0;
 
         var frontier = new List<Move[]> { Array.Empty<Move>() };
         var maxMoves = options.MaxMoves;
@@ -87,8 +90,20 @@ public sealed class LevelSolver
                         shortest = sequence;
                     }
 
+                    if (playedToFirst == 0)
+                    {
+                        playedToFirst = played;
+                        secondsToFirst = simulatedSeconds;
+                    }
+
                     winningSets.Add(SetKey(sequence));
                     winningPairs.UnionWith(sequence.Select(m => m.Pair));
+                    if (options.MaxWinningSets > 0 && winningSets.Count > options.MaxWinningSets)
+                    {
+                        tooManySets = true;
+                        break;
+                    }
+
                     continue;
                 }
 
@@ -115,7 +130,7 @@ public sealed class LevelSolver
                 }
             }
 
-            if (budgetReached || (options.StopAtFirst && shortest != null))
+            if (budgetReached || tooManySets || (options.StopAtFirst && shortest != null))
             {
                 break;
             }
@@ -135,6 +150,9 @@ public sealed class LevelSolver
             Played = played,
             LosingPlays = losing,
             BudgetReached = budgetReached,
+            TooManySets = tooManySets,
+            PlayedToFirstWin = playedToFirst,
+            SecondsToFirstWin = Math.Round(secondsToFirst, 2),
             SimulatedSeconds = Math.Round(simulatedSeconds, 2),
         };
     }

@@ -37,6 +37,17 @@ public sealed record SolveResult
     /// <summary>Played sequences that lost the level: careless moves the level punishes.</summary>
     public int LosingPlays { get; init; }
 
+    /// <summary>
+    /// Plays and game seconds spent when the first win was found: what a search that stops at the
+    /// first solutions costs (0 when none was found).
+    /// </summary>
+    public int PlayedToFirstWin { get; init; }
+
+    public double SecondsToFirstWin { get; init; }
+
+    /// <summary>The count stopped early, once more than <see cref="SolverOptions.MaxWinningSets"/> winning move sets were known.</summary>
+    public bool TooManySets { get; init; }
+
     /// <summary>The search stopped at its budget before it had tried everything.</summary>
     public bool BudgetReached { get; init; }
 }

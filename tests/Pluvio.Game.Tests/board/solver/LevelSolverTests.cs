@@ -39,6 +39,24 @@ public class LevelSolverTests
     }
 
     [Fact]
+    public void A_count_tells_what_stopping_at_the_first_would_cost_and_stops_once_there_are_too_many_sets()
+    {
+        using var kit = new BoardKit();
+        var first = SolverFor("levels/normal/013.json", new SolverOptions { StopAtFirst = true }).Solve();
+        var count = SolverFor("levels/normal/013.json").Solve();
+        var capped = SolverFor("levels/normal/013.json", new SolverOptions { MaxWinningSets = 2 }).Solve();
+
+        // Its shortest win asks for no hurry, so the first-stop search ends at that very play.
+        Assert.Equal(first.Played, count.PlayedToFirstWin);
+        Assert.Equal(first.SimulatedSeconds, count.SecondsToFirstWin, 1);
+        Assert.False(count.TooManySets);
+        Assert.True(capped.TooManySets);
+        Assert.Equal(3, capped.WinningSets);
+        Assert.True(capped.Played < count.Played, $"{capped.Played} plays, the full count {count.Played}");
+        Assert.Equal(count.Shortest, capped.Shortest);
+    }
+
+    [Fact]
     public void The_budget_counts_plays_so_the_same_level_always_gets_the_same_verdict()
     {
         using var kit = new BoardKit();
