@@ -29,8 +29,9 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     private int partsUploaded;
     private PartUpload? uploading;
 
-    // Art of screens the player reaches only from home: built after the first part, while the game runs.
-    private static readonly string[] laterFolders = ["castle/", "rooms/", "ui/flags/"];
+    // Art of screens the player reaches only from home: built after the first part, while the game
+    // runs. The rooms are not among them: home stands in the player's room.
+    private static readonly string[] laterFolders = ["castle/", "ui/flags/"];
 
     /// <param name="parts">The parts in the order they are needed; the first is what the game waits for.</param>
     public SpriteAtlas(params AtlasBuilder[] parts)
@@ -70,17 +71,22 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 
     private async Task BuildAll()
     {
+        var made = new AtlasBuildResult[parts.Length];
         var first = BuildAndDecode(parts[0], p => buildProgress = p);
         built.Enqueue(first);
+        made[0] = first.Result;
         await laterAllowed.Task.ConfigureAwait(false);
-
-        // A first start's pages went to the GPU as drawn; their PNGs are written now, off the first screen's path.
-        SaveToCache(parts[0], first.Result);
         for (var i = 1; i < parts.Length; i++)
         {
             var part = BuildAndDecode(parts[i], null);
             built.Enqueue(part);
-            SaveToCache(parts[i], part.Result);
+            made[i] = part.Result;
+        }
+
+        // A first start's pages went to the GPU as drawn; their PNGs are written last, off every screen's path.
+        for (var i = 0; i < parts.Length; i++)
+        {
+            SaveToCache(parts[i], made[i]);
         }
     }
 
