@@ -39,14 +39,18 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         this.parts = parts;
     }
 
-    /// <summary>The game's art: first what the loading, intro, home and level screens show, then the rest.</summary>
-    public static SpriteAtlas ForGame(string artRoot, string cacheRoot)
-    {
-        static bool Later(string sprite) => laterFolders.Any(f => sprite.StartsWith(f, StringComparison.Ordinal));
-        return new SpriteAtlas(
-            new AtlasBuilder(artRoot, cacheRoot, part: new AtlasPart("first", s => !Later(s))),
-            new AtlasBuilder(artRoot, cacheRoot, part: new AtlasPart("later", Later)));
-    }
+    /// <summary>The parts of the game's art: first what the loading, intro, home and level screens show, then the rest.</summary>
+    public static IReadOnlyList<AtlasPart> GameParts { get; } =
+    [
+        new AtlasPart("first", s => !Later(s)),
+        new AtlasPart("later", Later),
+    ];
+
+    /// <summary>The game's art in its parts, from the cooked pages beside the game when they match the art, else the cache.</summary>
+    public static SpriteAtlas ForGame(string artRoot, string cacheRoot, string? cookedRoot = null) =>
+        new(GameParts.Select(p => new AtlasBuilder(artRoot, cacheRoot, part: p, cookedRoot: cookedRoot)).ToArray());
+
+    private static bool Later(string sprite) => laterFolders.Any(f => sprite.StartsWith(f, StringComparison.Ordinal));
 
     /// <summary>The first part's progress: what the loading screen waits for.</summary>
     public float Progress => IsReady ? 1f : Math.Min(buildProgress, 0.99f);

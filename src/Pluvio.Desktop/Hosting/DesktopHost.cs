@@ -113,7 +113,7 @@ public sealed class DesktopHost
         var assets = LocateAssets();
         CompileAheadOnSpareCores(Path.Combine(dataDirectory.Path, "cache"));
         // The sprites take longest of all; they are read (or drawn) while the store and the window open.
-        var atlas = SpriteAtlas.ForGame(assets.FullPath("art"), Path.Combine(dataDirectory.Path, "cache"));
+        var atlas = SpriteAtlas.ForGame(assets.FullPath("art"), Path.Combine(dataDirectory.Path, "cache"), Path.Combine(AppContext.BaseDirectory, ArtCooker.Folder));
         atlas.StartLoading();
         // Raylib warns about every wide glyph of a rounded font; those warnings say nothing useful.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
