@@ -22,11 +22,12 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly List<Texture2D> textures = new();
     private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly ConcurrentQueue<(AtlasBuildResult Result, Image[] Pages)> built = new();
+    private readonly ConcurrentQueue<DecodedPart> built = new();
     private Task? build;
     private volatile float buildProgress;
     private int partsUploaded;
     private PartUpload? uploading;
+    private Image? keptPixels;
 
     // Art of screens the player reaches only from home: built after the first part, while the game runs.
     private static readonly string[] laterFolders = ["castle/", "rooms/", "ui/flags/"];
@@ -38,12 +39,16 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     }
 
     /// <summary>The game's art: first what the loading, intro, home and level screens show, then the rest.</summary>
-    public static SpriteAtlas ForGame(string artRoot, string cacheRoot)
+    /// <param name="keepPixelsOf">A sprite whose pixels stay on the CPU as well (the window icon).</param>
+    public static SpriteAtlas ForGame(string artRoot, string cacheRoot, string? keepPixelsOf = null)
     {
         static bool Later(string sprite) => laterFolders.Any(f => sprite.StartsWith(f, StringComparison.Ordinal));
         return new SpriteAtlas(
             new AtlasBuilder(artRoot, cacheRoot, part: new AtlasPart("first", s => !Later(s))),
-            new AtlasBuilder(artRoot, cacheRoot, part: new AtlasPart("later", Later)));
+            new AtlasBuilder(artRoot, cacheRoot, part: new AtlasPart("later", Later)))
+        {
+            KeepPixelsOf = keepPixelsOf,
+        };
     }
 
     /// <summary>The first part's progress: what the loading screen waits for.</summary>
@@ -62,6 +67,12 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 
     public int SpriteCount => frames.Count;
 
+    /// <summary>
+    /// A sprite whose pixels are copied out of its page while the page is decoded (the window
+    /// icon), so that taking them needs no read back from the GPU on the main thread.
+    /// </summary>
+    public string? KeepPixelsOf { get; init; }
+
     public void StartLoading() => build ??= Task.Run(BuildAll);
 
     private void BuildAll()
@@ -69,12 +80,12 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         for (var i = 0; i < parts.Length; i++)
         {
             Action<float>? progress = i == 0 ? p => buildProgress = p : null;
-            built.Enqueue(BuildAndDecode(parts[i], progress));
+            built.Enqueue(BuildAndDecode(parts[i], progress, KeepPixelsOf));
         }
     }
 
     /// <summary>Builds or reads one part, then decodes and premultiplies its pages, all off the main thread.</summary>
-    private static (AtlasBuildResult Result, Image[] Pages) BuildAndDecode(AtlasBuilder builder, Action<float>? progress)
+    private static DecodedPart BuildAndDecode(AtlasBuilder builder, Action<float>? progress, string? keep)
     {
         var result = builder.Build(progress);
         var pages = new Image[result.Index.Pages.Count];
@@ -82,7 +93,9 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         {
             pages[i] = DecodePremultiplied(result.PageBytes(i), result.Index.Pages[i].File);
         });
-        return (result, pages);
+        var sprite = result.Index.Sprites.FirstOrDefault(s => s.Name == keep && s.Page >= 0 && s.Page < pages.Length);
+        Image? kept = sprite == null ? null : Raylib.ImageFromImage(pages[sprite.Page], new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height));
+        return new DecodedPart(result, pages, kept);
     }
 
     /// <summary>
@@ -118,6 +131,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         if (uploading == null && built.TryDequeue(out var part))
         {
             uploading = new PartUpload(part.Result, part.Pages, textures.Count);
+            keptPixels ??= part.Kept;
             Report(part.Result);
         }
 
@@ -202,6 +216,18 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         Log.Info($"sprite atlas part {partsUploaded} of {parts.Length} ready: {count} sprites on {part.Pages.Length} pages{(result.FromCache ? " (cached)" : string.Empty)}");
     }
 
+    /// <summary>A part read or built and decoded on the worker, waiting for its upload.</summary>
+    private sealed record DecodedPart(AtlasBuildResult Result, Image[] Pages, Image? Kept);
+
+    /// <summary>The pixels of <see cref="KeepPixelsOf"/> once its part is in, premultiplied like the pages; the caller unloads them.</summary>
+    public bool TryTakeKeptPixels(out Image image)
+    {
+        image = keptPixels ?? default;
+        var taken = keptPixels.HasValue;
+        keptPixels = null;
+        return taken;
+    }
+
     /// <summary>A part whose pages are going up to the GPU.</summary>
     private sealed class PartUpload(AtlasBuildResult result, Image[] pages, int firstTexture)
     {
@@ -262,6 +288,16 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
             {
                 Raylib.UnloadImage(image);
             }
+
+            if (part.Kept is Image kept)
+            {
+                Raylib.UnloadImage(kept);
+            }
+        }
+
+        if (TryTakeKeptPixels(out var unused))
+        {
+            Raylib.UnloadImage(unused);
         }
     }
 }
