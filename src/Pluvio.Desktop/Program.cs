@@ -23,6 +23,11 @@ public static class Program
             return StoreStressWriter.Run(args[1]);
         }
 
+        if (args.Length == 3 && args[0] == Atlas.ArtCooker.Option)
+        {
+            return Atlas.ArtCooker.Run(args[1], args[2]);
+        }
+
         if (args.Length == 2 && args[0] == WinChangeWriter.Option)
         {
             return WinChangeWriter.Run(args[1]);

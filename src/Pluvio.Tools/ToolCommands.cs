@@ -19,8 +19,8 @@ public static class ToolCommands
               search stops and says so (default 1000); it counts plays, not time, so a level gets the same
               verdict on any machine
             --count: count every winning move set instead of stopping at the shortest solutions
-          levels check --worker [FILE...]  (one JSON line per level, the named ones or one name a line on
-            standard input; used by levels check)
+          levels check --worker [--budget-seconds S] [FILE...]  (one JSON line per level, the named ones or one
+            name a line on standard input; used by levels check and levels generate, which bounds game seconds too)
           levels generate --difficulty D[-D2] --count N --out DIR [--seed S] [--daily] [--start N] [--jobs N] [--keep-existing]
             composes levels at a difficulty score (rising from D to D2), keeps those the checker proves fair
           levels balance FILE...            moves each level up or down so its pieces sit in the middle of the frame

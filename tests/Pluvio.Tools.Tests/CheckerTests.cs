@@ -111,8 +111,11 @@ public class CheckerTests
         Assert.EndsWith("1 cannot be won: levels/normal/002.json", lines[^1], StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Worker_processes_give_the_same_reports_as_one_process()
+    // Game seconds bound a search too (the generator's budget): a worker must be told them.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void Worker_processes_give_the_same_reports_as_one_process(double budgetSeconds)
     {
         using var assets = new TempAssets();
         assets.Write("levels/normal/001.json", TestLevels.Winnable);
@@ -121,11 +124,13 @@ public class CheckerTests
         string[] files = ["levels/normal/001.json", "levels/normal/002.json", "levels/daily/001.json"];
         Pluvio.Game.Core.GameAssets.Database = new Engine.Assets.AssetDatabase(assets.Root);
 
+        var options = new SolverOptions { Budget = new SolveBudget(SolveBudget.DefaultPlays, budgetSeconds) };
+
         var inProcess = new StringWriter();
-        var inCode = new LevelChecker(new SolverOptions(), 1, WorkerCommand.ForToolAssembly(), assets.Root).Check(files, inProcess, TextWriter.Null);
+        var inCode = new LevelChecker(options, 1, WorkerCommand.ForToolAssembly(), assets.Root).Check(files, inProcess, TextWriter.Null);
         var workers = new StringWriter();
         var errors = new StringWriter();
-        var workerCode = new LevelChecker(new SolverOptions(), 3, WorkerCommand.ForToolAssembly(), assets.Root).Check(files, workers, errors);
+        var workerCode = new LevelChecker(options, 3, WorkerCommand.ForToolAssembly(), assets.Root).Check(files, workers, errors);
 
         Assert.Equal(1, inCode);
         Assert.Equal(1, workerCode);

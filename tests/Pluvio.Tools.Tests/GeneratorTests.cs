@@ -151,7 +151,7 @@ public sealed class GeneratorTests : IDisposable
     public void A_small_run_keeps_only_levels_the_checker_proves_winnable()
     {
         var requests = GenerateCommand.Plan(5, 6, 2, start: 51, seed: 9, daily: false);
-        var checker = new LevelChecker(new SolverOptions { Budget = CandidateVerdict.Budget }, 1, WorkerCommand.ForToolAssembly(), TempAssets.RealRoot);
+        var checker = new LevelChecker(CandidateVerdict.Options, 1, WorkerCommand.ForToolAssembly(), TempAssets.RealRoot);
 
         var chosen = GenerateCommand.Generate(generator, checker, requests, TextWriter.Null, TextWriter.Null);
 
@@ -172,16 +172,15 @@ public sealed class GeneratorTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, Outcome.Lost, 2.0, 0, "lost by waiting after 2.0 s")]
-    [InlineData(false, Outcome.Lost, 4.0, 0, "lost by waiting after 4.0 s")]
-    [InlineData(false, Outcome.Lost, 9.0, 0, null)]
-    [InlineData(false, Outcome.Undecided, 30.0, 0, null)]
-    [InlineData(true, Outcome.Lost, 2.0, 0, "lost by waiting after 2.0 s")]
-    [InlineData(true, Outcome.Lost, 4.0, 0, null)]
-    [InlineData(true, Outcome.Lost, 9.0, 0, "not quick")]
-    [InlineData(true, Outcome.Undecided, 30.0, 0, "not quick")]
-    [InlineData(false, Outcome.Undecided, 30.0, 401, "too slow to check (401 game s)")]
-    public void Only_a_quick_level_decides_before_the_player_has_had_time_to_think(bool quick, Outcome leftAlone, double seconds, double gameSeconds, string? expected)
+    [InlineData(false, Outcome.Lost, 2.0, "lost by waiting after 2.0 s")]
+    [InlineData(false, Outcome.Lost, 4.0, "lost by waiting after 4.0 s")]
+    [InlineData(false, Outcome.Lost, 9.0, null)]
+    [InlineData(false, Outcome.Undecided, 30.0, null)]
+    [InlineData(true, Outcome.Lost, 2.0, "lost by waiting after 2.0 s")]
+    [InlineData(true, Outcome.Lost, 4.0, null)]
+    [InlineData(true, Outcome.Lost, 9.0, "not quick")]
+    [InlineData(true, Outcome.Undecided, 30.0, "not quick")]
+    public void Only_a_quick_level_decides_before_the_player_has_had_time_to_think(bool quick, Outcome leftAlone, double seconds, string? expected)
     {
         var report = new LevelReport
         {
@@ -191,12 +190,39 @@ public sealed class GeneratorTests : IDisposable
             Shortest = ["a.end -> b.in"],
             LeftAlone = leftAlone,
             LeftAloneSeconds = seconds,
-            SimulatedSeconds = gameSeconds,
             LosingPlays = 0,
         };
 
         // A report that passes these checks stops at the next one.
         Assert.Equal(expected ?? "no careless move loses", CandidateVerdict.Judge(report, "{}", 4, 1, quick));
+    }
+
+    // The shipped check stops at the first win, so only the plays up to it must be few; the count
+    // may go on (within the report's budget) until it knows there are too many ways to win.
+    [Theory]
+    [InlineData(250, 400.0, false, false, 900, null)]
+    [InlineData(251, 100.0, false, false, 300, "too slow to check (251 plays)")]
+    [InlineData(40, 401.0, false, false, 300, "too slow to check (401 game s)")]
+    [InlineData(40, 100.0, true, false, 300, "more than 6 winning move sets")]
+    [InlineData(40, 100.0, false, true, 1000, "too slow to count (1000 plays)")]
+    public void A_candidate_costly_to_check_or_to_count_is_turned_down(int toFirstWin, double secondsToFirstWin, bool tooManySets, bool budgetReached, int played, string? expected)
+    {
+        var report = new LevelReport
+        {
+            File = "levels/normal/051.json",
+            Winnable = true,
+            WinningSets = 1,
+            Shortest = ["a.end -> b.in"],
+            LeftAlone = Outcome.Undecided,
+            LeftAloneSeconds = 30,
+            Played = played,
+            PlayedToFirstWin = toFirstWin,
+            SecondsToFirstWin = secondsToFirstWin,
+            TooManySets = tooManySets,
+            BudgetReached = budgetReached,
+        };
+
+        Assert.Equal(expected ?? "no careless move loses", CandidateVerdict.Judge(report, "{}", 4, 1));
     }
 
     [Fact]

@@ -21,13 +21,17 @@ public sealed class AtlasBuilder
 
     private readonly string artRoot;
     private readonly string cacheRoot;
+    private readonly string? cookedRoot;
     private readonly AtlasSettings settings;
     private readonly AtlasPart part;
+    private volatile bool cookedTrusted = true;
 
-    public AtlasBuilder(string artRoot, string cacheRoot, AtlasSettings? settings = null, AtlasPart? part = null)
+    /// <param name="cookedRoot">Pages made when the game was built, read before the cache and never written; null for none.</param>
+    public AtlasBuilder(string artRoot, string cacheRoot, AtlasSettings? settings = null, AtlasPart? part = null, string? cookedRoot = null)
     {
         this.artRoot = Path.GetFullPath(artRoot);
         this.cacheRoot = Path.GetFullPath(cacheRoot);
+        this.cookedRoot = cookedRoot != null ? Path.GetFullPath(cookedRoot) : null;
         this.settings = settings ?? new AtlasSettings();
         this.part = part ?? AtlasPart.All;
     }
@@ -43,6 +47,16 @@ public sealed class AtlasBuilder
 
     /// <summary>Builds or reuses the cached atlas. <paramref name="progress"/> receives 0..1 as sprites are drawn.</summary>
     public AtlasBuildResult Build(Action<float>? progress = null, CancellationToken cancellationToken = default)
+    {
+        var result = BuildInMemory(progress, cancellationToken);
+        return result.FromCache ? result : Save(result);
+    }
+
+    /// <summary>
+    /// Reuses the cached atlas, or draws the pages and keeps them in <see cref="AtlasBuildResult.Pixels"/>
+    /// without writing them, so they can go to the GPU before <see cref="Save"/> spends its time on PNGs.
+    /// </summary>
+    public AtlasBuildResult BuildInMemory(Action<float>? progress = null, CancellationToken cancellationToken = default)
     {
         var errors = new List<string>();
         var files = FindSvgFiles();
@@ -63,6 +77,17 @@ public sealed class AtlasBuilder
         var sources = read.OfType<SvgSource>().ToList();
 
         var hash = Hash(sources);
+        if (cookedRoot != null && cookedTrusted)
+        {
+            // Cooked pages of other art (an older build, edited SVGs) have another hash and are passed over.
+            var cookedFolder = Path.Combine(cookedRoot, FolderPrefix + hash);
+            if (TryReadCache(cookedFolder, hash) is { } cooked)
+            {
+                progress?.Invoke(1f);
+                return new AtlasBuildResult(cooked, cookedFolder, true, errors);
+            }
+        }
+
         var folder = Path.Combine(cacheRoot, FolderPrefix + hash);
         var cached = TryReadCache(folder, hash);
         if (cached != null)
@@ -74,18 +99,61 @@ public sealed class AtlasBuilder
         // Damaged or half-written: it gets rebuilt from scratch.
         TryDelete(folder);
 
-        var (index, pages) = Rasterise(sources, hash, errors, progress, cancellationToken);
+        var (index, pixels) = Rasterise(sources, hash, errors, progress, cancellationToken);
         progress?.Invoke(1f);
+        return new AtlasBuildResult(index, folder, false, errors) { Pixels = pixels };
+    }
+
+    /// <summary>
+    /// Encodes the drawn pages of <paramref name="drawn"/> as PNG and writes them to the cache,
+    /// then lets the pixels go. On a read-only or full disk the PNGs stay in memory and the
+    /// result says why; the game still gets its sprites, drawn again next start.
+    /// </summary>
+    public AtlasBuildResult Save(AtlasBuildResult drawn)
+    {
+        if (drawn.Pixels is not { } pixels)
+        {
+            return drawn;
+        }
+
+        var pages = new byte[pixels.Pages.Length][];
         try
         {
-            WriteCache(folder, index, pages);
-            return new AtlasBuildResult(index, folder, false, errors);
+            Parallel.For(0, pages.Length, page =>
+            {
+                using var data = pixels.Pages[page].Encode(SKEncodedImageFormat.Png, 100);
+                pages[page] = data.ToArray();
+            });
+        }
+        finally
+        {
+            pixels.Dispose();
+        }
+
+        try
+        {
+            WriteCache(drawn.Folder, drawn.Index, pages);
+            return drawn with { Pixels = null };
         }
         catch (Exception e) when (DiskFaults.IsWriteFault(e))
         {
-            // A read-only or full disk: the game still gets its sprites, drawn again next start.
-            return new AtlasBuildResult(index, folder, false, errors) { PagesInMemory = pages, CacheProblem = e.Message };
+            return drawn with { Pixels = null, PagesInMemory = pages, CacheProblem = e.Message };
         }
+    }
+
+    /// <summary>
+    /// Forgets the pages of <paramref name="damaged"/> so the next build draws the part again: a
+    /// cache folder is deleted, cooked pages (not ours to delete) are no longer read.
+    /// </summary>
+    public void Discard(AtlasBuildResult damaged)
+    {
+        if (cookedRoot != null && damaged.Folder.StartsWith(cookedRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            cookedTrusted = false;
+            return;
+        }
+
+        TryDelete(damaged.Folder);
     }
 
     private string FolderPrefix => "atlas-" + part.Name + "-";
@@ -136,7 +204,7 @@ public sealed class AtlasBuilder
         }
     }
 
-    private (AtlasIndex Index, byte[][] Pages) Rasterise(List<SvgSource> sources, string hash, List<string> errors, Action<float>? progress, CancellationToken ct)
+    private (AtlasIndex Index, PagePixels Pixels) Rasterise(List<SvgSource> sources, string hash, List<string> errors, Action<float>? progress, CancellationToken ct)
     {
         var loaded = new (SvgSource Source, SKSvg Svg, SKRect Bounds, int Width, int Height, float PxPerUnit)?[sources.Count];
         var loadErrors = new string?[sources.Count];
@@ -148,11 +216,10 @@ public sealed class AtlasBuilder
 
             var pack = ShelfPacker.Pack(pictures.Select(p => (p.Width, p.Height)).ToList(), settings.PageSize, settings.Padding);
             var index = new AtlasIndex { Hash = hash };
-            var pageBytes = new byte[pack.Pages.Count][];
-            var pageBitmaps = pack.Pages.Select(p => new SKBitmap(new SKImageInfo(p.Width, p.Height, SKColorType.Rgba8888, SKAlphaType.Premul))).ToArray();
+            var pixels = new PagePixels(pack.Pages.Select(p => new SKBitmap(new SKImageInfo(p.Width, p.Height, SKColorType.Rgba8888, SKAlphaType.Premul))).ToArray());
             try
             {
-                foreach (var bitmap in pageBitmaps)
+                foreach (var bitmap in pixels.Pages)
                 {
                     bitmap.Erase(SKColors.Transparent);
                 }
@@ -161,21 +228,14 @@ public sealed class AtlasBuilder
                 var done = 0;
                 Parallel.For(0, pictures.Count, new ParallelOptions { CancellationToken = ct }, i =>
                 {
-                    DrawInto(pageBitmaps[pack.Places[i].Page], pack.Places[i], pictures[i]);
-                    progress?.Invoke(0.9f * Interlocked.Increment(ref done) / Math.Max(1, pictures.Count));
-                });
-                Parallel.For(0, pageBitmaps.Length, new ParallelOptions { CancellationToken = ct }, page =>
-                {
-                    using var data = pageBitmaps[page].Encode(SKEncodedImageFormat.Png, 100);
-                    pageBytes[page] = data.ToArray();
+                    DrawInto(pixels.Pages[pack.Places[i].Page], pack.Places[i], pictures[i]);
+                    progress?.Invoke(Interlocked.Increment(ref done) / (float)Math.Max(1, pictures.Count));
                 });
             }
-            finally
+            catch
             {
-                foreach (var bitmap in pageBitmaps)
-                {
-                    bitmap.Dispose();
-                }
+                pixels.Dispose();
+                throw;
             }
 
             for (var i = 0; i < pictures.Count; i++)
@@ -191,7 +251,7 @@ public sealed class AtlasBuilder
             }
 
             index.Sprites.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
-            return (index, pageBytes);
+            return (index, pixels);
         }
         finally
         {

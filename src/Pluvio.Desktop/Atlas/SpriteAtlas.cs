@@ -12,7 +12,7 @@ namespace Pluvio.Desktop.Atlas;
 /// The sprites of the game as Raylib textures, in parts: the first part (what the first screens
 /// show) is built or read from the cache on a worker thread and uploaded by <see cref="Update"/>
 /// on the main thread, and the game counts as ready then; the later parts follow on the same
-/// worker while the game runs. Pages are premultiplied on upload, and everything is drawn with
+/// worker once <see cref="StartLaterParts"/> lets them, while the game runs. Pages are premultiplied on upload, and everything is drawn with
 /// premultiplied blending so bilinear edges stay clean.
 /// </summary>
 public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
@@ -22,15 +22,19 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly List<Texture2D> textures = new();
     private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly ConcurrentQueue<DecodedPart> built = new();
+    private readonly ConcurrentQueue<(AtlasBuildResult Result, Image[] Pages)> built = new();
+    private readonly TaskCompletionSource laterAllowed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Task? build;
     private volatile float buildProgress;
     private int partsUploaded;
     private PartUpload? uploading;
+
+    // Written by the worker before it queues the first part, read on the main thread after that part is taken.
     private Image? keptPixels;
 
-    // Art of screens the player reaches only from home: built after the first part, while the game runs.
-    private static readonly string[] laterFolders = ["castle/", "rooms/", "ui/flags/"];
+    // Art of screens the player reaches only from home: built after the first part, while the game
+    // runs. The rooms are not among them: home stands in the player's room.
+    private static readonly string[] laterFolders = ["castle/", "ui/flags/"];
 
     /// <param name="parts">The parts in the order they are needed; the first is what the game waits for.</param>
     public SpriteAtlas(params AtlasBuilder[] parts)
@@ -38,18 +42,19 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         this.parts = parts;
     }
 
-    /// <summary>The game's art: first what the loading, intro, home and level screens show, then the rest.</summary>
+    /// <summary>The parts of the game's art: first what the loading, intro, home and level screens show, then the rest.</summary>
+    public static IReadOnlyList<AtlasPart> GameParts { get; } =
+    [
+        new AtlasPart("first", s => !Later(s)),
+        new AtlasPart("later", Later),
+    ];
+
+    /// <summary>The game's art in its parts, from the cooked pages beside the game when they match the art, else the cache.</summary>
     /// <param name="keepPixelsOf">A sprite whose pixels stay on the CPU as well (the window icon).</param>
-    public static SpriteAtlas ForGame(string artRoot, string cacheRoot, string? keepPixelsOf = null)
-    {
-        static bool Later(string sprite) => laterFolders.Any(f => sprite.StartsWith(f, StringComparison.Ordinal));
-        return new SpriteAtlas(
-            new AtlasBuilder(artRoot, cacheRoot, part: new AtlasPart("first", s => !Later(s))),
-            new AtlasBuilder(artRoot, cacheRoot, part: new AtlasPart("later", Later)))
-        {
-            KeepPixelsOf = keepPixelsOf,
-        };
-    }
+    public static SpriteAtlas ForGame(string artRoot, string cacheRoot, string? cookedRoot = null, string? keepPixelsOf = null) =>
+        new(GameParts.Select(p => new AtlasBuilder(artRoot, cacheRoot, part: p, cookedRoot: cookedRoot)).ToArray()) { KeepPixelsOf = keepPixelsOf };
+
+    private static bool Later(string sprite) => laterFolders.Any(f => sprite.StartsWith(f, StringComparison.Ordinal));
 
     /// <summary>The first part's progress: what the loading screen waits for.</summary>
     public float Progress => IsReady ? 1f : Math.Min(buildProgress, 0.99f);
@@ -68,34 +73,117 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     public int SpriteCount => frames.Count;
 
     /// <summary>
-    /// A sprite whose pixels are copied out of its page while the page is decoded (the window
-    /// icon), so that taking them needs no read back from the GPU on the main thread.
+    /// A sprite of the first part whose pixels are copied out of its page while the page is
+    /// decoded (the window icon), so that taking them needs no read back from the GPU.
     /// </summary>
     public string? KeepPixelsOf { get; init; }
 
     public void StartLoading() => build ??= Task.Run(BuildAll);
 
-    private void BuildAll()
+    /// <summary>Lets the parts after the first be built: called once the first screen is up, so they never compete with it.</summary>
+    public void StartLaterParts() => laterAllowed.TrySetResult();
+
+    private async Task BuildAll()
     {
+        var made = new AtlasBuildResult[parts.Length];
+        var first = BuildAndDecode(parts[0], p => buildProgress = p);
+        keptPixels = CopySprite(first, KeepPixelsOf);
+        built.Enqueue(first);
+        made[0] = first.Result;
+        await laterAllowed.Task.ConfigureAwait(false);
+        for (var i = 1; i < parts.Length; i++)
+        {
+            var part = BuildAndDecode(parts[i], null);
+            built.Enqueue(part);
+            made[i] = part.Result;
+        }
+
+        // A first start's pages went to the GPU as drawn; their PNGs are written last, off every screen's path.
         for (var i = 0; i < parts.Length; i++)
         {
-            Action<float>? progress = i == 0 ? p => buildProgress = p : null;
-            built.Enqueue(BuildAndDecode(parts[i], progress, KeepPixelsOf));
+            SaveToCache(parts[i], made[i]);
         }
     }
 
-    /// <summary>Builds or reads one part, then decodes and premultiplies its pages, all off the main thread.</summary>
-    private static DecodedPart BuildAndDecode(AtlasBuilder builder, Action<float>? progress, string? keep)
+    private static Image? CopySprite((AtlasBuildResult Result, Image[] Pages) part, string? name)
     {
-        var result = builder.Build(progress);
-        var pages = new Image[result.Index.Pages.Count];
-        Parallel.For(0, pages.Length, i =>
+        var sprite = part.Result.Index.Sprites.FirstOrDefault(s => s.Name == name && s.Page >= 0 && s.Page < part.Pages.Length);
+        return sprite == null ? null : Raylib.ImageFromImage(part.Pages[sprite.Page], new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height));
+    }
+
+    /// <summary>The pixels of <see cref="KeepPixelsOf"/> once the first part is in, premultiplied like the pages; the caller unloads them.</summary>
+    public bool TryTakeKeptPixels(out Image image)
+    {
+        image = default;
+        if (!IsReady || keptPixels is not Image kept)
         {
-            pages[i] = DecodePremultiplied(result.PageBytes(i), result.Index.Pages[i].File);
-        });
-        var sprite = result.Index.Sprites.FirstOrDefault(s => s.Name == keep && s.Page >= 0 && s.Page < pages.Length);
-        Image? kept = sprite == null ? null : Raylib.ImageFromImage(pages[sprite.Page], new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height));
-        return new DecodedPart(result, pages, kept);
+            return false;
+        }
+
+        image = kept;
+        keptPixels = null;
+        return true;
+    }
+
+    private static void SaveToCache(AtlasBuilder builder, AtlasBuildResult result)
+    {
+        var saved = builder.Save(result);
+        if (saved.CacheProblem != null)
+        {
+            Log.Warning($"the sprite cache could not be written, so the sprites are drawn again at the next start: {saved.CacheProblem}");
+        }
+    }
+
+    /// <summary>
+    /// Builds or reads one part, then turns its pages into premultiplied images, all off the main
+    /// thread. A cached page that cannot be decoded is drawn again, as a damaged index is.
+    /// </summary>
+    internal static (AtlasBuildResult Result, Image[] Pages) BuildAndDecode(AtlasBuilder builder, Action<float>? progress)
+    {
+        var result = builder.BuildInMemory(progress);
+        try
+        {
+            return (result, ToImages(result));
+        }
+        catch (InvalidDataException e) when (result.FromCache)
+        {
+            Log.Warning($"the sprite cache is damaged, so the sprites are drawn again: {e.Message}");
+            builder.Discard(result);
+            result = builder.BuildInMemory(progress);
+            return (result, ToImages(result));
+        }
+    }
+
+    private static Image[] ToImages(AtlasBuildResult result)
+    {
+        var pages = new Image[result.Index.Pages.Count];
+        try
+        {
+            Parallel.For(0, pages.Length, i =>
+            {
+                pages[i] = result.Pixels is { } drawn ? CopyPixels(drawn.Pages[i]) : DecodePremultiplied(result.PageBytes(i), result.Index.Pages[i].File);
+            });
+        }
+        catch (AggregateException e) when (e.InnerExceptions.All(x => x is InvalidDataException))
+        {
+            foreach (var image in pages)
+            {
+                Raylib.UnloadImage(image);
+            }
+
+            throw e.InnerExceptions[0];
+        }
+
+        return pages;
+    }
+
+    /// <summary>Copies a drawn page into memory Raylib owns, as the upload takes it.</summary>
+    private static unsafe Image CopyPixels(SKBitmap page)
+    {
+        var bytes = (uint)page.ByteCount;
+        var pixels = Raylib.MemAlloc(bytes);
+        Buffer.MemoryCopy((void*)page.GetPixels(), pixels, bytes, bytes);
+        return new Image { Data = pixels, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>
@@ -131,7 +219,6 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         if (uploading == null && built.TryDequeue(out var part))
         {
             uploading = new PartUpload(part.Result, part.Pages, textures.Count);
-            keptPixels ??= part.Kept;
             Report(part.Result);
         }
 
@@ -175,11 +262,6 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         {
             Log.Error("art: " + e);
         }
-
-        if (result.CacheProblem != null)
-        {
-            Log.Warning($"the sprite cache could not be written, so the sprites are drawn again at the next start: {result.CacheProblem}");
-        }
     }
 
     // Only the upload needs the GL thread; the pages were decoded on the worker.
@@ -214,18 +296,6 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 
         partsUploaded++;
         Log.Info($"sprite atlas part {partsUploaded} of {parts.Length} ready: {count} sprites on {part.Pages.Length} pages{(result.FromCache ? " (cached)" : string.Empty)}");
-    }
-
-    /// <summary>A part read or built and decoded on the worker, waiting for its upload.</summary>
-    private sealed record DecodedPart(AtlasBuildResult Result, Image[] Pages, Image? Kept);
-
-    /// <summary>The pixels of <see cref="KeepPixelsOf"/> once its part is in, premultiplied like the pages; the caller unloads them.</summary>
-    public bool TryTakeKeptPixels(out Image image)
-    {
-        image = keptPixels ?? default;
-        var taken = keptPixels.HasValue;
-        keptPixels = null;
-        return taken;
     }
 
     /// <summary>A part whose pages are going up to the GPU.</summary>
@@ -288,16 +358,12 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
             {
                 Raylib.UnloadImage(image);
             }
-
-            if (part.Kept is Image kept)
-            {
-                Raylib.UnloadImage(kept);
-            }
         }
 
-        if (TryTakeKeptPixels(out var unused))
+        if (keptPixels is Image kept)
         {
-            Raylib.UnloadImage(unused);
+            Raylib.UnloadImage(kept);
+            keptPixels = null;
         }
     }
 }

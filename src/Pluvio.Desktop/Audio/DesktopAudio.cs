@@ -4,8 +4,9 @@ using Pluvio.Engine.Audio.Synthesis;
 namespace Pluvio.Desktop.Audio;
 
 /// <summary>
-/// The host's sound: opens the device (or runs silently), starts making the clips in the
-/// background from the disk cache, and each frame hands finished clips over and refills loops.
+/// The host's sound: opens the device (or runs silently), makes the clips in the background
+/// (from the disk cache when it has them) once asked, and each frame hands finished clips over
+/// and refills loops.
 /// </summary>
 public sealed class DesktopAudio : IDisposable
 {
@@ -24,16 +25,20 @@ public sealed class DesktopAudio : IDisposable
 
     public SoundBank Bank { get; }
 
-    public Task Loading { get; private set; } = Task.CompletedTask;
+    /// <summary>Making the clips; null until <see cref="StartLoading"/>.</summary>
+    public Task? Loading { get; private set; }
 
     /// <summary>The cache folder under the player's data folder.</summary>
     public static string CacheFolderIn(string dataFolder) => Path.Combine(dataFolder, "cache", "sounds");
 
-    public static DesktopAudio Start(IReadOnlyList<ClipDefinition> clips, string cacheFolder, IAudioBackend? backend = null)
+    /// <summary>Opens the device; the clips are made once <see cref="StartLoading"/> is called.</summary>
+    public static DesktopAudio Open(IReadOnlyList<ClipDefinition> clips, string cacheFolder, IAudioBackend? backend = null) =>
+        new(backend ?? RaylibAudioBackend.CreateOrSilent(), new SoundBank(clips, new ClipCache(cacheFolder)));
+
+    /// <summary>Starts making the clips in the background; later calls do nothing.</summary>
+    public void StartLoading()
     {
-        var audio = new DesktopAudio(backend ?? RaylibAudioBackend.CreateOrSilent(), new SoundBank(clips, new ClipCache(cacheFolder)));
-        audio.Loading = audio.Bank.LoadInBackground(audio.cancellation.Token);
-        return audio;
+        Loading ??= Bank.LoadInBackground(cancellation.Token);
     }
 
     /// <summary>Once a frame on the main loop.</summary>

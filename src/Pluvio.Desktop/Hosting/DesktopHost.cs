@@ -117,7 +117,7 @@ public sealed class DesktopHost
         CompileAheadOnSpareCores(Path.Combine(dataDirectory.Path, "cache"));
         prepare?.Invoke(assets);
         // The sprites take longest of all; they are read (or drawn) while the store and the window open.
-        var atlas = SpriteAtlas.ForGame(assets.FullPath("art"), Path.Combine(dataDirectory.Path, "cache"), WindowIcon.Sprite);
+        var atlas = SpriteAtlas.ForGame(assets.FullPath("art"), Path.Combine(dataDirectory.Path, "cache"), Path.Combine(AppContext.BaseDirectory, ArtCooker.Folder), WindowIcon.Sprite);
         atlas.StartLoading();
         // Raylib warns about every wide glyph of a rounded font; those warnings say nothing useful.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -179,7 +179,7 @@ public sealed class DesktopHost
         using var backend = LocalBackend.Start(options.Backend, dataFolder);
 
         using var runtime = new EngineRuntime();
-        using var audio = DesktopAudio.Start(SoundLibrary.All, DesktopAudio.CacheFolderIn(dataFolder));
+        using var audio = DesktopAudio.Open(SoundLibrary.All, DesktopAudio.CacheFolderIn(dataFolder));
         runtime.Audio = audio.Backend;
         var view = CurrentLetterbox();
         runtime.Screen.Resize(view.ViewWidth, view.ViewHeight);
@@ -197,6 +197,7 @@ public sealed class DesktopHost
             SpriteLoading = atlas,
             Sprites = atlas,
             StartLevel = options.Level,
+            StartChallenge = options.Daily,
             BackendUrl = options.Backend,
             RemoteConfig = session != null
                 ? new BackendRemoteConfigSource(session, () => Pluvio.Game.Core.Utils.CustomId)
@@ -223,6 +224,7 @@ public sealed class DesktopHost
         long frame = 0;
         var spritesAnnounced = false;
         var homeAnnounced = false;
+        var restStarted = false;
         while (!Raylib.WindowShouldClose() && !quitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -270,6 +272,15 @@ public sealed class DesktopHost
             {
                 homeAnnounced = true;
                 Console.WriteLine(HomeMarker);
+            }
+
+            if (!restStarted && atlas.IsReady && runtime.Scenes.ActiveScene.Name != SceneNames.Loading)
+            {
+                // The sprites of later screens and the sounds are made once the first screen is up,
+                // so on a first start they never take cores from it.
+                restStarted = true;
+                atlas.StartLaterParts();
+                audio.StartLoading();
             }
 
             stateWriter?.Update(frame, runtime.Scenes.ActiveScene.Name, services.StateSource?.TakeSnapshot(), new Vector2(view.X, view.Y), 1f / RenderScale());

@@ -11,6 +11,7 @@ public sealed record HostOptions
         Usage: Pluvio [options]
           --data-dir DIR           folder for the player's data (default: XDG data home/Pluvio)
           --level N                open level N at start
+          --daily N                open daily-challenge level N (day (N-1)/9 + 1) at start
           --state-file FILE        keep FILE updated with the game state as JSON
           --screenshot FILE        save a PNG of the window after the screenshot frame
           --screenshot-frame N     frame of the screenshot (default 120)
@@ -25,6 +26,9 @@ public sealed record HostOptions
     public string? DataDir { get; init; }
 
     public int? Level { get; init; }
+
+    /// <summary>A daily-challenge level to open at start, numbered from 1 over all days.</summary>
+    public int? Daily { get; init; }
 
     public string? StateFile { get; init; }
 
@@ -64,6 +68,9 @@ public sealed record HostOptions
                 case "--level":
                     o = o with { Level = Number(args, ref i, 1) };
                     break;
+                case "--daily":
+                    o = o with { Daily = Number(args, ref i, 1) };
+                    break;
                 case "--state-file":
                     o = o with { StateFile = Value(args, ref i) };
                     break;
@@ -96,6 +103,11 @@ public sealed record HostOptions
         if (o.ExitAfterScreenshot && o.Screenshot == null)
         {
             throw new HostOptionsException("--exit-after-screenshot needs --screenshot FILE");
+        }
+
+        if (o.Level != null && o.Daily != null)
+        {
+            throw new HostOptionsException("--level and --daily each open a level; give one of them");
         }
 
         return o;

@@ -37,6 +37,9 @@ public sealed record HostServices
     /// <summary>A level to open at once (from the command line), or null for the normal start.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>A daily-challenge level to open at once (from the command line), numbered from 1 over all days.</summary>
+    public int? StartChallenge { get; init; }
+
     /// <summary>The backend address given on the command line, or null for the built-in one.</summary>
     public string? BackendUrl { get; init; }
 

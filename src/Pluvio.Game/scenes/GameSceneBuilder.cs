@@ -19,7 +19,7 @@ public static class GameSceneBuilder
     /// <summary>Half the visible height of a level, in world units, before a level sets its own.</summary>
     public const float DefaultCameraSize = 10f;
 
-    public static void Build(EngineRuntime runtime, Action quit, int? startLevel, OnlineSetup? online = null)
+    public static void Build(EngineRuntime runtime, Action quit, int? startLevel, OnlineSetup? online = null, int? startChallenge = null)
     {
         var cameraObject = new GameObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
@@ -73,6 +73,14 @@ public static class GameSceneBuilder
         if (startLevel is int level)
         {
             managers.AddComponent<DirectLevelStart>(d => d.level = level);
+        }
+        else if (startChallenge is int challenge)
+        {
+            managers.AddComponent<DirectLevelStart>(d =>
+            {
+                d.level = challenge;
+                d.challenge = true;
+            });
         }
     }
 }

@@ -13,19 +13,28 @@ public static class CandidateVerdict
     public const int MaxSolutions = 6;
 
     /// <summary>
-    /// Most plays counting every winning move set may take, so that checking every level stays
-    /// quick (the shipped check stops at the shortest solutions and plays about half as many).
+    /// Most plays the shipped check (which stops at the first solutions) may take on a level, so
+    /// that checking every level stays quick: read from the count as the plays until its first win.
     /// </summary>
-    public const int MaxPlays = 450;
+    public const int MaxPlays = 250;
 
-    /// <summary>Most game seconds counting every winning move set may simulate per stage, for the same reason.</summary>
+    /// <summary>Most game seconds the shipped check may simulate per stage, for the same reason.</summary>
     public const double MaxGameSecondsPerStage = 400;
 
     /// <summary>
-    /// What checking one candidate may cost, so that a slow one stops early: a little more than
-    /// any one- or two-stage candidate that passes may take.
+    /// Most plays counting every winning move set may take: the report's own budget, so that the
+    /// report counts every level the generator chose to the same end.
     /// </summary>
-    public static SolveBudget Budget { get; } = new(MaxPlays + 1, (MaxGameSecondsPerStage * 2) + 1);
+    public const int MaxCountingPlays = SolveBudget.DefaultPlays;
+
+    /// <summary>
+    /// The search a candidate gets: it counts the winning move sets, but only until it knows there
+    /// are too many, and within the report's budget.
+    /// </summary>
+    public static SolverOptions Options { get; } = new() { Budget = new SolveBudget(MaxCountingPlays, MaxCountingSeconds), MaxWinningSets = MaxSolutions };
+
+    /// <summary>Most game seconds the count may simulate, so that a slow candidate stops early (it is turned down).</summary>
+    public const double MaxCountingSeconds = 3000;
 
     /// <summary>Fewest game seconds a quick level left alone may take to be lost: even then a player needs time to read it.</summary>
     public const double MinSecondsBeforeLoss = 3.5;
@@ -46,18 +55,28 @@ public static class CandidateVerdict
             return "not winnable";
         }
 
-        if (report.BudgetReached || report.Played > MaxPlays)
+        if (report.PlayedToFirstWin > MaxPlays)
         {
-            return $"too slow to check ({report.Played} plays)";
+            return $"too slow to check ({report.PlayedToFirstWin} plays)";
         }
 
         using (var doc = System.Text.Json.JsonDocument.Parse(json))
         {
             var stages = LevelMechanics.Stages(doc.RootElement);
-            if (report.SimulatedSeconds > MaxGameSecondsPerStage * stages)
+            if (report.SecondsToFirstWin > MaxGameSecondsPerStage * stages)
             {
-                return $"too slow to check ({report.SimulatedSeconds:0} game s)";
+                return $"too slow to check ({report.SecondsToFirstWin:0} game s)";
             }
+        }
+
+        if (report.TooManySets)
+        {
+            return $"more than {MaxSolutions} winning move sets";
+        }
+
+        if (report.BudgetReached)
+        {
+            return $"too slow to count ({report.Played} plays)";
         }
 
         if (report.LeftAlone == Outcome.Won)

@@ -35,7 +35,7 @@ public static class GenerateCommand
         }
 
         var generator = new LevelGenerator(BackgroundResources.Instance, GameConfig.Instance);
-        var checker = new LevelChecker(new SolverOptions { Budget = CandidateVerdict.Budget }, jobs, WorkerCommand.ForThisProcess(), GameAssets.Database.Root);
+        var checker = new LevelChecker(CandidateVerdict.Options, jobs, WorkerCommand.ForThisProcess(), GameAssets.Database.Root);
         Directory.CreateDirectory(outDir);
         // Each level is written as soon as it is chosen, so a long run that is stopped keeps what it found.
         var results = Generate(generator, checker, requests, output, error, existing.Select(LevelGenerator.SignatureOf), level => File.WriteAllText(Path.Combine(outDir, level.Request.FileName), LevelBalance.Apply(level.Json)));

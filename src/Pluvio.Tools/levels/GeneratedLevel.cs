@@ -17,5 +17,5 @@ public sealed record GeneratedLevel(LevelRequest Request, int Attempt, string Js
     /// one after another, so only its number of ends counts), and an expected score that can
     /// land on the asked one.
     /// </summary>
-    public bool Promising => (Request.LongMap ? Ends <= 5 : Ends <= 4 && Ends * Heads <= 9) && Estimate - 1 <= Request.Difficulty && Request.Difficulty <= Estimate + 3;
+    public bool Promising => (Request.LongMap ? Ends <= 5 : Ends <= 4 && Ends * Heads <= 12) && Estimate - 1 <= Request.Difficulty && Request.Difficulty <= Estimate + 3;
 }

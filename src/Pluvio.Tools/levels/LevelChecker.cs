@@ -203,10 +203,23 @@ public sealed class LevelChecker
         var args = new List<string> { "--assets", assetsRoot, "levels", "check", "--worker" };
         args.Add("--budget");
         args.Add(options.Budget.MaxPlays.ToString(CultureInfo.InvariantCulture));
+        // Without its game seconds a worker would play a slow candidate to the end of its plays.
+        if (options.Budget.MaxSimulatedSeconds > 0)
+        {
+            args.Add("--budget-seconds");
+            args.Add(options.Budget.MaxSimulatedSeconds.ToString(CultureInfo.InvariantCulture));
+        }
+
         if (options.MaxMoves > 0)
         {
             args.Add("--max-moves");
             args.Add(options.MaxMoves.ToString(CultureInfo.InvariantCulture));
+        }
+
+        if (options.MaxWinningSets > 0)
+        {
+            args.Add("--max-sets");
+            args.Add(options.MaxWinningSets.ToString(CultureInfo.InvariantCulture));
         }
 
         args.Add(options.StopAtFirst ? "--first" : "--count");

@@ -60,7 +60,9 @@ public static class LevelFiles
 
     /// <summary>
     /// The search a command line asks for: <c>--budget PLAYS</c> (most plays per level),
-    /// <c>--max-moves N</c>, and <c>--count</c> or <c>--first</c> to count every winning move set
+    /// <c>--budget-seconds S</c> (most game seconds per level),
+    /// <c>--max-moves N</c>, <c>--max-sets N</c> (stop counting past N winning move sets), and
+    /// <c>--count</c> or <c>--first</c> to count every winning move set
     /// or stop at the shortest, else <paramref name="countSets"/>.
     /// </summary>
     public static SolverOptions SolverOptions(ArgumentList options, bool countSets)
@@ -76,9 +78,19 @@ public static class LevelFiles
             result = result with { Budget = new SolveBudget(budget) };
         }
 
+        if (options.TakeDouble("--budget-seconds") is { } seconds)
+        {
+            result = result with { Budget = result.Budget with { MaxSimulatedSeconds = seconds } };
+        }
+
         if (options.TakeInt("--max-moves") is { } maxMoves)
         {
             result = result with { MaxMoves = maxMoves };
+        }
+
+        if (options.TakeInt("--max-sets") is { } maxSets)
+        {
+            result = result with { MaxWinningSets = maxSets };
         }
 
         if (options.Has("--count"))

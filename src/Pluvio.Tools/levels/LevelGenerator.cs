@@ -193,7 +193,8 @@ public sealed class LevelGenerator
         // Every further free end multiplies the moves to try, so decoys stay few.
         // One wrong bottle within reach gives the careless player a way to lose.
         // A long map keeps its decoy for its last stage, so that its ends stay few.
-        var decoys = build.Lanes == 3 || !decoy ? 0 : 1;
+        // Three lanes carry a decoy only where the level asks for that much.
+        var decoys = (build.Lanes == 3 && difficulty < 10) || !decoy ? 0 : 1;
         var featuredLane = rng.Next(build.Lanes);
         for (var i = 0; i < build.Lanes; i++)
         {
@@ -246,7 +247,7 @@ public sealed class LevelGenerator
         pipe["nodes"] = new JsonArray(into, pour);
         sketch.Add("fixedPipes", pipe);
         sketch.Link(spout + ".in", spout + ".out");
-        build.Feeders.Add((Pick(rng, LiquidRules.Drops), spoutX));
+        build.Feeders.Add((Pick(rng, LiquidRules.Drops), spoutX, null));
         build.Plan.AddLane(kind, null, "Lever", false, false, false);
         build.LaneEnemies.Add(null);
         build.Said.Add($"The {kind.ToLowerInvariant()} waits caged on a shelf; drops poured into the lever's bottle bring it down.");
@@ -359,11 +360,11 @@ public sealed class LevelGenerator
         {
             case Feed.Direct:
                 inlet["head"] = new JsonObject();
-                feeders.Add((Pick(rng, good), targetX));
+                feeders.Add((Pick(rng, good), targetX, good));
                 return string.Empty;
             case Feed.Straight:
                 lane.Straight();
-                feeders.Add((Pick(rng, good), targetX));
+                feeders.Add((Pick(rng, good), targetX, good));
                 return string.Empty;
             case Feed.Converter:
             case Feed.Boiler:
@@ -381,7 +382,7 @@ public sealed class LevelGenerator
                     said = $"; the pipe turns anything into {LiquidRules.Word(into)}";
                 }
 
-                feeders.Add((Pick(rng, LiquidRules.ByStrength), targetX));
+                feeders.Add((Pick(rng, LiquidRules.ByStrength), targetX, good.Contains(into) ? LiquidRules.ByStrength : null));
                 return said;
             }
 
@@ -390,7 +391,7 @@ public sealed class LevelGenerator
                 // The head waits on the far side, between two bottles, and its pipe runs over the other lane.
                 var farX = -AcrossX * side;
                 lane.Across(farX);
-                feeders.Add((Pick(rng, good), farX));
+                feeders.Add((Pick(rng, good), farX, good));
                 return "; its pipe comes across the board";
             }
 
@@ -398,7 +399,7 @@ public sealed class LevelGenerator
             {
                 var dx = 1.3 * (build.Lanes == 1 ? (rng.Next(2) == 0 ? -1 : 1) : -side);
                 lane.Curved(dx);
-                feeders.Add((Pick(rng, good), targetX + dx));
+                feeders.Add((Pick(rng, good), targetX + dx, good));
                 return string.Empty;
             }
 
@@ -408,7 +409,7 @@ public sealed class LevelGenerator
                 var plugged = want == "plugged head" || rng.Next(2) == 0;
                 var dx = build.Lanes == 3 ? 0.95 : 1.1;
                 lane.Junction(dx, plugged ? rng.Next(2) : -1);
-                feeders.Add((Pick(rng, good), targetX));
+                feeders.Add((Pick(rng, good), targetX, good));
                 return plugged ? "; one of its heads is plugged" : string.Empty;
             }
 
@@ -422,7 +423,8 @@ public sealed class LevelGenerator
                 lane.Preset(plan, slot, sideX, preset);
                 plan.NoteHurry();
                 var stronger = good.Where(g => LiquidRules.Strength(g) > LiquidRules.Strength(preset)).ToArray();
-                feeders.Add((Pick(rng, stronger.Length > 0 ? stronger : good), sideX));
+                var wins = stronger.Length > 0 ? stronger : good;
+                feeders.Add((Pick(rng, wins), sideX, wins));
                 return $"; {LiquidRules.Word(preset)} already runs towards it";
             }
 
@@ -457,15 +459,28 @@ public sealed class LevelGenerator
         {
             var lane = rng.Next(build.Lanes);
             var wrong = LiquidRules.ByStrength.Where(l => build.LaneEnemies.All(e => LiquidRules.Bad(e).Contains(l))).ToArray();
-            build.Feeders.Add((Pick(rng, wrong.Length > 0 ? wrong : LiquidRules.Bad(build.LaneEnemies[lane])), xs[lane] + rng.Next(-1, 2)));
+            build.Feeders.Add((Pick(rng, wrong.Length > 0 ? wrong : LiquidRules.Bad(build.LaneEnemies[lane])), xs[lane] + rng.Next(-1, 2), null));
         }
     }
 
-    // Each feeding liquid hangs in a bottle over the free slot nearest where it is wanted.
+    // Each feeding liquid hangs in a bottle over the free slot nearest where it is wanted. A
+    // lane's bottle holds, where it can, a liquid that would undo every other lane: then each
+    // bottle has one right place, and the player must work out which.
     private static void HangFeeders(StageBuild build)
     {
-        foreach (var (liquid, nearX) in build.Feeders)
+        for (var f = 0; f < build.Feeders.Count; f++)
         {
+            var (liquid, nearX, wins) = build.Feeders[f];
+            if (wins != null)
+            {
+                var others = build.Feeders.Where((o, i) => i != f && o.Wins != null).SelectMany(o => o.Wins!).ToHashSet(StringComparer.Ordinal);
+                var only = wins.Where(l => !others.Contains(l)).ToArray();
+                if (only.Length > 0 && !only.Contains(liquid))
+                {
+                    liquid = Pick(build.Plan.Rng, only);
+                }
+            }
+
             if (build.Free.Count == 0)
             {
                 break;
@@ -484,7 +499,8 @@ public sealed class LevelGenerator
 
         public int Lanes => Shape.Lanes.Count;
 
-        public List<(string Liquid, double NearX)> Feeders { get; } = new();
+        /// <summary>The liquids to hang, each near where it is wanted, with what would win its lane (none for a decoy).</summary>
+        public List<(string Liquid, double NearX, string[]? Wins)> Feeders { get; } = new();
 
         public List<string?> LaneEnemies { get; } = new();
 

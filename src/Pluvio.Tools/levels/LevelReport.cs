@@ -41,6 +41,14 @@ public sealed record LevelReport
 
     public bool BudgetReached { get; init; }
 
+    /// <summary>The count stopped once there were more winning move sets than the search was asked to tell apart.</summary>
+    public bool TooManySets { get; init; }
+
+    /// <summary>Plays and game seconds until the first win: what the shipped check, which stops there, spends.</summary>
+    public int PlayedToFirstWin { get; init; }
+
+    public double SecondsToFirstWin { get; init; }
+
     /// <summary>Game seconds all the plays simulated together.</summary>
     public double SimulatedSeconds { get; init; }
 
@@ -62,6 +70,9 @@ public sealed record LevelReport
         Played = result.Played,
         LosingPlays = result.LosingPlays,
         BudgetReached = result.BudgetReached,
+        TooManySets = result.TooManySets,
+        PlayedToFirstWin = result.PlayedToFirstWin,
+        SecondsToFirstWin = result.SecondsToFirstWin,
         SimulatedSeconds = result.SimulatedSeconds,
     };
 

@@ -118,8 +118,9 @@ public class RaylibAudioBackendTests
         ];
         try
         {
-            using var audio = DesktopAudio.Start(clips, folder, new SilentAudioBackend());
-            await audio.Loading.WaitAsync(TimeSpan.FromSeconds(30));
+            using var audio = DesktopAudio.Open(clips, folder, new SilentAudioBackend());
+            audio.StartLoading();
+            await audio.Loading!.WaitAsync(TimeSpan.FromSeconds(30));
             audio.Update();
             Assert.True(audio.Backend.HasClip("pop"));
             Assert.Single(Directory.GetFiles(folder, "pop-*.wav"));

@@ -38,6 +38,13 @@ public class HostOptionsTests
         Assert.Equal(HostOptions.DefaultScreenshotFrame, o.ScreenshotFrame);
         Assert.Null(o.Frames);
         Assert.Null(o.Level);
+        Assert.Null(o.Daily);
+    }
+
+    [Fact]
+    public void Daily_names_a_challenge_level_over_all_days()
+    {
+        Assert.Equal(40, HostOptions.Parse(["--daily", "40"]).Daily);
     }
 
     [Theory]
@@ -46,6 +53,8 @@ public class HostOptionsTests
     [InlineData("--level", "zero")]
     [InlineData("--level", "0")]
     [InlineData("--level", "-3")]
+    [InlineData("--daily", "0")]
+    [InlineData("--level", "3", "--daily", "4")]
     [InlineData("--frames", "1.5")]
     [InlineData("--state-file", "--level")]
     [InlineData("--backend", "not a url")]

@@ -10,7 +10,7 @@ public sealed record SolveResult
     /// <summary>The shortest winning sequence, or null when none was found.</summary>
     public IReadOnlyList<Move>? Shortest { get; init; }
 
-    /// <summary>Distinct sets of moves (order and timing aside) that win; only those met on the way when the search stopped at the first.</summary>
+    /// <summary>Distinct sets of moves (order and timing aside) that win in as few moves as the shortest win; only those met on the way when the search stopped at the first.</summary>
     public int WinningSets { get; init; }
 
     /// <summary>Every "END -> HEAD" pair that appears in some winning sequence.</summary>
@@ -36,6 +36,17 @@ public sealed record SolveResult
 
     /// <summary>Played sequences that lost the level: careless moves the level punishes.</summary>
     public int LosingPlays { get; init; }
+
+    /// <summary>
+    /// Plays and game seconds spent when the first win was found: what a search that stops at the
+    /// first solutions costs (0 when none was found).
+    /// </summary>
+    public int PlayedToFirstWin { get; init; }
+
+    public double SecondsToFirstWin { get; init; }
+
+    /// <summary>The count stopped early, once more than <see cref="SolverOptions.MaxWinningSets"/> winning move sets were known.</summary>
+    public bool TooManySets { get; init; }
 
     /// <summary>The search stopped at its budget before it had tried everything.</summary>
     public bool BudgetReached { get; init; }

@@ -20,4 +20,10 @@ public sealed record SolverOptions
     /// counting every winning move set.
     /// </summary>
     public bool StopAtFirst { get; init; }
+
+    /// <summary>
+    /// Counting, stop once more winning move sets than this are known (0: count them all): a
+    /// level with too many ways to win is turned down whatever the rest of the count.
+    /// </summary>
+    public int MaxWinningSets { get; init; }
 }

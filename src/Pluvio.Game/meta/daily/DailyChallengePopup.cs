@@ -64,13 +64,19 @@ public sealed class DailyChallengePopup : BasePopup
     /// <summary>Plays the current challenge level.</summary>
     public void OnTapToPlay()
     {
+        PlayCurrentChallenge();
+        PopupManager.Instance?.DismissAll();
+        Close();
+    }
+
+    /// <summary>Leaves home for the challenge level the stored day and position name.</summary>
+    public static void PlayCurrentChallenge()
+    {
         GameBase.gamePlayMode = GamePlayMode.DAILY_CHALLENGE;
         GameUI.Instance?.Show(true);
         HomeUI.Instance?.Show(false);
         SoundManager.Instance?.PlayGameBackground();
         GameManager.Instance?.PrepareGame();
-        PopupManager.Instance?.DismissAll();
-        Close();
     }
 
     public void OnClose()
