@@ -309,12 +309,15 @@ public sealed class DesktopHost
             world.Prepare(runtime, view, camera, stepAlpha);
         }
 
-        Raylib.ClearBackground(barColor);
+        // The view's colour is the clear colour and the bars are drawn over it: a software
+        // rasteriser clears for free but blends a drawn rectangle pixel by pixel.
+        var bg = camera?.BackgroundColor ?? new Pluvio.Engine.Rendering.Color(0.08f, 0.07f, 0.13f);
+        Raylib.ClearBackground(Draw2D.Premultiply(bg.WithAlpha(1f)));
+        DrawBars(view);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode((int)view.X, (int)view.Y, view.ViewWidth, view.ViewHeight);
-        var bg = camera?.BackgroundColor ?? new Pluvio.Engine.Rendering.Color(0.08f, 0.07f, 0.13f);
-        Raylib.DrawRectangle((int)view.X, (int)view.Y, view.ViewWidth, view.ViewHeight, Draw2D.Premultiply(bg.WithAlpha(1f)));
+        Draw2D.SetVisibleArea(view.X, view.Y, view.ViewWidth, view.ViewHeight);
         if (camera != null)
         {
             world.Draw(runtime, view, camera);
@@ -323,6 +326,36 @@ public sealed class DesktopHost
         canvases.Draw(runtime, view, stepAlpha);
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>The window outside the view, in the bars' colour.</summary>
+    private static void DrawBars(Letterbox view)
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var left = (int)view.X;
+        var top = (int)view.Y;
+        var right = left + view.ViewWidth;
+        var bottom = top + view.ViewHeight;
+        if (left > 0)
+        {
+            Raylib.DrawRectangle(0, 0, left, height, barColor);
+        }
+
+        if (right < width)
+        {
+            Raylib.DrawRectangle(right, 0, width - right, height, barColor);
+        }
+
+        if (top > 0)
+        {
+            Raylib.DrawRectangle(left, 0, view.ViewWidth, top, barColor);
+        }
+
+        if (bottom < height)
+        {
+            Raylib.DrawRectangle(left, bottom, view.ViewWidth, height - bottom, barColor);
+        }
     }
 
     /// <summary>Reads the frame drawn so far (before the buffers swap) and writes it as PNG.</summary>
