@@ -31,6 +31,9 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     private int partsUploaded;
     private PartUpload? uploading;
 
+    // Written by the worker before it queues the first part, read on the main thread after that part is taken.
+    private Image? keptPixels;
+
     // Art of screens the player reaches only from home: built after the first part, while the game
     // runs. The rooms are not among them: home stands in the player's room.
     private static readonly string[] laterFolders = ["castle/", "ui/flags/"];
@@ -53,8 +56,9 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     ];
 
     /// <summary>The game's art in its parts, from the cooked pages beside the game when they match the art, else the cache.</summary>
-    public static SpriteAtlas ForGame(string artRoot, string cacheRoot, string? cookedRoot = null) =>
-        new(GameParts.Select(p => new AtlasBuilder(artRoot, cacheRoot, part: p, cookedRoot: cookedRoot)).ToArray());
+    /// <param name="keepPixelsOf">A sprite whose pixels stay on the CPU as well (the window icon).</param>
+    public static SpriteAtlas ForGame(string artRoot, string cacheRoot, string? cookedRoot = null, string? keepPixelsOf = null) =>
+        new(GameParts.Select(p => new AtlasBuilder(artRoot, cacheRoot, part: p, cookedRoot: cookedRoot)).ToArray()) { KeepPixelsOf = keepPixelsOf };
 
     private static bool IsLater(string sprite) => laterFolders.Any(f => sprite.StartsWith(f, StringComparison.Ordinal));
 
@@ -74,6 +78,12 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 
     public int SpriteCount => frames.Count;
 
+    /// <summary>
+    /// A sprite of the first part whose pixels are copied out of its page while the page is
+    /// decoded (the window icon), so that taking them needs no read back from the GPU.
+    /// </summary>
+    public string? KeepPixelsOf { get; init; }
+
     public void StartLoading() => build ??= Task.Run(BuildAll);
 
     /// <summary>Lets the parts after the first be built: called once the first screen is up, so they never compete with it.</summary>
@@ -83,6 +93,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     {
         var made = new AtlasBuildResult[parts.Length];
         var first = BuildAndDecode(parts[0], p => buildProgress = p);
+        keptPixels = CopySprite(first, KeepPixelsOf);
         built.Enqueue(first);
         made[0] = first.Result;
         await laterAllowed.Task.ConfigureAwait(false);
@@ -98,6 +109,26 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         {
             SaveToCache(parts[i], made[i]);
         }
+    }
+
+    private static Image? CopySprite((AtlasBuildResult Result, Image[] Pages) part, string? name)
+    {
+        var sprite = part.Result.Index.Sprites.FirstOrDefault(s => s.Name == name && s.Page >= 0 && s.Page < part.Pages.Length);
+        return sprite == null ? null : Raylib.ImageFromImage(part.Pages[sprite.Page], new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height));
+    }
+
+    /// <summary>The pixels of <see cref="KeepPixelsOf"/> once the first part is in, premultiplied like the pages; the caller unloads them.</summary>
+    public bool TryTakeKeptPixels(out Image image)
+    {
+        image = default;
+        if (!IsReady || keptPixels is not Image kept)
+        {
+            return false;
+        }
+
+        image = kept;
+        keptPixels = null;
+        return true;
     }
 
     private static void SaveToCache(AtlasBuilder builder, AtlasBuildResult result)
@@ -341,6 +372,12 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
             {
                 Raylib.UnloadImage(image);
             }
+        }
+
+        if (keptPixels is Image kept)
+        {
+            Raylib.UnloadImage(kept);
+            keptPixels = null;
         }
     }
 }
