@@ -38,7 +38,7 @@ public class ReportTests
 
         // level, mechanics, moves, at once, solutions, decoys, left alone, score
         Assert.Equal(["levels/normal/001.json", "-", "1", "-", "1", "-", "stays undecided", "4"], Cells(one));
-        Assert.Equal(["levels/normal/002.json", "countdown", "1", "-", "2", "1: pp.end", "loses after 20.0 s", "5"], Cells(two));
+        Assert.Equal(["levels/normal/002.json", "countdown", "1", "-", "1", "1: pp.end", "loses after 20.0 s", "6"], Cells(two));
         Assert.Contains(one, run.Output, StringComparison.Ordinal);
     }
 

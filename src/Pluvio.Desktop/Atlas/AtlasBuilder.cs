@@ -21,13 +21,17 @@ public sealed class AtlasBuilder
 
     private readonly string artRoot;
     private readonly string cacheRoot;
+    private readonly string? cookedRoot;
     private readonly AtlasSettings settings;
     private readonly AtlasPart part;
+    private volatile bool cookedTrusted = true;
 
-    public AtlasBuilder(string artRoot, string cacheRoot, AtlasSettings? settings = null, AtlasPart? part = null)
+    /// <param name="cookedRoot">Pages made when the game was built, read before the cache and never written; null for none.</param>
+    public AtlasBuilder(string artRoot, string cacheRoot, AtlasSettings? settings = null, AtlasPart? part = null, string? cookedRoot = null)
     {
         this.artRoot = Path.GetFullPath(artRoot);
         this.cacheRoot = Path.GetFullPath(cacheRoot);
+        this.cookedRoot = cookedRoot != null ? Path.GetFullPath(cookedRoot) : null;
         this.settings = settings ?? new AtlasSettings();
         this.part = part ?? AtlasPart.All;
     }
@@ -73,6 +77,17 @@ public sealed class AtlasBuilder
         var sources = read.OfType<SvgSource>().ToList();
 
         var hash = Hash(sources);
+        if (cookedRoot != null && cookedTrusted)
+        {
+            // Cooked pages of other art (an older build, edited SVGs) have another hash and are passed over.
+            var cookedFolder = Path.Combine(cookedRoot, FolderPrefix + hash);
+            if (TryReadCache(cookedFolder, hash) is { } cooked)
+            {
+                progress?.Invoke(1f);
+                return new AtlasBuildResult(cooked, cookedFolder, true, errors);
+            }
+        }
+
         var folder = Path.Combine(cacheRoot, FolderPrefix + hash);
         var cached = TryReadCache(folder, hash);
         if (cached != null)
@@ -126,8 +141,20 @@ public sealed class AtlasBuilder
         }
     }
 
-    /// <summary>Deletes the cache folder of <paramref name="damaged"/>, so the next build draws the part again.</summary>
-    public void Discard(AtlasBuildResult damaged) => TryDelete(damaged.Folder);
+    /// <summary>
+    /// Forgets the pages of <paramref name="damaged"/> so the next build draws the part again: a
+    /// cache folder is deleted, cooked pages (not ours to delete) are no longer read.
+    /// </summary>
+    public void Discard(AtlasBuildResult damaged)
+    {
+        if (cookedRoot != null && damaged.Folder.StartsWith(cookedRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            cookedTrusted = false;
+            return;
+        }
+
+        TryDelete(damaged.Folder);
+    }
 
     private string FolderPrefix => "atlas-" + part.Name + "-";
 

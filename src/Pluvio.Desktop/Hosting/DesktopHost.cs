@@ -49,13 +49,16 @@ public sealed class DesktopHost
     private static readonly Raylib_cs.Color barColor = new(18, 16, 30, 255);
     private readonly HostOptions options;
     private readonly Action<EngineRuntime, HostServices> boot;
+    private readonly Action<AssetDatabase>? prepare;
     private volatile bool quitRequested;
 
     /// <param name="boot">Starts what runs in the window: the game's own boot, or a test or bench scene.</param>
-    public DesktopHost(HostOptions options, Action<EngineRuntime, HostServices> boot)
+    /// <param name="prepare">Starts background work on the assets before the window opens (the game's catalog reads).</param>
+    public DesktopHost(HostOptions options, Action<EngineRuntime, HostServices> boot, Action<AssetDatabase>? prepare = null)
     {
         this.options = options;
         this.boot = boot;
+        this.prepare = prepare;
     }
 
     /// <summary>The assets folder: the engine's usual search, else the first "assets" with fonts up from the program.</summary>
@@ -112,8 +115,9 @@ public sealed class DesktopHost
         Log.AddSink(logFile);
         var assets = LocateAssets();
         CompileAheadOnSpareCores(Path.Combine(dataDirectory.Path, "cache"));
+        prepare?.Invoke(assets);
         // The sprites take longest of all; they are read (or drawn) while the store and the window open.
-        var atlas = SpriteAtlas.ForGame(assets.FullPath("art"), Path.Combine(dataDirectory.Path, "cache"));
+        var atlas = SpriteAtlas.ForGame(assets.FullPath("art"), Path.Combine(dataDirectory.Path, "cache"), Path.Combine(AppContext.BaseDirectory, ArtCooker.Folder), WindowIcon.Sprite);
         atlas.StartLoading();
         // Raylib warns about every wide glyph of a rounded font; those warnings say nothing useful.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -191,6 +195,7 @@ public sealed class DesktopHost
             DataFolder = dataFolder,
             TextMeasurer = fonts.Metrics,
             SpriteLoading = atlas,
+            LaterSpriteLoading = atlas.Later,
             Sprites = atlas,
             StartLevel = options.Level,
             StartChallenge = options.Daily,
@@ -305,12 +310,15 @@ public sealed class DesktopHost
             world.Prepare(runtime, view, camera, stepAlpha);
         }
 
-        Raylib.ClearBackground(barColor);
+        // The view's colour is the clear colour and the bars are drawn over it: a software
+        // rasteriser clears for free but blends a drawn rectangle pixel by pixel.
+        var bg = camera?.BackgroundColor ?? new Pluvio.Engine.Rendering.Color(0.08f, 0.07f, 0.13f);
+        Raylib.ClearBackground(Draw2D.Premultiply(bg.WithAlpha(1f)));
+        DrawBars(view);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode((int)view.X, (int)view.Y, view.ViewWidth, view.ViewHeight);
-        var bg = camera?.BackgroundColor ?? new Pluvio.Engine.Rendering.Color(0.08f, 0.07f, 0.13f);
-        Raylib.DrawRectangle((int)view.X, (int)view.Y, view.ViewWidth, view.ViewHeight, Draw2D.Premultiply(bg.WithAlpha(1f)));
+        Draw2D.SetVisibleArea(view.X, view.Y, view.ViewWidth, view.ViewHeight);
         if (camera != null)
         {
             world.Draw(runtime, view, camera);
@@ -319,6 +327,36 @@ public sealed class DesktopHost
         canvases.Draw(runtime, view, stepAlpha);
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>The window outside the view, in the bars' colour.</summary>
+    private static void DrawBars(Letterbox view)
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var left = (int)view.X;
+        var top = (int)view.Y;
+        var right = left + view.ViewWidth;
+        var bottom = top + view.ViewHeight;
+        if (left > 0)
+        {
+            Raylib.DrawRectangle(0, 0, left, height, barColor);
+        }
+
+        if (right < width)
+        {
+            Raylib.DrawRectangle(right, 0, width - right, height, barColor);
+        }
+
+        if (top > 0)
+        {
+            Raylib.DrawRectangle(left, 0, view.ViewWidth, top, barColor);
+        }
+
+        if (bottom < height)
+        {
+            Raylib.DrawRectangle(left, bottom, view.ViewWidth, height - bottom, barColor);
+        }
     }
 
     /// <summary>Reads the frame drawn so far (before the buffers swap) and writes it as PNG.</summary>

@@ -403,6 +403,9 @@ internal sealed class CanvasDrawer
     {
         Raylib.EndScissorMode();
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+
+        // The rows of a scroll list outside its mask are not sent at all.
+        Draw2D.SetVisibleArea(r.X, r.Y, r.Width, r.Height);
     }
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)

@@ -24,6 +24,49 @@ internal static class Draw2D
 
     private const int MaxRing = 512;
 
+    // The window pixels that can show anything (the view, or a mask's scissor); a shape wholly
+    // outside them is not sent: a software rasteriser sets up every triangle it is given, even
+    // those it then clips away, and long levels keep their other stages drawn below the view.
+    private static float visibleX0 = float.MinValue;
+    private static float visibleY0 = float.MinValue;
+    private static float visibleX1 = float.MaxValue;
+    private static float visibleY1 = float.MaxValue;
+
+    /// <summary>Sets the window rectangle outside which nothing is drawn (the scissor in force).</summary>
+    public static void SetVisibleArea(float x, float y, float width, float height)
+    {
+        visibleX0 = x;
+        visibleY0 = y;
+        visibleX1 = x + width;
+        visibleY1 = y + height;
+    }
+
+    /// <summary>Whether a box, grown by <paramref name="pad"/> and the soft edge, lies wholly outside the visible area.</summary>
+    public static bool IsOutside(Vector2 min, Vector2 max, float pad = 0f)
+    {
+        var grow = pad + Feather;
+        return max.X + grow < visibleX0 || min.X - grow > visibleX1 || max.Y + grow < visibleY0 || min.Y - grow > visibleY1;
+    }
+
+    /// <summary>Whether the first <paramref name="count"/> points, grown by <paramref name="pad"/>, lie wholly outside the visible area.</summary>
+    public static bool IsOutside(ReadOnlySpan<Vector2> points, int count, float pad)
+    {
+        if (count == 0)
+        {
+            return true;
+        }
+
+        var min = points[0];
+        var max = points[0];
+        for (var i = 1; i < count; i++)
+        {
+            min = Vector2.Min(min, points[i]);
+            max = Vector2.Max(max, points[i]);
+        }
+
+        return IsOutside(min, max, pad);
+    }
+
     public static RlColor Premultiply(EngineColor c, float alpha = 1f)
     {
         var a = Math.Clamp(c.A * alpha, 0f, 1f);
@@ -36,7 +79,7 @@ internal static class Draw2D
     /// </summary>
     public static void Quad(Texture2D texture, Rectangle source, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, RlColor color)
     {
-        if (color.A == 0 && color.R == 0 && color.G == 0 && color.B == 0)
+        if ((color.A == 0 && color.R == 0 && color.G == 0 && color.B == 0) || IsOutside(Vector2.Min(Vector2.Min(tl, bl), Vector2.Min(br, tr)), Vector2.Max(Vector2.Max(tl, bl), Vector2.Max(br, tr))))
         {
             return;
         }
@@ -72,7 +115,7 @@ internal static class Draw2D
     /// <summary>A convex polygon filled from its first point, as a fan of triangles, with a soft edge.</summary>
     public static void Fan(ReadOnlySpan<Vector2> ring, RlColor color)
     {
-        if (ring.Length < 3 || ring.Length > MaxRing || color.A == 0)
+        if (ring.Length < 3 || ring.Length > MaxRing || color.A == 0 || IsOutside(ring, ring.Length, 0f))
         {
             return;
         }
@@ -208,7 +251,7 @@ internal static class Draw2D
     /// <summary>A textured fan: each ring point carries its own texture coordinate.</summary>
     public static void TexturedFan(Texture2D texture, ReadOnlySpan<Vector2> ring, ReadOnlySpan<Vector2> uv, RlColor color)
     {
-        if (ring.Length < 3)
+        if (ring.Length < 3 || IsOutside(ring, ring.Length, 0f))
         {
             return;
         }
@@ -235,7 +278,7 @@ internal static class Draw2D
     /// <summary>A filled disc with enough segments to look round at its size, with a soft edge.</summary>
     public static void Disc(Vector2 centre, float radius, RlColor color)
     {
-        if (radius <= 0.01f || color.A == 0)
+        if (radius <= 0.01f || color.A == 0 || IsOutside(centre, centre, radius))
         {
             return;
         }
@@ -270,6 +313,49 @@ internal static class Draw2D
 
         DiscPieces(p, radius, segments, color, solid, ((p - a) / inLength, (b - p) / outLength));
         return true;
+    }
+
+    /// <summary>
+    /// The pieces of the round part at point <paramref name="i"/> of a line cut into
+    /// <paramref name="segments"/> pieces, as the first piece and a count: at a bend, only
+    /// those over the wedge left open outside it (the two segments cover the rest, and a long
+    /// line has a bend at every point); the whole disc at the ends and where a segment has no
+    /// length.
+    /// </summary>
+    public static (int First, int Count) JoinPieces(ReadOnlySpan<Vector2> points, int count, int i, int segments)
+    {
+        if (i == 0 || i >= count - 1)
+        {
+            return (0, segments);
+        }
+
+        var p = points[i];
+        var inLength = Vector2.Distance(points[i - 1], p);
+        var outLength = Vector2.Distance(p, points[i + 1]);
+        if (inLength < 1e-4f || outLength < 1e-4f)
+        {
+            return (0, segments);
+        }
+
+        var tIn = (p - points[i - 1]) / inLength;
+        var tOut = (points[i + 1] - p) / outLength;
+
+        // The wedge runs from one segment's outer normal to the other's, anticlockwise, over the angle of the bend.
+        var turn = (tIn.X * tOut.Y) - (tIn.Y * tOut.X);
+        var from = turn >= 0 ? new Vector2(tIn.Y, -tIn.X) : new Vector2(-tOut.Y, tOut.X);
+        var bend = MathF.Acos(Math.Clamp(Vector2.Dot(tIn, tOut), -1f, 1f));
+        var step = MathF.Tau / segments;
+        var start = MathF.Atan2(from.Y, from.X);
+        if (start < 0)
+        {
+            start += MathF.Tau;
+        }
+
+        // A hair wider on each side, so rounding never leaves a sliver open at the wedge's edges.
+        const float Slack = 1e-3f;
+        var first = (int)MathF.Floor((start - Slack) / step);
+        var last = (int)MathF.Floor((start + bend + Slack) / step);
+        return (((first % segments) + segments) % segments, Math.Min(segments, last - first + 1));
     }
 
     /// <summary>The pieces of a soft disc, all of them or, given a bend, those outside it.</summary>
@@ -329,7 +415,7 @@ internal static class Draw2D
     /// </summary>
     public static void Polyline(ReadOnlySpan<Vector2> points, ReadOnlySpan<RlColor> colors, int count, float width)
     {
-        if (count == 0 || width <= 0.01f)
+        if (count == 0 || width <= 0.01f || IsOutside(points, count, width / 2))
         {
             return;
         }

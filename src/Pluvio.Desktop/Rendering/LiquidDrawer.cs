@@ -35,7 +35,7 @@ internal sealed class LiquidDrawer
     /// </summary>
     public void Draw(ReadOnlySpan<Vector2> points, ReadOnlySpan<float> along, int count, float widthPixels, float pixelsPerUnit, float fill, int pattern, float time, RlColor color)
     {
-        if (count == 0 || widthPixels <= 0.5f || !IsAvailable)
+        if (count == 0 || widthPixels <= 0.5f || !IsAvailable || Draw2D.IsOutside(points, count, widthPixels / 2))
         {
             return;
         }
@@ -61,12 +61,14 @@ internal sealed class LiquidDrawer
         var step = MathF.Tau / segments;
         for (var i = 0; i < count; i++)
         {
-            // Round joins: each rim point's coordinates come from its offset along and across the line here.
+            // Round ends and joins: each rim point's coordinates come from its offset along and across the line here.
             var p = points[i];
             var t = Tangent(points, count, i);
             var n = new Vector2(-t.Y, t.X);
-            for (var k = 0; k < segments; k++)
+            var (first, pieces) = Draw2D.JoinPieces(points, count, i, segments);
+            for (var j = 0; j < pieces; j++)
             {
+                var k = (first + j) % segments;
                 var d0 = new Vector2(MathF.Cos(k * step), MathF.Sin(k * step));
                 var d1 = new Vector2(MathF.Cos((k + 1) * step), MathF.Sin((k + 1) * step));
                 Vertex(p, along[i], Vector2.Zero, t, n, reach, across, pixelsPerUnit);

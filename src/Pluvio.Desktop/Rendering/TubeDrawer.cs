@@ -19,7 +19,8 @@ internal sealed class TubeDrawer
 
     public void Draw(ReadOnlySpan<Vector2> points, int count, float width, EngineColor body)
     {
-        if (count == 0 || width <= 0.5f)
+        // The shadow hangs a little below the tube; a tube off the view costs not even its depth clear.
+        if (count == 0 || width <= 0.5f || Draw2D.IsOutside(points, count, width))
         {
             return;
         }

@@ -99,6 +99,44 @@ public sealed class AtlasBuilderTests : IDisposable
         Assert.Single(again.Index.Sprites);
     }
 
+    [Fact]
+    public void Cooked_pages_of_the_same_art_are_read_and_never_written_or_deleted()
+    {
+        WriteSvg("a.svg", string.Empty, "<rect width=\"10\" height=\"10\"/>");
+        var cooked = Path.Combine(root, "cooked");
+        Assert.Equal(0, ArtCooker.Run(Art, cooked));
+        var cookedFolders = Directory.GetDirectories(cooked);
+        Assert.Equal(SpriteAtlas.GameParts.Count, cookedFolders.Length);
+
+        var builder = new AtlasBuilder(Art, Cache, part: SpriteAtlas.GameParts[0], cookedRoot: cooked);
+        var read = builder.BuildInMemory();
+        Assert.True(read.FromCache);
+        Assert.StartsWith(cooked, read.Folder, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Cache));
+
+        // Damaged cooked pages are passed over, not deleted: the part is drawn into the player's cache.
+        builder.Discard(read);
+        var drawn = builder.Build();
+        Assert.False(drawn.FromCache);
+        Assert.StartsWith(Cache, drawn.Folder, StringComparison.Ordinal);
+        Assert.Equal(cookedFolders, Directory.GetDirectories(cooked));
+
+        // Art edited after the build has another hash: the cooked pages are not used for it.
+        WriteSvg("a.svg", string.Empty, "<rect width=\"12\" height=\"10\"/>");
+        Assert.False(new AtlasBuilder(Art, Cache, part: SpriteAtlas.GameParts[0], cookedRoot: cooked).Build().FromCache);
+    }
+
+    [Fact]
+    public void A_cache_that_cannot_be_written_still_gives_the_pages()
+    {
+        WriteSvg("a.svg", string.Empty, "<rect width=\"10\" height=\"10\"/>");
+        File.WriteAllText(Cache, "a file where the cache folder belongs");
+        var result = new AtlasBuilder(Art, Cache).Build();
+        Assert.NotNull(result.CacheProblem);
+        Assert.Single(result.Index.Sprites);
+        Assert.NotEmpty(result.PageBytes(0));
+    }
+
     [Theory]
     [InlineData("data-slice=\"1 2 3\"", "data-slice")]
     [InlineData("data-slice=\"a b c d\"", "data-slice")]

@@ -7,8 +7,9 @@ namespace Pluvio.Game.Board.Solver;
 /// again, so sequences that only reorder the same moves cost one play. Given the moves a player
 /// already made, every play first makes them again at the steps they were made, so the search
 /// starts from the board as the player left it. The budget counts plays and simulated seconds,
-/// so a level always gets the same verdict. Stopping at the first solutions, the search plays no
-/// more sequences once they cannot give a better shortest one.
+/// so a level always gets the same verdict. The search ends with the length of the shortest win:
+/// counting, it plays every sequence of that length; stopping at the first solutions, it plays
+/// no more sequences once they cannot give a better shortest one.
 /// </summary>
 public sealed class LevelSolver
 {
@@ -34,8 +35,9 @@ public sealed class LevelSolver
     }
 
     /// <summary>
-    /// Searches until every sequence up to the longest allowed was played, the budget is spent, or
-    /// (with <see cref="SolverOptions.StopAtFirst"/>) the shortest solutions are known. Cancelling
+    /// Searches until every sequence as long as the shortest win (or up to the longest allowed)
+    /// was played, the budget is spent, or (with <see cref="SolverOptions.StopAtFirst"/>) the
+    /// shortest solutions are known. Cancelling
     /// stops between plays and reports what was found, as a spent budget does.
     /// </summary>
     public SolveResult Solve(CancellationToken cancel = default)
@@ -130,7 +132,9 @@ public sealed class LevelSolver
                 }
             }
 
-            if (budgetReached || tooManySets || (options.StopAtFirst && shortest != null))
+            // Longer winning sequences only add detours (an end plugged and sent home, another
+            // pipe put first): the sets that count are the shortest ones.
+            if (budgetReached || tooManySets || shortest != null)
             {
                 break;
             }

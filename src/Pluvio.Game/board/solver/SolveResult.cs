@@ -10,7 +10,7 @@ public sealed record SolveResult
     /// <summary>The shortest winning sequence, or null when none was found.</summary>
     public IReadOnlyList<Move>? Shortest { get; init; }
 
-    /// <summary>Distinct sets of moves (order and timing aside) that win; only those met on the way when the search stopped at the first.</summary>
+    /// <summary>Distinct sets of moves (order and timing aside) that win in as few moves as the shortest win; only those met on the way when the search stopped at the first.</summary>
     public int WinningSets { get; init; }
 
     /// <summary>Every "END -> HEAD" pair that appears in some winning sequence.</summary>

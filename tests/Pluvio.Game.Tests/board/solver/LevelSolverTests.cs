@@ -10,8 +10,9 @@ public class LevelSolverTests
 
     [Theory]
     [InlineData("levels/normal/002.json", "healthPipe.end -> glass.in", 1)]
-    [InlineData("levels/normal/013.json", "left.end -> princessGlass.in; right.end -> heroGlass.in", 4)]
-    [InlineData("levels/normal/007.json", "pipe.end -> far.head", 2)]
+    [InlineData("levels/normal/013.json", "left.end -> princessGlass.in; right.end -> heroGlass.in", 1)]
+    [InlineData("levels/normal/007.json", "pipe.end -> far.head", 1)]
+    [InlineData("levels/normal/042.json", "lavaPipe.end -> drain.in; waterPipe.end -> demonGlass.in", 2)]
     public void The_shortest_win_and_the_winning_move_sets_are_found(string file, string shortest, int sets)
     {
         using var kit = new BoardKit();
@@ -44,16 +45,17 @@ public class LevelSolverTests
         using var kit = new BoardKit();
         var first = SolverFor("levels/normal/013.json", new SolverOptions { StopAtFirst = true }).Solve();
         var count = SolverFor("levels/normal/013.json").Solve();
-        var capped = SolverFor("levels/normal/013.json", new SolverOptions { MaxWinningSets = 2 }).Solve();
+        var twoWays = SolverFor("levels/normal/042.json").Solve();
+        var capped = SolverFor("levels/normal/042.json", new SolverOptions { MaxWinningSets = 1 }).Solve();
 
         // Its shortest win asks for no hurry, so the first-stop search ends at that very play.
         Assert.Equal(first.Played, count.PlayedToFirstWin);
         Assert.Equal(first.SimulatedSeconds, count.SecondsToFirstWin, 1);
         Assert.False(count.TooManySets);
         Assert.True(capped.TooManySets);
-        Assert.Equal(3, capped.WinningSets);
-        Assert.True(capped.Played < count.Played, $"{capped.Played} plays, the full count {count.Played}");
-        Assert.Equal(count.Shortest, capped.Shortest);
+        Assert.Equal(2, capped.WinningSets);
+        Assert.True(capped.Played < twoWays.Played, $"{capped.Played} plays, the full count {twoWays.Played}");
+        Assert.Equal(twoWays.Shortest, capped.Shortest);
     }
 
     [Fact]
