@@ -22,10 +22,12 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly List<Texture2D> textures = new();
     private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource complete = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly ConcurrentQueue<(AtlasBuildResult Result, Image[] Pages)> built = new();
     private readonly TaskCompletionSource laterAllowed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Task? build;
     private volatile float buildProgress;
+    private volatile float laterProgress;
     private int partsUploaded;
     private PartUpload? uploading;
 
@@ -40,13 +42,17 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     public SpriteAtlas(params AtlasBuilder[] parts)
     {
         this.parts = parts;
+        Later = new LaterParts(this);
     }
+
+    /// <summary>The parts after the first: what a screen of their art waits for.</summary>
+    public IBackgroundWork Later { get; }
 
     /// <summary>The parts of the game's art: first what the loading, intro, home and level screens show, then the rest.</summary>
     public static IReadOnlyList<AtlasPart> GameParts { get; } =
     [
-        new AtlasPart("first", s => !Later(s)),
-        new AtlasPart("later", Later),
+        new AtlasPart("first", s => !IsLater(s)),
+        new AtlasPart("later", IsLater),
     ];
 
     /// <summary>The game's art in its parts, from the cooked pages beside the game when they match the art, else the cache.</summary>
@@ -54,7 +60,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     public static SpriteAtlas ForGame(string artRoot, string cacheRoot, string? cookedRoot = null, string? keepPixelsOf = null) =>
         new(GameParts.Select(p => new AtlasBuilder(artRoot, cacheRoot, part: p, cookedRoot: cookedRoot)).ToArray()) { KeepPixelsOf = keepPixelsOf };
 
-    private static bool Later(string sprite) => laterFolders.Any(f => sprite.StartsWith(f, StringComparison.Ordinal));
+    private static bool IsLater(string sprite) => laterFolders.Any(f => sprite.StartsWith(f, StringComparison.Ordinal));
 
     /// <summary>The first part's progress: what the loading screen waits for.</summary>
     public float Progress => IsReady ? 1f : Math.Min(buildProgress, 0.99f);
@@ -93,7 +99,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         await laterAllowed.Task.ConfigureAwait(false);
         for (var i = 1; i < parts.Length; i++)
         {
-            var part = BuildAndDecode(parts[i], null);
+            var part = BuildAndDecode(parts[i], p => laterProgress = (i - 1 + p) / (parts.Length - 1));
             built.Enqueue(part);
             made[i] = part.Result;
         }
@@ -253,6 +259,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
             IsComplete = true;
             IsReady = true;
             ready.TrySetResult();
+            complete.TrySetResult();
         }
     }
 
@@ -296,6 +303,13 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 
         partsUploaded++;
         Log.Info($"sprite atlas part {partsUploaded} of {parts.Length} ready: {count} sprites on {part.Pages.Length} pages{(result.FromCache ? " (cached)" : string.Empty)}");
+    }
+
+    private sealed class LaterParts(SpriteAtlas atlas) : IBackgroundWork
+    {
+        public float Progress => atlas.IsComplete ? 1f : Math.Min(atlas.laterProgress, 0.99f);
+
+        public Task Completion => atlas.complete.Task;
     }
 
     /// <summary>A part whose pages are going up to the GPU.</summary>

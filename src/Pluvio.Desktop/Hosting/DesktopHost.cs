@@ -195,6 +195,7 @@ public sealed class DesktopHost
             DataFolder = dataFolder,
             TextMeasurer = fonts.Metrics,
             SpriteLoading = atlas,
+            LaterSpriteLoading = atlas.Later,
             Sprites = atlas,
             StartLevel = options.Level,
             StartChallenge = options.Daily,
