@@ -1,5 +1,6 @@
 using Pluvio.Desktop.Hosting;
 using Pluvio.Desktop.Storage;
+using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Hosting;
 using Pluvio.Game.Scenes;
@@ -10,10 +11,11 @@ public static class Program
 {
     public const int UsageExitCode = 2;
 
-    public static int Main(string[] args) => Run(args, (runtime, services) => GameBoot.Start(runtime, services));
+    public static int Main(string[] args) => Run(args, (runtime, services) => GameBoot.Start(runtime, services), assets => CatalogWarmUp.Start(assets));
 
     /// <summary>Parses the options and runs <paramref name="boot"/> in the window; tests and benches pass scenes of their own.</summary>
-    public static int Run(string[] args, Action<EngineRuntime, HostServices> boot)
+    /// <param name="prepare">Starts background work on the assets as the process begins, before the window opens.</param>
+    public static int Run(string[] args, Action<EngineRuntime, HostServices> boot, Action<AssetDatabase>? prepare = null)
     {
         // A hidden mode for the store's crash test: write values until killed.
         if (args.Length == 2 && args[0] == StoreStressWriter.Option)
@@ -50,6 +52,6 @@ public static class Program
         }
 
         Engine.Diagnostics.Log.AddSink(new ConsoleLogSink());
-        return new DesktopHost(options, boot).Run();
+        return new DesktopHost(options, boot, prepare).Run();
     }
 }

@@ -22,12 +22,17 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly List<Texture2D> textures = new();
     private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource complete = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly ConcurrentQueue<(AtlasBuildResult Result, Image[] Pages)> built = new();
     private readonly TaskCompletionSource laterAllowed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Task? build;
     private volatile float buildProgress;
+    private volatile float laterProgress;
     private int partsUploaded;
     private PartUpload? uploading;
+
+    // Written by the worker before it queues the first part, read on the main thread after that part is taken.
+    private Image? keptPixels;
 
     // Art of screens the player reaches only from home: built after the first part, while the game
     // runs. The rooms are not among them: home stands in the player's room.
@@ -37,20 +42,25 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     public SpriteAtlas(params AtlasBuilder[] parts)
     {
         this.parts = parts;
+        Later = new LaterParts(this);
     }
+
+    /// <summary>The parts after the first: what a screen of their art waits for.</summary>
+    public IBackgroundWork Later { get; }
 
     /// <summary>The parts of the game's art: first what the loading, intro, home and level screens show, then the rest.</summary>
     public static IReadOnlyList<AtlasPart> GameParts { get; } =
     [
-        new AtlasPart("first", s => !Later(s)),
-        new AtlasPart("later", Later),
+        new AtlasPart("first", s => !IsLater(s)),
+        new AtlasPart("later", IsLater),
     ];
 
     /// <summary>The game's art in its parts, from the cooked pages beside the game when they match the art, else the cache.</summary>
-    public static SpriteAtlas ForGame(string artRoot, string cacheRoot, string? cookedRoot = null) =>
-        new(GameParts.Select(p => new AtlasBuilder(artRoot, cacheRoot, part: p, cookedRoot: cookedRoot)).ToArray());
+    /// <param name="keepPixelsOf">A sprite whose pixels stay on the CPU as well (the window icon).</param>
+    public static SpriteAtlas ForGame(string artRoot, string cacheRoot, string? cookedRoot = null, string? keepPixelsOf = null) =>
+        new(GameParts.Select(p => new AtlasBuilder(artRoot, cacheRoot, part: p, cookedRoot: cookedRoot)).ToArray()) { KeepPixelsOf = keepPixelsOf };
 
-    private static bool Later(string sprite) => laterFolders.Any(f => sprite.StartsWith(f, StringComparison.Ordinal));
+    private static bool IsLater(string sprite) => laterFolders.Any(f => sprite.StartsWith(f, StringComparison.Ordinal));
 
     /// <summary>The first part's progress: what the loading screen waits for.</summary>
     public float Progress => IsReady ? 1f : Math.Min(buildProgress, 0.99f);
@@ -68,6 +78,12 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 
     public int SpriteCount => frames.Count;
 
+    /// <summary>
+    /// A sprite of the first part whose pixels are copied out of its page while the page is
+    /// decoded (the window icon), so that taking them needs no read back from the GPU.
+    /// </summary>
+    public string? KeepPixelsOf { get; init; }
+
     public void StartLoading() => build ??= Task.Run(BuildAll);
 
     /// <summary>Lets the parts after the first be built: called once the first screen is up, so they never compete with it.</summary>
@@ -77,12 +93,13 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     {
         var made = new AtlasBuildResult[parts.Length];
         var first = BuildAndDecode(parts[0], p => buildProgress = p);
+        keptPixels = CopySprite(first, KeepPixelsOf);
         built.Enqueue(first);
         made[0] = first.Result;
         await laterAllowed.Task.ConfigureAwait(false);
         for (var i = 1; i < parts.Length; i++)
         {
-            var part = BuildAndDecode(parts[i], null);
+            var part = BuildAndDecode(parts[i], p => laterProgress = (i - 1 + p) / (parts.Length - 1));
             built.Enqueue(part);
             made[i] = part.Result;
         }
@@ -92,6 +109,26 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         {
             SaveToCache(parts[i], made[i]);
         }
+    }
+
+    private static Image? CopySprite((AtlasBuildResult Result, Image[] Pages) part, string? name)
+    {
+        var sprite = part.Result.Index.Sprites.FirstOrDefault(s => s.Name == name && s.Page >= 0 && s.Page < part.Pages.Length);
+        return sprite == null ? null : Raylib.ImageFromImage(part.Pages[sprite.Page], new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height));
+    }
+
+    /// <summary>The pixels of <see cref="KeepPixelsOf"/> once the first part is in, premultiplied like the pages; the caller unloads them.</summary>
+    public bool TryTakeKeptPixels(out Image image)
+    {
+        image = default;
+        if (!IsReady || keptPixels is not Image kept)
+        {
+            return false;
+        }
+
+        image = kept;
+        keptPixels = null;
+        return true;
     }
 
     private static void SaveToCache(AtlasBuilder builder, AtlasBuildResult result)
@@ -222,6 +259,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
             IsComplete = true;
             IsReady = true;
             ready.TrySetResult();
+            complete.TrySetResult();
         }
     }
 
@@ -265,6 +303,13 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 
         partsUploaded++;
         Log.Info($"sprite atlas part {partsUploaded} of {parts.Length} ready: {count} sprites on {part.Pages.Length} pages{(result.FromCache ? " (cached)" : string.Empty)}");
+    }
+
+    private sealed class LaterParts(SpriteAtlas atlas) : IBackgroundWork
+    {
+        public float Progress => atlas.IsComplete ? 1f : Math.Min(atlas.laterProgress, 0.99f);
+
+        public Task Completion => atlas.complete.Task;
     }
 
     /// <summary>A part whose pages are going up to the GPU.</summary>
@@ -327,6 +372,12 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
             {
                 Raylib.UnloadImage(image);
             }
+        }
+
+        if (keptPixels is Image kept)
+        {
+            Raylib.UnloadImage(kept);
+            keptPixels = null;
         }
     }
 }

@@ -49,13 +49,16 @@ public sealed class DesktopHost
     private static readonly Raylib_cs.Color barColor = new(18, 16, 30, 255);
     private readonly HostOptions options;
     private readonly Action<EngineRuntime, HostServices> boot;
+    private readonly Action<AssetDatabase>? prepare;
     private volatile bool quitRequested;
 
     /// <param name="boot">Starts what runs in the window: the game's own boot, or a test or bench scene.</param>
-    public DesktopHost(HostOptions options, Action<EngineRuntime, HostServices> boot)
+    /// <param name="prepare">Starts background work on the assets before the window opens (the game's catalog reads).</param>
+    public DesktopHost(HostOptions options, Action<EngineRuntime, HostServices> boot, Action<AssetDatabase>? prepare = null)
     {
         this.options = options;
         this.boot = boot;
+        this.prepare = prepare;
     }
 
     /// <summary>The assets folder: the engine's usual search, else the first "assets" with fonts up from the program.</summary>
@@ -112,8 +115,9 @@ public sealed class DesktopHost
         Log.AddSink(logFile);
         var assets = LocateAssets();
         CompileAheadOnSpareCores(Path.Combine(dataDirectory.Path, "cache"));
+        prepare?.Invoke(assets);
         // The sprites take longest of all; they are read (or drawn) while the store and the window open.
-        var atlas = SpriteAtlas.ForGame(assets.FullPath("art"), Path.Combine(dataDirectory.Path, "cache"), Path.Combine(AppContext.BaseDirectory, ArtCooker.Folder));
+        var atlas = SpriteAtlas.ForGame(assets.FullPath("art"), Path.Combine(dataDirectory.Path, "cache"), Path.Combine(AppContext.BaseDirectory, ArtCooker.Folder), WindowIcon.Sprite);
         atlas.StartLoading();
         // Raylib warns about every wide glyph of a rounded font; those warnings say nothing useful.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -191,6 +195,7 @@ public sealed class DesktopHost
             DataFolder = dataFolder,
             TextMeasurer = fonts.Metrics,
             SpriteLoading = atlas,
+            LaterSpriteLoading = atlas.Later,
             Sprites = atlas,
             StartLevel = options.Level,
             StartChallenge = options.Daily,

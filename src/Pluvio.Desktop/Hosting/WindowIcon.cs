@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Pluvio.Desktop.Hosting;
 
-/// <summary>Gives the window the game's logo once the atlas has rasterised it, so start-up never waits for it.</summary>
+/// <summary>
+/// Gives the window the game's logo once the atlas has rasterised it, so start-up never waits for
+/// it; the atlas keeps the logo's pixels (<see cref="SpriteAtlas.KeepPixelsOf"/>) as it decodes.
+/// </summary>
 internal sealed class WindowIcon(SpriteAtlas atlas)
 {
     public const string Sprite = "ui/app_icon";
@@ -20,16 +23,12 @@ internal sealed class WindowIcon(SpriteAtlas atlas)
 
         // Tried once either way: a missing sprite leaves the window manager's default icon.
         IsSet = true;
-        if (!atlas.TryGet(Sprite, out var frame))
+        if (!atlas.TryTakeKeptPixels(out var icon))
         {
             return;
         }
 
-        var page = Raylib.LoadImageFromTexture(frame.Texture);
-        var icon = Raylib.ImageFromImage(page, frame.Source);
-        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
-        Raylib.UnloadImage(page);
     }
 }

@@ -31,6 +31,9 @@ public sealed record HostServices
     /// <summary>Preparing the sprites; the loading screen shows its progress.</summary>
     public required IBackgroundWork SpriteLoading { get; init; }
 
+    /// <summary>Preparing the sprites of screens reached only from home (the castle); null when they come with the first.</summary>
+    public IBackgroundWork? LaterSpriteLoading { get; init; }
+
     /// <summary>Sizes of the loaded sprites, for laying out images at their own size.</summary>
     public required ISpriteCatalog Sprites { get; init; }
 

@@ -1,4 +1,5 @@
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Rendering;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
@@ -19,7 +20,8 @@ public static class GameSceneBuilder
     /// <summary>Half the visible height of a level, in world units, before a level sets its own.</summary>
     public const float DefaultCameraSize = 10f;
 
-    public static void Build(EngineRuntime runtime, Action quit, int? startLevel, OnlineSetup? online = null, int? startChallenge = null)
+    /// <param name="laterSprites">The sprites still on their way once home is up, which the castle waits for; null when none are.</param>
+    public static void Build(EngineRuntime runtime, Action quit, int? startLevel, OnlineSetup? online = null, int? startChallenge = null, IBackgroundWork? laterSprites = null)
     {
         var cameraObject = new GameObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
@@ -53,7 +55,7 @@ public static class GameSceneBuilder
         // Before the HUD, which offers its castle button only where a castle screen exists.
         var worlds = WorldResources.Instance;
         worlds.Wakeup();
-        ui.castleUI = CastleScreenBuilder.Build(runtime, worlds);
+        ui.castleUI = CastleScreenBuilder.Build(runtime, worlds, laterSprites);
         ui.gameUI = HudBuilder.Build(runtime);
         var wardrobe = SkinScreenBuilder.Build(runtime);
         wardrobe.shareService = new ClipboardShareService(Utils.Platform);

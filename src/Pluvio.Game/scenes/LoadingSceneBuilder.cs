@@ -31,19 +31,7 @@ public static class LoadingSceneBuilder
         var tagline = UiFactory.CreateText(root, "Tagline", "Guide the liquid. Save the day.", 54, new Vector2(900, 90), new Color(1, 1, 1, 0.8f));
         tagline.RectTransform!.AnchoredPosition = new Vector2(0, 70);
 
-        var frame = UiFactory.CreateImage(root, "BarFrame", null, new Vector2(760, 70), Palette.BarBack);
-        frame.CornerRadius = 35;
-        frame.RectTransform!.AnchoredPosition = new Vector2(0, -420);
-        var fill = UiFactory.CreateImage(frame.Transform, "BarFill", null, Vector2.Zero, Palette.BarFill);
-        fill.RectTransform!.Stretch(10);
-        fill.CornerRadius = 25;
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0;
-
-        var label = UiFactory.CreateText(root, "LoadingText", "LOADING 0%", 52, new Vector2(760, 80), Palette.TextLight);
-        label.RectTransform!.AnchoredPosition = new Vector2(0, -510);
-
+        var (fill, label) = LoadingLook.Bar(root, -420);
         canvas.GameObject.AddComponent<LoadingController>(c =>
         {
             c.textLoad = label;

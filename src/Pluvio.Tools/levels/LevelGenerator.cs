@@ -187,6 +187,12 @@ public sealed class LevelGenerator
             <= 9 => 2 - (rng.Next(4) == 0 ? 1 : 0),
             _ => 2 + (rng.Next(3) == 0 && !longMap ? 1 : 0),
         };
+        // One glass under a row of bottles is the bare scene every early level already showed.
+        if (family == "row" && lanes == 1 && !longMap)
+        {
+            lanes = 2;
+        }
+
         var captive = family == "shelf" && !longMap ? plan.PickCaptive() : null;
         var shape = StageShape.For(captive == null && family == "shelf" ? "row" : family, lanes, longMap, rng);
         var build = new StageBuild(sketch, plan, stage, difficulty, shape, quick);

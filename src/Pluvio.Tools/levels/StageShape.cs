@@ -74,7 +74,10 @@ public sealed record StageShape(string Family, IReadOnlyList<(double X, double Y
             2 => [-1.9, 1.9],
             _ => [-3.0, 0, 3.0],
         };
-        var slots = new List<(double, double)> { (-4.6 * flip, 3.2), (-1.2 * flip, Top), (1.2 * flip, Top), (4.6 * flip, 1.8) };
+        // A lone lane in the middle would take the two bottles at the top and leave the walls bare.
+        var slots = lanes == 1
+            ? new List<(double, double)> { (-4.6 * flip, 3.2), (2.6 * flip, Top), (4.6 * flip, 1.8) }
+            : [(-4.6 * flip, 3.2), (-1.2 * flip, Top), (1.2 * flip, Top), (4.6 * flip, 1.8)];
         return new StageShape("sides", slots, xs.Select(x => (x, Ground)).ToList(), 5.6, lanes == 3 ? 2.2 : 2.8);
     }
 

@@ -124,6 +124,23 @@ public sealed class BadCatalogTests
         Assert.True(log.Holds("levels/normal", "no level maps were found"));
     }
 
+    [Fact]
+    public async Task The_start_up_warm_up_passes_over_a_broken_catalog_and_leaves_the_report_to_the_game()
+    {
+        using var folder = new AssetCopy();
+        File.WriteAllText(folder.PathOf("catalogs/GameConfig.json"), """{ "pipeWidth": [[[ "x" ]]] }""");
+        File.Delete(folder.PathOf("catalogs/Shop.json"));
+
+        using var log = new LogCapture();
+        await CatalogWarmUp.Start(new AssetDatabase(folder.Root));
+        Assert.False(log.Holds("catalogs/"), "the warm-up logged a catalog problem of its own");
+
+        var (_, context) = StartGame(folder);
+        _ = GameConfig.Instance;
+        _ = ShopResources.Instance;
+        Assert.Equal(["catalogs/GameConfig.json", "catalogs/Shop.json"], context.CatalogProblems.Select(p => p.File).Order());
+    }
+
     private static (HeadlessHost Host, GameContext Context) StartGame(AssetCopy folder)
     {
         var host = new HeadlessHost();

@@ -22,7 +22,8 @@ public sealed class FlowKit : IDisposable
 {
     private readonly Dictionary<string, string> levels = new(StringComparer.Ordinal);
 
-    public FlowKit(string normalLevel, string? challengeLevel = null, int normalCount = 3)
+    /// <param name="laterSprites">Sprites still on their way, as a host's first start has them; null for all in.</param>
+    public FlowKit(string normalLevel, string? challengeLevel = null, int normalCount = 3, IBackgroundWork? laterSprites = null)
     {
         Host = new HeadlessHost();
         Context = new GameContext(Host.Runtime)
@@ -47,7 +48,7 @@ public sealed class FlowKit : IDisposable
 
         Context.SetCatalog(new LevelResources(normal, daily));
         PlatformServicesBuilder.Build(Runtime, null, null);
-        Runtime.Scenes.Register(SceneNames.Game, _ => GameSceneBuilder.Build(Runtime, () => QuitAsked = true, null));
+        Runtime.Scenes.Register(SceneNames.Game, _ => GameSceneBuilder.Build(Runtime, () => QuitAsked = true, null, laterSprites: laterSprites));
         Runtime.Scenes.LoadScene(SceneNames.Game);
         Host.Step();
         Levels.MapFactory = (template, parent) => MapLoader.FromJson(levels[template.AssetPath], template.AssetPath, parent);

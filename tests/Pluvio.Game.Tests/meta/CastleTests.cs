@@ -93,6 +93,45 @@ public sealed class CastleTests
         }
     }
 
+    /// <summary>A first start that opens the castle before its sprites are in.</summary>
+    public sealed class SpritesOnTheirWay : IDisposable
+    {
+        private readonly TaskCompletionSource arrived = new();
+        private readonly FlowKit kit;
+
+        public SpritesOnTheirWay()
+        {
+            kit = new FlowKit(FlowLevels.Win, laterSprites: new Work(arrived.Task));
+        }
+
+        public void Dispose() => kit.Dispose();
+
+        [Fact]
+        public void The_castle_waits_under_the_loading_look_with_the_way_back_open_and_shows_once_they_are_in()
+        {
+            GameBase.SetGold(1000);
+            CastleUI.Instance!.Show(true);
+            kit.Host.Step();
+            Assert.NotNull(kit.Runtime.Find("SpritesOnTheirWay"));
+            Assert.False(kit.Host.IsReachable("BuildButton"));
+            Assert.True(kit.Host.IsReachable("Back"));
+
+            arrived.SetResult();
+            kit.Host.Step();
+            Assert.Null(kit.Runtime.Find("SpritesOnTheirWay"));
+            kit.Host.Click("BuildButton");
+            kit.Host.StepSeconds(0.5f);
+            Assert.Equal(["BuildingPopup"], kit.Popups.Stack);
+        }
+
+        private sealed class Work(Task completion) : Pluvio.Engine.Hosting.IBackgroundWork
+        {
+            public float Progress => completion.IsCompleted ? 1f : 0.5f;
+
+            public Task Completion => completion;
+        }
+    }
+
     public sealed class Screen : IDisposable
     {
         private readonly FlowKit kit = new(FlowLevels.Win);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
+using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Rendering;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Hud;
@@ -33,7 +34,8 @@ public static class CastleScreenBuilder
 
     private static readonly Color plateColor = new(0.08f, 0.1f, 0.32f, 0.45f);
 
-    public static CastleUI Build(EngineRuntime runtime, WorldResources worlds)
+    /// <param name="laterSprites">The castle's sprites while they are on their way; the screen waits for them under the loading look.</param>
+    public static CastleUI Build(EngineRuntime runtime, WorldResources worlds, IBackgroundWork? laterSprites = null)
     {
         var canvas = UiFactory.CreateCanvas(runtime, "CastleCanvas", SortingOrder);
         var root = canvas.Transform;
@@ -96,6 +98,13 @@ public static class CastleScreenBuilder
             c.emptyHint = hint.GameObject;
             c.smokeFactory = MetaLayout.Smoke;
         });
+        if (laterSprites != null && !laterSprites.Completion.IsCompleted)
+        {
+            // The way back stays open above the cover.
+            LoadingLook.CoverUntil(root, laterSprites, Palette.Sky);
+            back.Transform.SetAsLastSibling();
+        }
+
         back.OnClick += castle.Back;
         map.OnClick += castle.OnClickMapButton;
         build.OnClick += castle.OnClickBuildButton;
