@@ -197,6 +197,37 @@ public sealed class GeneratorTests : IDisposable
         Assert.Equal(expected ?? "no careless move loses", CandidateVerdict.Judge(report, "{}", 4, 1, quick));
     }
 
+    // A three-second countdown leaves under two seconds to read the board before the drag must start; six leave enough.
+    [Theory]
+    [InlineData(3, "start by")]
+    [InlineData(6, null)]
+    public void A_quick_level_still_gives_the_player_time_to_read_the_board_before_acting(int countdown, string? expected)
+    {
+        var json = TestLevels.Countdown.Replace("\"timeGlassProgress\": 3", $"\"timeGlassProgress\": {countdown}", StringComparison.Ordinal);
+        var report = new LevelReport
+        {
+            File = "countdown.json",
+            Winnable = true,
+            WinningSets = 1,
+            Shortest = ["m.end -> g.in (at once)"],
+            LeftAlone = Outcome.Lost,
+            LeftAloneSeconds = 7,
+            LosingPlays = 1,
+        };
+        var score = LevelTable.Row(report, json).Score;
+
+        var why = CandidateVerdict.Judge(report, json, score, 0, quick: true);
+
+        if (expected == null)
+        {
+            Assert.Null(why);
+        }
+        else
+        {
+            Assert.StartsWith(expected, why);
+        }
+    }
+
     // The shipped check stops at the first win, so only the plays up to it must be few; the count
     // may go on (within the report's budget) until it knows there are too many ways to win.
     [Theory]
