@@ -12,8 +12,9 @@ namespace Pluvio.Desktop.Atlas;
 /// The sprites of the game as Raylib textures, in parts: the first part (what the first screens
 /// show) is built or read from the cache on a worker thread and uploaded by <see cref="Update"/>
 /// on the main thread, and the game counts as ready then; the later parts follow on the same
-/// worker once <see cref="StartLaterParts"/> lets them, while the game runs. Pages are premultiplied on upload, and everything is drawn with
-/// premultiplied blending so bilinear edges stay clean.
+/// worker once <see cref="StartLaterParts"/> lets them, while the game runs. Pages are
+/// premultiplied on upload, and everything is drawn with premultiplied blending so bilinear
+/// edges stay clean.
 /// </summary>
 public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 {
