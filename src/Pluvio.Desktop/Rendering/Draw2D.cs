@@ -23,6 +23,11 @@ internal static class Draw2D
     public const float Feather = 1f;
 
     private const int MaxRing = 512;
+    private const int MaxSegments = 96;
+
+    // Unit directions round a disc for each segment count, so the many discs and joins of a
+    // frame take no sines or cosines.
+    private static readonly Vector2[]?[] rims = new Vector2[]?[MaxSegments + 1];
 
     // The window pixels that can show anything (the view, or a mask's scissor); a shape wholly
     // outside them is not sent: a software rasteriser sets up every triangle it is given, even
@@ -363,11 +368,11 @@ internal static class Draw2D
     {
         var inside = MathF.Max(0f, radius - (Feather / 2));
         var outside = radius + (Feather / 2);
-        var step = MathF.Tau / segments;
+        var rim = RimDirections(segments);
         for (var k = 0; k < segments; k++)
         {
-            var d0 = new Vector2(MathF.Cos(k * step), MathF.Sin(k * step));
-            var d1 = new Vector2(MathF.Cos((k + 1) * step), MathF.Sin((k + 1) * step));
+            var d0 = rim[k];
+            var d1 = rim[k + 1];
 
             // Past the end of the incoming segment and before the start of the outgoing one.
             if (bend is var (tIn, tOut) && !Beyond(d0, tIn, tOut) && !Beyond(d1, tIn, tOut))
@@ -408,10 +413,9 @@ internal static class Draw2D
     }
 
     /// <summary>
-    /// A thick polyline with round caps and joins in a single rlgl block, so every piece shares
-    /// one depth (see <see cref="SingleCoverage"/>). Colours per point; <paramref name="count"/>
-    /// points are used. Every solid piece comes before any fringe, so where pieces overlap a
-    /// fringe never covers (or, with single coverage, never takes the place of) a solid part.
+    /// A thick polyline with round caps and joins in a single rlgl block. Colours per point;
+    /// <paramref name="count"/> points are used. Every solid piece comes before any fringe, so
+    /// where pieces overlap a fringe never covers a solid part.
     /// </summary>
     public static void Polyline(ReadOnlySpan<Vector2> points, ReadOnlySpan<RlColor> colors, int count, float width)
     {
@@ -517,7 +521,26 @@ internal static class Draw2D
         return count;
     }
 
-    public static int Segments(float radiusPixels) => Math.Clamp((int)(radiusPixels * 0.8f) + 8, 12, 96);
+    public static int Segments(float radiusPixels) => Math.Clamp((int)(radiusPixels * 0.8f) + 8, 12, MaxSegments);
+
+    /// <summary>The directions of a disc's rim points, <paramref name="segments"/> + 1 of them (the last one repeats the first).</summary>
+    public static ReadOnlySpan<Vector2> RimDirections(int segments)
+    {
+        var rim = rims[segments];
+        if (rim == null)
+        {
+            rim = new Vector2[segments + 1];
+            var step = MathF.Tau / segments;
+            for (var k = 0; k <= segments; k++)
+            {
+                rim[k] = new Vector2(MathF.Cos(k * step), MathF.Sin(k * step));
+            }
+
+            rims[segments] = rim;
+        }
+
+        return rim;
+    }
 
     private static byte To8(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

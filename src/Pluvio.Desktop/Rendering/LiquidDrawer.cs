@@ -58,7 +58,7 @@ internal sealed class LiquidDrawer
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        var step = MathF.Tau / segments;
+        var rim = Draw2D.RimDirections(segments);
         for (var i = 0; i < count; i++)
         {
             // Round ends and joins: each rim point's coordinates come from its offset along and across the line here.
@@ -69,8 +69,8 @@ internal sealed class LiquidDrawer
             for (var j = 0; j < pieces; j++)
             {
                 var k = (first + j) % segments;
-                var d0 = new Vector2(MathF.Cos(k * step), MathF.Sin(k * step));
-                var d1 = new Vector2(MathF.Cos((k + 1) * step), MathF.Sin((k + 1) * step));
+                var d0 = rim[k];
+                var d1 = rim[k + 1];
                 Vertex(p, along[i], Vector2.Zero, t, n, reach, across, pixelsPerUnit);
                 Vertex(p, along[i], d1, t, n, reach, across, pixelsPerUnit);
                 Vertex(p, along[i], d0, t, n, reach, across, pixelsPerUnit);

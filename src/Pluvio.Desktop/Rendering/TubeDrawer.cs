@@ -19,7 +19,7 @@ internal sealed class TubeDrawer
 
     public void Draw(ReadOnlySpan<Vector2> points, int count, float width, EngineColor body)
     {
-        // The shadow hangs a little below the tube; a tube off the view costs not even its depth clear.
+        // The shadow hangs a little below the tube; a tube off the view is not sent at all.
         if (count == 0 || width <= 0.5f || Draw2D.IsOutside(points, count, width))
         {
             return;
@@ -32,13 +32,8 @@ internal sealed class TubeDrawer
             shifted[i] = points[i] + shadowDrop;
         }
 
-        var single = SingleCoverage.Begin();
         Fill(count, Draw2D.Premultiply(EngineColor.Black, 0.22f));
         Draw2D.Polyline(shifted, colors, count, width * 1.04f);
-        if (single)
-        {
-            SingleCoverage.End();
-        }
 
         Fill(count, Draw2D.Premultiply(Shade(body, 0.55f)));
         Draw2D.Polyline(points, colors, count, width);

@@ -281,13 +281,7 @@ internal sealed class WorldDrawer
             return;
         }
 
-        var seeThrough = startColor.A < 0.999f || endColor.A < 0.999f;
-        var single = seeThrough && SingleCoverage.Begin();
         Draw2D.Polyline(points, colors, count, width);
-        if (single)
-        {
-            SingleCoverage.End();
-        }
     }
 
     private void DrawShape(ShapeRenderer shape)

@@ -197,6 +197,10 @@ public sealed class GameObject
 
         activeSelf = active;
         RefreshActiveInHierarchy();
+        if (active)
+        {
+            UI.RectTransform.LayoutShown(this);
+        }
     }
 
     /// <summary>Destroys the object and its descendants at the end of the frame.</summary>

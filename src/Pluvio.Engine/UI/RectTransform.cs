@@ -11,15 +11,27 @@ namespace Pluvio.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100, 100);
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    // An inactive element keeps its place from the last layout until something it stands on
+    // changes: the layout pass skips it (a scene holds every screen and popup, most of them
+    // hidden), and laying it out again as it is shown makes up for anything missed.
+    private bool placed;
+    private RectF placedIn;
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get => anchorMin; set => Change(ref anchorMin, value); }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchorMax { get => anchorMax; set => Change(ref anchorMax, value); }
 
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 Pivot { get => pivot; set => Change(ref pivot, value); }
+
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Change(ref anchoredPosition, value); }
+
+    public Vector2 SizeDelta { get => sizeDelta; set => Change(ref sizeDelta, value); }
 
     /// <summary>The rectangle in the element's own space (relative to its pivot), from the last layout.</summary>
     public RectF Rect { get; private set; }
@@ -81,6 +93,8 @@ public sealed class RectTransform : Component
     /// <summary>Places this element in a parent rectangle and lays out its children.</summary>
     internal void Layout(RectF parentRect)
     {
+        placed = true;
+        placedIn = parentRect;
         GameObject.GetComponent<ContentSizeFitter>()?.Fit(this, parentRect);
         var minPos = new Vector2(parentRect.XMin + (parentRect.Width * AnchorMin.X), parentRect.YMin + (parentRect.Height * AnchorMin.Y));
         var maxPos = new Vector2(parentRect.XMin + (parentRect.Width * AnchorMax.X), parentRect.YMin + (parentRect.Height * AnchorMax.Y));
@@ -120,14 +134,42 @@ public sealed class RectTransform : Component
         {
             var child = parent.GetChild(i);
             var rt = child.GameObject.GetComponent<RectTransform>();
-            if (rt != null)
-            {
-                rt.Layout(rect);
-            }
-            else
+            if (rt == null)
             {
                 LayoutChildren(child, rect);
             }
+            else if (child.GameObject.ActiveSelf || !rt.placed || rt.placedIn != rect)
+            {
+                rt.Layout(rect);
+            }
+        }
+    }
+
+    /// <summary>Lays out an element that is being shown, at once, in its parent's rectangle from the last layout.</summary>
+    internal static void LayoutShown(GameObject shown)
+    {
+        var rt = shown.GetComponent<RectTransform>();
+        if (rt == null || shown.GetComponent<Canvas>() != null)
+        {
+            return;
+        }
+
+        for (var up = shown.Transform.Parent; up != null; up = up.Parent)
+        {
+            if (up.GameObject.GetComponent<RectTransform>() is { } holder)
+            {
+                rt.Layout(holder.Rect);
+                return;
+            }
+        }
+    }
+
+    private void Change(ref Vector2 field, Vector2 value)
+    {
+        if (field != value)
+        {
+            field = value;
+            placed = false;
         }
     }
 }

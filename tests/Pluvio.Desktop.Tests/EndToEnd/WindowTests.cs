@@ -37,6 +37,10 @@ public class WindowTests
         var after = await game.WaitForStateAsync(s => s.GetProperty("backdropPresses").GetInt32() == 1);
         Assert.Equal(1, after.GetProperty("clicks").GetInt32());
 
+        // The frame-45 screenshot is of the window as it opened, so it must be taken before the resize.
+        var own = Path.Combine(game.Folder, "own.png");
+        await game.WaitForStateAsync(_ => File.Exists(own));
+
         // With bars beside the view, the reported rectangle still lands on the button.
         await Tools.RunAsync("xdotool", ["windowsize", await game.WindowIdAsync(), "1000", "700"], x.Display, TimeSpan.FromSeconds(10));
         var resized = await game.WaitForStateAsync(s => s.GetProperty("playButton").GetProperty("cx").GetDouble() > 450);
@@ -52,8 +56,6 @@ public class WindowTests
         Assert.Equal(2, afterBar.GetProperty("backdropPresses").GetInt32());
         Assert.Equal(2, afterBar.GetProperty("clicks").GetInt32());
 
-        var own = Path.Combine(game.Folder, "own.png");
-        await game.WaitForStateAsync(_ => File.Exists(own));
         Assert.Equal((540, 960), ImageCheck.Size(own));
         Assert.True(ImageCheck.DistinctColours(own) > 50, "the game's own screenshot is nearly one flat colour");
 

@@ -51,6 +51,36 @@ public class RectLayoutTests
         AssertRect(new RectF(-400, -820, 720, 520), CanvasCoordinates.CanvasRect(child));
     }
 
+    // The layout pass skips hidden elements, so whatever is read of one must still be where it
+    // stands: placed when made, moved when its own values change, and placed at once when shown.
+    [Fact]
+    public void A_hidden_element_keeps_a_true_place_and_is_placed_at_once_when_shown()
+    {
+        using var ui = new UiFixture();
+        var parent = UiFactory.CreatePanel(ui.Root, "Parent");
+        parent.Place(new Vector2(0, 0), new Vector2(100, 100), new Vector2(400, 300));
+        var hidden = UiFactory.CreatePanel(parent.Transform, "Hidden");
+        hidden.Place(new Vector2(1, 1), Vector2.Zero, new Vector2(50, 50));
+        var inside = UiFactory.CreatePanel(hidden.Transform, "Inside").Stretch(5);
+        hidden.GameObject.SetActive(false);
+        ui.Host.Step();
+        AssertRect(new RectF(-90, -610, 50, 50), CanvasCoordinates.CanvasRect(hidden));
+
+        hidden.AnchoredPosition = new Vector2(-10, 0);
+        ui.Host.Step();
+        AssertRect(new RectF(-100, -610, 50, 50), CanvasCoordinates.CanvasRect(hidden));
+
+        // The parent grows; the hidden child follows it in the same pass.
+        parent.SizeDelta = new Vector2(500, 300);
+        ui.Host.Step();
+        AssertRect(new RectF(0, -610, 50, 50), CanvasCoordinates.CanvasRect(hidden));
+
+        // A change deep inside a hidden element shows the moment it is shown, before any pass.
+        inside.SizeDelta = new Vector2(-20, -20);
+        hidden.GameObject.SetActive(true);
+        AssertRect(new RectF(10, -600, 30, 30), CanvasCoordinates.CanvasRect(inside));
+    }
+
     [Theory]
     [InlineData(-0.5f, 0f)]
     [InlineData(0.25f, 0.25f)]
