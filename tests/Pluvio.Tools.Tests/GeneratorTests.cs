@@ -73,6 +73,10 @@ public sealed class GeneratorTests : IDisposable
             LevelGenerator.FamilyOf(new LevelRequest(8, n + 1, false, false, 1), 0)));
         var floors = Enumerable.Range(0, 3).Select(s => LevelGenerator.FamilyOf(new LevelRequest(12, 70, false, true, 1), s));
         Assert.Equal(3, floors.Distinct().Count());
+
+        // Challenge 036 closes its day in the crossing pipe's turn, whose two lanes cannot make the hardest level.
+        Assert.Equal("across", LevelGenerator.FamilyOf(new LevelRequest(9, 36, true, false, 1), 0));
+        Assert.Equal("row", LevelGenerator.FamilyOf(new LevelRequest(10, 36, true, false, 1), 0));
     }
 
     public static TheoryData<string> FamilyNames => new(StageShape.Families);
@@ -197,6 +201,37 @@ public sealed class GeneratorTests : IDisposable
         Assert.Equal(expected ?? "no careless move loses", CandidateVerdict.Judge(report, "{}", 4, 1, quick));
     }
 
+    // A three-second countdown leaves under two seconds to read the board before the drag must start; six leave enough.
+    [Theory]
+    [InlineData(3, "start by")]
+    [InlineData(6, null)]
+    public void A_quick_level_still_gives_the_player_time_to_read_the_board_before_acting(int countdown, string? expected)
+    {
+        var json = TestLevels.Countdown.Replace("\"timeGlassProgress\": 3", $"\"timeGlassProgress\": {countdown}", StringComparison.Ordinal);
+        var report = new LevelReport
+        {
+            File = "countdown.json",
+            Winnable = true,
+            WinningSets = 1,
+            Shortest = ["m.end -> g.in (at once)"],
+            LeftAlone = Outcome.Lost,
+            LeftAloneSeconds = 7,
+            LosingPlays = 1,
+        };
+        var score = LevelTable.Row(report, json).Score;
+
+        var why = CandidateVerdict.Judge(report, json, score, 0, quick: true);
+
+        if (expected == null)
+        {
+            Assert.Null(why);
+        }
+        else
+        {
+            Assert.StartsWith(expected, why);
+        }
+    }
+
     // The shipped check stops at the first win, so only the plays up to it must be few; the count
     // may go on (within the report's budget) until it knows there are too many ways to win.
     [Theory]
@@ -246,6 +281,10 @@ public sealed class GeneratorTests : IDisposable
         Assert.Equal(4, daily[0].Difficulty);
         Assert.Equal(12, daily[8].Difficulty);
         Assert.Equal(4, daily[9].Difficulty);
+
+        // The shipped daily command: a day never falls back, and a level asks more than the one before it
+        // but where the quick level comes in.
+        Assert.Equal([4, 5, 6, 6, 7, 8, 9, 9, 10], GenerateCommand.Plan(4, 10, 9, start: 28, seed: 1, daily: true).Select(r => r.Difficulty));
     }
 
     public static TheoryData<string, string, string> BadLayouts => new()

@@ -59,7 +59,9 @@ public static class GenerateCommand
         {
             var number = start + k;
             double t = daily ? ((number - 1) % 9) / 8.0 : count == 1 ? 0 : k / (double)(count - 1);
-            var difficulty = (int)Math.Round(from + ((to - from) * t));
+            var exact = from + ((to - from) * t);
+            // A day's halves round up, so that its seventh level asks more than its sixth (4-10: 8.5 is 9, not 8).
+            var difficulty = (int)(daily ? Math.Round(exact, MidpointRounding.AwayFromZero) : Math.Round(exact));
             var longMap = !daily && number % 10 == 0;
             // A long map is a step up: its stages add moves and its doors a stage bonus.
             var quick = daily ? ((number - 1) % 9) is 3 or 7 : number % 10 is 3 or 7;

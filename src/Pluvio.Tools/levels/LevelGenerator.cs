@@ -168,7 +168,13 @@ public sealed class LevelGenerator
     {
         var family = StageShape.Families[(request.Number + (request.Daily ? 3 : 0) + (2 * stage)) % StageShape.Families.Length];
         // A quick level's running liquid needs a lane of its own choosing, which the crossing pipe does not leave.
-        return request.Quick && family == "across" ? "sides" : family;
+        if (request.Quick && family == "across")
+        {
+            return "sides";
+        }
+
+        // The last of a day asks for three lanes or many decoys, more than the crossing pipe's scene holds.
+        return request.Daily && request.Difficulty >= 10 && StageShape.MaxLanes(family) < 3 ? "row" : family;
     }
 
     // Where a pipe from the far side has its head: between the bottles there, clear of their pipes.
