@@ -201,6 +201,37 @@ public sealed class GeneratorTests : IDisposable
         Assert.Equal(expected ?? "no careless move loses", CandidateVerdict.Judge(report, "{}", 4, 1, quick));
     }
 
+    // A three-second countdown leaves under two seconds to read the board before the drag must start; six leave enough.
+    [Theory]
+    [InlineData(3, "start by")]
+    [InlineData(6, null)]
+    public void A_quick_level_still_gives_the_player_time_to_read_the_board_before_acting(int countdown, string? expected)
+    {
+        var json = TestLevels.Countdown.Replace("\"timeGlassProgress\": 3", $"\"timeGlassProgress\": {countdown}", StringComparison.Ordinal);
+        var report = new LevelReport
+        {
+            File = "countdown.json",
+            Winnable = true,
+            WinningSets = 1,
+            Shortest = ["m.end -> g.in (at once)"],
+            LeftAlone = Outcome.Lost,
+            LeftAloneSeconds = 7,
+            LosingPlays = 1,
+        };
+        var score = LevelTable.Row(report, json).Score;
+
+        var why = CandidateVerdict.Judge(report, json, score, 0, quick: true);
+
+        if (expected == null)
+        {
+            Assert.Null(why);
+        }
+        else
+        {
+            Assert.StartsWith(expected, why);
+        }
+    }
+
     // The shipped check stops at the first win, so only the plays up to it must be few; the count
     // may go on (within the report's budget) until it knows there are too many ways to win.
     [Theory]
@@ -227,6 +258,21 @@ public sealed class GeneratorTests : IDisposable
         };
 
         Assert.Equal(expected ?? "no careless move loses", CandidateVerdict.Judge(report, "{}", 4, 1));
+    }
+
+    [Theory]
+    [InlineData("countdown", "countdown", null, "countdown like level 50")]
+    [InlineData("riser", null, "riser countdown", "open vessel like level 52")]
+    [InlineData("countdown", "riser", "riser", null)]
+    [InlineData("plain", "countdown", "riser countdown", null)]
+    public void A_level_may_not_share_a_countdown_or_an_open_vessel_with_the_level_next_to_it(string level, string? before, string? after, string? expected)
+    {
+        static string Level(string features) =>
+            "{" + (features.Contains("countdown", StringComparison.Ordinal) ? "\"targets\":[{\"timeGlassProgress\":10}]," : string.Empty) +
+            (features.Contains("riser", StringComparison.Ordinal) ? "\"movablePipes\":[{\"id\":\"heroGlassRiser\"}]," : string.Empty) + "\"name\":\"x\"}";
+        var around = new Dictionary<int, string?> { [50] = before == null ? null : Level(before), [52] = after == null ? null : Level(after) };
+
+        Assert.Equal(expected, GenerateCommand.LikeNeighbour(Level(level), 51, n => around.GetValueOrDefault(n)));
     }
 
     [Fact]

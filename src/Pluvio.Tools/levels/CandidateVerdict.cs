@@ -39,6 +39,12 @@ public static class CandidateVerdict
     /// <summary>Fewest game seconds a quick level left alone may take to be lost: even then a player needs time to read it.</summary>
     public const double MinSecondsBeforeLoss = 3.5;
 
+    /// <summary>
+    /// Fewest game seconds from a quick level's start to the latest start of its solution (the
+    /// report's "start by"): a quick level asks for speed, not for moving before the board is read.
+    /// </summary>
+    public const double MinStartSeconds = 3;
+
     /// <summary>Fewest game seconds any other level left alone may take to be lost: time to think before anything is decided.</summary>
     public const double ThinkingSeconds = 8;
 
@@ -105,7 +111,18 @@ public static class CandidateVerdict
             return $"{report.WinningSets} winning move sets";
         }
 
-        var score = LevelTable.Row(report, json).Score;
-        return Math.Abs(score - difficulty) > tolerance ? $"score {score}, not {difficulty}" : null;
+        var row = LevelTable.Row(report, json);
+        if (Math.Abs(row.Score - difficulty) > tolerance)
+        {
+            return $"score {row.Score}, not {difficulty}";
+        }
+
+        // Measured last: it replays the solution several times.
+        if (quick && row.HurriedMoves > 0 && LatestStart.OfShortest(report, json) is var startBy && (startBy ?? 0) < MinStartSeconds)
+        {
+            return $"start by {startBy ?? 0:0.0} s";
+        }
+
+        return null;
     }
 }

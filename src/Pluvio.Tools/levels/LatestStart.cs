@@ -13,6 +13,13 @@ public static class LatestStart
 
     private const float MaxWaitSeconds = 30;
 
+    /// <summary>The latest start of a checked level's shortest solution, looked for until the level is lost left alone (else 30 s).</summary>
+    public static double? OfShortest(LevelReport report, string json)
+    {
+        var horizon = report.LeftAlone == Outcome.Lost ? report.LeftAloneSeconds : MaxWaitSeconds;
+        return Of(json, report.File, report.Shortest.Select(Move.Parse).ToList(), horizon);
+    }
+
     /// <summary>The latest start that still wins, looked for up to <paramref name="horizon"/> seconds; null when even a start at once loses.</summary>
     public static double? Of(string json, string name, IReadOnlyList<Move> moves, double horizon)
     {

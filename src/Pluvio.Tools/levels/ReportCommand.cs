@@ -40,7 +40,6 @@ public static class ReportCommand
             return row;
         }
 
-        var horizon = report.LeftAlone == Outcome.Lost ? report.LeftAloneSeconds : 30;
-        return row with { StartBy = LatestStart.Of(level.Json, level.Name, report.Shortest.Select(Move.Parse).ToList(), horizon) };
+        return row with { StartBy = LatestStart.OfShortest(report, level.Json) };
     }
 }
