@@ -57,6 +57,11 @@ public sealed class DropSpawner : Behaviour
     /// </summary>
     public bool ContinuousCollision { get; set; }
 
+    /// <summary>Where the drops leave from, when not the spawner's own object (a spawner lent to a moving spill).</summary>
+    public Transform? Mouth { get; set; }
+
+    private Vector3 MouthPosition => (Mouth ?? Transform).Position;
+
     /// <summary>The drops in the world now, for drawing and tests.</summary>
     public IReadOnlyList<LiquidDropBody> Drops => live;
 
@@ -103,7 +108,8 @@ public sealed class DropSpawner : Behaviour
 
     /// <summary>
     /// Fills the pool up to <paramref name="count"/> drops (live ones count) while nothing pours,
-    /// so the first pour of a level creates none.
+    /// so the first pour of a level creates none. They are made as the kind set up last, so
+    /// pouring that kind changes nothing in their physics.
     /// </summary>
     public void Warm(int count)
     {
@@ -112,7 +118,8 @@ public sealed class DropSpawner : Behaviour
         {
             // Switched on once, far below, so its physics body exists; off again, it keeps it.
             var drop = CreateDrop();
-            drop.GameObject.Transform.Position = Transform.Position - new Vector3(0f, FallLimit * 2f, 0f);
+            Dress(drop);
+            drop.GameObject.Transform.Position = MouthPosition - new Vector3(0f, FallLimit * 2f, 0f);
             drop.GameObject.SetActive(true);
             drop.GameObject.SetActive(false);
             pool.Push(drop);
@@ -139,6 +146,14 @@ public sealed class DropSpawner : Behaviour
 
     /// <summary>Stops the stream; drops already poured stay.</summary>
     public void Stop() => pending = 0;
+
+    /// <summary>Takes every drop back and starts the spread across the mouth afresh, as a new spawner would.</summary>
+    public void Reset()
+    {
+        Clear();
+        poured = 0;
+        streamClock = 0f;
+    }
 
     /// <summary>Stops the stream and takes every drop back into the pool.</summary>
     public void Clear()
@@ -188,7 +203,7 @@ public sealed class DropSpawner : Behaviour
             PourDue();
         }
 
-        var floor = Transform.Position.Y - FallLimit;
+        var floor = MouthPosition.Y - FallLimit;
         var step = MathF.Max(Runtime.Time.FixedDeltaTime, 1e-4f);
         for (var i = live.Count - 1; i >= 0; i--)
         {
@@ -263,7 +278,26 @@ public sealed class DropSpawner : Behaviour
         var drop = Rent();
         var go = drop.GameObject;
         var t = activeTemplate;
-        go.Tag = t.Tag;
+        Dress(drop);
+
+        // Spread across the mouth by the golden ratio: even, and the same on every run.
+        poured++;
+        var across = ((poured * 0.618034f) % 1f) - 0.5f;
+        var mouth = MouthPosition;
+        go.Transform.Position = new Vector3(mouth.X + (across * MouthWidth), mouth.Y, mouth.Z);
+        drop.Body.LinearVelocity = StartVelocity;
+        drop.Body.AngularVelocity = 0f;
+        drop.LiveIndex = live.Count;
+        live.Add(drop);
+        go.SetActive(true);
+        t.OnSpawn?.Invoke(go);
+    }
+
+    // Takes the kind being poured; on a drop already of that kind nothing in the physics changes.
+    private void Dress(LiquidDropBody drop)
+    {
+        var t = activeTemplate;
+        drop.GameObject.Tag = t.Tag;
         drop.Strength = t.Strength;
         drop.LiquidColor = activeColor;
         drop.Radius = t.Radius;
@@ -273,18 +307,6 @@ public sealed class DropSpawner : Behaviour
         drop.Circle.Category = DropCategory;
         drop.Circle.CollidesWith = DropCollidesWith;
         drop.Body.IgnoreContinuous = !ContinuousCollision;
-
-        // Spread across the mouth by the golden ratio: even, and the same on every run.
-        poured++;
-        var across = ((poured * 0.618034f) % 1f) - 0.5f;
-        var mouth = Transform.Position;
-        go.Transform.Position = new Vector3(mouth.X + (across * MouthWidth), mouth.Y, mouth.Z);
-        drop.Body.LinearVelocity = StartVelocity;
-        drop.Body.AngularVelocity = 0f;
-        drop.LiveIndex = live.Count;
-        live.Add(drop);
-        go.SetActive(true);
-        t.OnSpawn?.Invoke(go);
     }
 
     private LiquidDropBody Rent()
@@ -309,6 +331,7 @@ public sealed class DropSpawner : Behaviour
         {
             b.FixedRotation = true;
             b.IgnoreContinuous = !ContinuousCollision;
+            b.KeepsBodyWhileInactive = true;
         });
         var circle = go.AddComponent<CircleCollider2D>();
         var drop = go.AddComponent<LiquidDropBody>();

@@ -29,6 +29,7 @@ internal sealed class BodyPool
         }
 
         world.Add(body);
+        body.Enabled = true;
         body.BodyType = BodyType.Static;
         body.SetTransform(position, angle);
         return body;

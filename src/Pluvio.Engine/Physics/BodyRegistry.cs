@@ -27,6 +27,9 @@ internal sealed class BodyRegistry
 
     public List<Collider2D> Triggers { get; } = new();
 
+    /// <summary>Bodies kept disabled in the simulation while their objects are off.</summary>
+    public int ParkedCount { get; private set; }
+
     /// <summary>The nearest body in the simulation on the collider's object or its parents.</summary>
     public static Rigidbody2D? FindBody(Collider2D c)
     {
@@ -56,9 +59,31 @@ internal sealed class BodyRegistry
         }
     }
 
+    /// <summary>
+    /// The collider's object was switched on or off. On a body that is kept while off, its
+    /// fixtures stay where they are: the body itself leaves and comes back.
+    /// </summary>
+    public void RefreshActive(Collider2D c)
+    {
+        if (c.IsInWorld && c.IsKept && c.AttachedRigidbody is { KeepsBodyWhileInactive: true, Body: not null, IsKept: true })
+        {
+            return;
+        }
+
+        Refresh(c);
+    }
+
     public void Refresh(Rigidbody2D rb)
     {
-        if (rb.ShouldBeInWorld && rb.Body == null)
+        if (rb.IsParked && rb.ShouldBeInWorld)
+        {
+            Unpark(rb);
+        }
+        else if (!rb.IsParked && !rb.ShouldBeInWorld && rb.Body != null && rb.KeepsBodyWhileInactive && rb.IsKept)
+        {
+            Park(rb);
+        }
+        else if (rb.ShouldBeInWorld && rb.Body == null)
         {
             var t = rb.Transform;
             var (position, angle) = ShapeFrame.Pose(t);
@@ -78,6 +103,12 @@ internal sealed class BodyRegistry
             foreach (var c in colliderScratch)
             {
                 Remove(c);
+            }
+
+            if (rb.IsParked)
+            {
+                rb.IsParked = false;
+                ParkedCount--;
             }
 
             pool.Return(rb.Body);
@@ -101,6 +132,45 @@ internal sealed class BodyRegistry
 
             colliderScratch.Clear();
         }
+    }
+
+    // Out of the simulation as far as anyone can tell (its contacts and overlaps end now), but
+    // disabled rather than removed, its fixtures kept on it.
+    private void Park(Rigidbody2D rb)
+    {
+        foreach (var c in rb.Colliders)
+        {
+            leftWorld(c);
+        }
+
+        rb.Body!.Enabled = false;
+        SwapRemove(Bodies, rb.ListIndex, static (b, i) => b.ListIndex = i);
+        rb.ListIndex = -1;
+        rb.IsParked = true;
+        ParkedCount++;
+    }
+
+    private void Unpark(Rigidbody2D rb)
+    {
+        var body = rb.Body!;
+        var t = rb.Transform;
+        var (position, angle) = ShapeFrame.Pose(t);
+        body.SetTransform(position.ToAether(), angle);
+        body.Enabled = true;
+        body.Awake = true;
+        rb.SyncedVersion = t.Version;
+        foreach (var c in rb.Colliders)
+        {
+            if (ReferenceEquals(c.Transform, t))
+            {
+                c.SyncedVersion = t.Version;
+            }
+        }
+
+        rb.ListIndex = Bodies.Count;
+        Bodies.Add(rb);
+        rb.IsParked = false;
+        ParkedCount--;
     }
 
     /// <summary>Rebuilds every collider of the body's object and its children (a body came, or its kind changed).</summary>

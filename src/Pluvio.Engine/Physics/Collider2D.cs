@@ -104,7 +104,10 @@ public abstract class Collider2D : Component
     /// <summary>Moves with a kinematic or dynamic body, as opposed to lying still.</summary>
     internal bool IsMoving => AttachedRigidbody is { BodyKind: not BodyKind.Static };
 
-    internal bool ShouldBeInWorld => attached && enabled && !IsDestroyed && GameObject.ActiveInHierarchy && !GameObject.IsDestroyed;
+    internal bool ShouldBeInWorld => IsKept && GameObject.ActiveInHierarchy;
+
+    /// <summary>Attached, enabled and alive: only switching its object off takes it out of the simulation.</summary>
+    internal bool IsKept => attached && enabled && !IsDestroyed && !GameObject.IsDestroyed;
 
     /// <summary>True when the world point lies inside the shape (edges contain no point).</summary>
     public bool OverlapPoint(Vector2 worldPoint)
@@ -155,7 +158,7 @@ public abstract class Collider2D : Component
         Runtime.Physics.Refresh(this);
     }
 
-    internal override void OnHierarchyActiveChanged(bool active) => Runtime.Physics.Refresh(this);
+    internal override void OnHierarchyActiveChanged(bool active) => Runtime.Physics.RefreshActive(this);
 
     /// <summary>Rebuilds the shape after a property change (no-op before the collider is attached).</summary>
     protected void Rebuild()

@@ -51,7 +51,7 @@ public sealed class PhysicsWorld
     public WorldPointerRaycaster? PointerRaycaster { get; private set; }
 
     /// <summary>Bodies in the simulation, for diagnostics and benchmarks.</summary>
-    public int BodyCount => world.BodyList.Count;
+    public int BodyCount => world.BodyList.Count - registry.ParkedCount;
 
     public int ContactCount => world.ContactCount;
 
@@ -97,6 +97,13 @@ public sealed class PhysicsWorld
     {
         Bind(c.Runtime);
         registry.Refresh(c);
+    }
+
+    /// <summary>The collider's object was switched on or off.</summary>
+    internal void RefreshActive(Collider2D c)
+    {
+        Bind(c.Runtime);
+        registry.RefreshActive(c);
     }
 
     internal void Refresh(Rigidbody2D rb)

@@ -174,13 +174,25 @@ public sealed class Rigidbody2D : Component
 
     internal Body? Body { get; set; }
 
+    /// <summary>
+    /// Switched off, the object keeps its body and fixtures in the simulation, disabled, so
+    /// switching it on again costs no allocation (pooled drops, switched on and off by the hundred).
+    /// </summary>
+    internal bool KeepsBodyWhileInactive { get; set; }
+
+    /// <summary>The body is kept, disabled, while its object is switched off.</summary>
+    internal bool IsParked { get; set; }
+
     internal List<Collider2D> Colliders { get; } = new(1);
 
     internal int ListIndex { get; set; } = -1;
 
     internal int SyncedVersion { get; set; } = -1;
 
-    internal bool ShouldBeInWorld => attached && !IsDestroyed && GameObject.ActiveInHierarchy && !GameObject.IsDestroyed;
+    internal bool ShouldBeInWorld => IsKept && GameObject.ActiveInHierarchy;
+
+    /// <summary>Attached and alive: only switching its object off takes it out of the simulation.</summary>
+    internal bool IsKept => attached && !IsDestroyed && !GameObject.IsDestroyed;
 
     public void AddForce(Vector2 force)
     {

@@ -198,12 +198,20 @@ public class Map : Behaviour, ILevelBoard
 
     public ILevelEnding Ending() => new LevelEnding(hero, princess, enemies, leverTarget != null);
 
+    /// <summary>Spills that may pour at once with drops made at load; more make their own the first time.</summary>
+    public const int WarmSpills = 4;
+
     /// <summary>
-    /// Makes the drops of every glass and tank before the level runs, so the first pours create
-    /// none (a busy level's first pour made hundreds of drops a frame).
+    /// Makes the drops of every glass and tank, and of the spills the open ends may pour, before
+    /// the level runs, so the first pours create none (a busy level's first pour made hundreds of
+    /// drops a frame).
     /// </summary>
     public void WarmPools()
     {
+        var ends = GameObject.GetComponentsInChildren<PipeHead>(includeInactive: true).Count;
+        var spills = GameObject.GetComponent<SpillSpawners>() ?? GameObject.AddComponent<SpillSpawners>();
+        spills.Warm(Math.Min(ends, WarmSpills));
+
         foreach (var target in targetContainers)
         {
             switch (target)

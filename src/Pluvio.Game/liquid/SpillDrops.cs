@@ -30,6 +30,7 @@ public sealed class SpillDrops : Behaviour
     private bool inView;
 
     private DropSpawner? spawner;
+    private SpillSpawners? lender;
 
     public SourceType SourceType { get; set; }
 
@@ -45,16 +46,33 @@ public sealed class SpillDrops : Behaviour
             return;
         }
 
-        var mouth = new GameObject(Runtime, "SpillDrops", Transform);
-        spawner = mouth.AddComponent<DropSpawner>();
-        spawner.DropsPerSecond = DropsPerSecond;
-        spawner.MaxDrops = MaxDrops;
-        spawner.FallLimit = FallLimit;
-        spawner.MouthWidth = 0.2f;
-        // A spill's stream arcs out at full speed to land on the prop below it.
-        spawner.ContinuousCollision = true;
-        spawner.LiquidRenderer.SortingLayer = SortingLayers.Liquid;
-        spawner.LiquidRenderer.SortingOrder = 2;
+        lender = GameObject.GetComponentInParent<SpillSpawners>();
+        spawner = lender != null ? lender.Rent(Transform) : SpillSpawners.Create(Transform);
+    }
+
+    // A lent spawner is not under the spill, so it stops and goes on with it by hand.
+    protected override void OnEnable()
+    {
+        if (lender != null && spawner is { IsDestroyed: false })
+        {
+            spawner.GameObject.SetActive(true);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (lender != null && spawner is { IsDestroyed: false })
+        {
+            spawner.GameObject.SetActive(false);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (lender != null && spawner != null)
+        {
+            lender.Return(spawner);
+        }
     }
 
     // Poured from the first frame, once the spill hangs under its end and faces the right way.
