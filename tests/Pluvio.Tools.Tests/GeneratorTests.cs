@@ -260,6 +260,21 @@ public sealed class GeneratorTests : IDisposable
         Assert.Equal(expected ?? "no careless move loses", CandidateVerdict.Judge(report, "{}", 4, 1));
     }
 
+    [Theory]
+    [InlineData("countdown", "countdown", null, "countdown like level 50")]
+    [InlineData("riser", null, "riser countdown", "open vessel like level 52")]
+    [InlineData("countdown", "riser", "riser", null)]
+    [InlineData("plain", "countdown", "riser countdown", null)]
+    public void A_level_may_not_share_a_countdown_or_an_open_vessel_with_the_level_next_to_it(string level, string? before, string? after, string? expected)
+    {
+        static string Level(string features) =>
+            "{" + (features.Contains("countdown", StringComparison.Ordinal) ? "\"targets\":[{\"timeGlassProgress\":10}]," : string.Empty) +
+            (features.Contains("riser", StringComparison.Ordinal) ? "\"movablePipes\":[{\"id\":\"heroGlassRiser\"}]," : string.Empty) + "\"name\":\"x\"}";
+        var around = new Dictionary<int, string?> { [50] = before == null ? null : Level(before), [52] = after == null ? null : Level(after) };
+
+        Assert.Equal(expected, GenerateCommand.LikeNeighbour(Level(level), 51, n => around.GetValueOrDefault(n)));
+    }
+
     [Fact]
     public void Plans_rise_and_make_every_tenth_normal_level_a_long_map()
     {

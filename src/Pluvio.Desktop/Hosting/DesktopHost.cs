@@ -136,7 +136,10 @@ public sealed class DesktopHost
         // No multisampling: shapes draw their own soft edges, and a multisampled window costs a
         // software rasteriser several times the work of the whole frame.
         Raylib.SetConfigFlags(WindowFlags);
+        // The audio device opens beside the window, not after it.
+        var audioOpening = Task.Run(RaylibAudioBackend.CreateOrSilent);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var audioBackend = audioOpening.GetAwaiter().GetResult();
         using var files = opening.GetAwaiter().GetResult();
         var (store, platform, analytics) = (files.Store, files.Platform, files.Analytics);
         // A shared server takes the events and serves the remote values; a game on its own keeps both local.
@@ -146,6 +149,7 @@ public sealed class DesktopHost
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
+            (audioBackend as IDisposable)?.Dispose();
             Console.Error.WriteLine("Pluvio: cannot open a window (is a display available?)");
             return 1;
         }
@@ -155,7 +159,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         try
         {
-            RunWindow(assets, atlas, fonts, dataDirectory, store, platform, analytics, session);
+            RunWindow(assets, atlas, fonts, dataDirectory, store, platform, analytics, session, audioBackend);
         }
         finally
         {
@@ -169,7 +173,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void RunWindow(AssetDatabase assets, SpriteAtlas atlas, FontSet fonts, DataDirectory dataDirectory, ProgressStore store, Engine.Platform.IPlatform platform, SqliteAnalyticsBuffer analytics, BackendSession? session)
+    private void RunWindow(AssetDatabase assets, SpriteAtlas atlas, FontSet fonts, DataDirectory dataDirectory, ProgressStore store, Engine.Platform.IPlatform platform, SqliteAnalyticsBuffer analytics, BackendSession? session, Engine.Audio.IAudioBackend audioBackend)
     {
         var dataFolder = dataDirectory.Path;
         var textDrawer = new TextDrawer(fonts);
@@ -179,7 +183,7 @@ public sealed class DesktopHost
         using var backend = LocalBackend.Start(options.Backend, dataFolder);
 
         using var runtime = new EngineRuntime();
-        using var audio = DesktopAudio.Open(SoundLibrary.All, DesktopAudio.CacheFolderIn(dataFolder));
+        using var audio = DesktopAudio.Open(SoundLibrary.All, DesktopAudio.CacheFolderIn(dataFolder), audioBackend);
         runtime.Audio = audio.Backend;
         var view = CurrentLetterbox();
         runtime.Screen.Resize(view.ViewWidth, view.ViewHeight);

@@ -38,7 +38,14 @@ public static class GenerateCommand
         var checker = new LevelChecker(CandidateVerdict.Options, jobs, WorkerCommand.ForThisProcess(), GameAssets.Database.Root);
         Directory.CreateDirectory(outDir);
         // Each level is written as soon as it is chosen, so a long run that is stopped keeps what it found.
-        var results = Generate(generator, checker, requests, output, error, existing.Select(LevelGenerator.SignatureOf), level => File.WriteAllText(Path.Combine(outDir, level.Request.FileName), LevelBalance.Apply(level.Json)));
+        // The levels on either side, as written so far (chosen levels are written at once).
+        string? LevelAt(int number)
+        {
+            var path = Path.Combine(outDir, number.ToString("000", CultureInfo.InvariantCulture) + ".json");
+            return number > 0 && File.Exists(path) ? File.ReadAllText(path) : null;
+        }
+
+        var results = Generate(generator, checker, requests, output, error, existing.Select(LevelGenerator.SignatureOf), level => File.WriteAllText(Path.Combine(outDir, level.Request.FileName), LevelBalance.Apply(level.Json)), LevelAt);
 
         var missing = requests.Where(r => !results.ContainsKey(r)).Select(r => r.FileName).ToList();
         output.WriteLine(missing.Count == 0
@@ -72,7 +79,11 @@ public static class GenerateCommand
     }
 
     /// <summary>Rounds of composing and checking until every request has a level or the rounds run out.</summary>
-    public static Dictionary<LevelRequest, GeneratedLevel> Generate(LevelGenerator generator, LevelChecker checker, IReadOnlyList<LevelRequest> requests, TextWriter output, TextWriter error, IEnumerable<string>? taken = null, Action<GeneratedLevel>? chosenNow = null)
+    /// <remarks>
+    /// With <paramref name="levelAt"/> (a level's file text by its number, null when there is none),
+    /// a candidate that shares a striking feature with the level before or after it is turned down.
+    /// </remarks>
+    public static Dictionary<LevelRequest, GeneratedLevel> Generate(LevelGenerator generator, LevelChecker checker, IReadOnlyList<LevelRequest> requests, TextWriter output, TextWriter error, IEnumerable<string>? taken = null, Action<GeneratedLevel>? chosenNow = null, Func<int, string?>? levelAt = null)
     {
         var chosen = new Dictionary<LevelRequest, GeneratedLevel>();
         var signatures = new HashSet<string>(taken ?? [], StringComparer.Ordinal);
@@ -127,7 +138,7 @@ public static class GenerateCommand
                         continue;
                     }
 
-                    var why = CandidateVerdict.Judge(reports[i], level.Json, level.Request.Difficulty, tolerance, level.Request.Quick);
+                    var why = CandidateVerdict.Judge(reports[i], level.Json, level.Request.Difficulty, tolerance, level.Request.Quick) ?? (levelAt == null ? null : LikeNeighbour(level.Json, level.Request.Number, levelAt));
                     if (why != null)
                     {
                         var key = why;
@@ -163,6 +174,24 @@ public static class GenerateCommand
         }
 
         return chosen;
+    }
+
+    /// <summary>
+    /// Why a level would read as its neighbour again (two countdowns, or two pipes reaching up to
+    /// open bottles, one level after the other), or null when it would not.
+    /// </summary>
+    public static string? LikeNeighbour(string json, int number, Func<int, string?> levelAt)
+    {
+        var features = LevelGenerator.StrikingFeatures(json);
+        foreach (var other in new[] { number - 1, number + 1 })
+        {
+            if (levelAt(other) is { } text && LevelGenerator.StrikingFeatures(text).FirstOrDefault(features.Contains) is { } shared)
+            {
+                return $"{shared} like level {other}";
+            }
+        }
+
+        return null;
     }
 
     private static (int From, int To) ParseDifficulty(string text)

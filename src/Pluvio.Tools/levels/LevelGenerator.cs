@@ -128,6 +128,23 @@ public sealed class LevelGenerator
         return $"{string.Join(",", sources.Order(StringComparer.Ordinal))}|{stages}|{string.Join(",", targets.Order(StringComparer.Ordinal))}|{string.Join(",", pipes.Concat(props).Concat(risers).Order(StringComparer.Ordinal))}";
     }
 
+    /// <summary>What a player notices at once in a level file and would notice again in the next: a countdown glass, a pipe that reaches up to open bottles.</summary>
+    public static IReadOnlyList<string> StrikingFeatures(string json)
+    {
+        var features = new List<string>();
+        if (json.Contains("\"timeGlassProgress\"", StringComparison.Ordinal))
+        {
+            features.Add("countdown");
+        }
+
+        if (json.Contains("Riser\"", StringComparison.Ordinal))
+        {
+            features.Add("open vessel");
+        }
+
+        return features;
+    }
+
     private static int Occurrences(string text, string what)
     {
         var n = 0;
