@@ -75,6 +75,42 @@ public class DropSpawnerTests
     }
 
     [Fact]
+    public void Pooled_drops_are_out_of_the_simulation_until_poured_again_and_their_bodies_outlive_the_spawner()
+    {
+        using var host = new HeadlessHost();
+        Glass(1f, 2f);
+        var spawner = Spawner(new Vector2(0, 1.5f));
+        spawner.Emit(20);
+        host.StepSeconds(2f);
+        var rested = spawner.Drops[0].Transform.Position;
+        spawner.Clear();
+        host.Step();
+
+        // Kept disabled: not counted, not found, not in the way of what falls where they were.
+        Assert.Equal(1, host.Runtime.Physics.BodyCount);
+        Assert.Null(host.Runtime.Physics.OverlapPoint(new Vector2(rested.X, rested.Y)));
+
+        spawner.Emit(20);
+        host.StepSeconds(2f);
+        Assert.Equal(21, host.Runtime.Physics.BodyCount);
+        Assert.All(spawner.Drops, d => Assert.InRange(d.Transform.Position.Y, 0f, 1f));
+        Assert.All(spawner.Drops, d => Assert.InRange(d.Transform.Position.X, -1f, 1f));
+
+        spawner.Clear();
+        spawner.GameObject.Destroy();
+        host.Step();
+        Assert.Equal(1, host.Runtime.Physics.BodyCount);
+
+        // A body taken back while disabled is simulated again by whoever gets it next.
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(0, 1.5f, 0);
+        ball.AddComponent<Rigidbody2D>();
+        ball.AddComponent<CircleCollider2D>(c => c.Radius = 0.1f);
+        host.StepSeconds(2f);
+        Assert.InRange(ball.Transform.Position.Y, 0f, 0.2f);
+    }
+
+    [Fact]
     public void A_drop_destroyed_from_outside_is_forgotten_and_never_reused()
     {
         using var host = new HeadlessHost();
