@@ -36,7 +36,7 @@ public static class GameBoot
         runtime.Scenes.Register(SceneNames.Loading, _ => LoadingSceneBuilder.Build(runtime));
         runtime.Scenes.Register(
             SceneNames.Game,
-            _ => GameSceneBuilder.Build(runtime, services.Quit, services.StartLevel, OnlineSetup.From(services), services.StartChallenge, services.LaterSpriteLoading),
+            _ => GameSceneBuilder.Build(runtime, services.Quit, services.StartLevel, OnlineSetup.From(services), services.StartChallenge, services.LaterSpriteLoading, services.LevelSpriteLoading),
             () => PreloadGame(services.SpriteLoading));
         // The story plays on the very first launch only; a level asked for on the command line goes straight in.
         var intro = !GameBase.HasIntroduced && services.StartLevel == null && services.StartChallenge == null;
