@@ -10,11 +10,11 @@ using SkiaSharp;
 namespace Pluvio.Desktop.Atlas;
 
 /// <summary>
-/// The sprites of the game as Raylib textures, in parts: the first part (what the loading,
-/// intro and home screens show) is built or read from the cache on a worker thread and uploaded
-/// by <see cref="Update"/> on the main thread, and the game counts as ready then; the level's
-/// part follows at once, a page a frame, and the later parts once <see cref="StartLaterParts"/>
-/// lets them, while the game runs. Pages are premultiplied on upload, and everything is drawn
+/// The sprites of the game as Raylib textures, in parts: the first part (what the loading and
+/// home screens show) is built or read from the cache on a worker thread and uploaded by
+/// <see cref="Update"/> on the main thread, and the game counts as ready then; the level's part
+/// is read at once and goes up a page a frame once <see cref="StartLaterParts"/> says the first
+/// screen is drawn, and the later parts are built after it, while the game runs. Pages are premultiplied on upload, and everything is drawn
 /// with premultiplied blending so bilinear edges stay clean.
 /// </summary>
 public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
@@ -42,8 +42,9 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     // runs. The rooms are not among them: home stands in the player's room.
     private static readonly string[] laterFolders = ["castle/", "ui/flags/"];
 
-    // Art only a level shows: uploaded right after home is up, so home does not wait for it.
-    private static readonly string[] levelFolders = ["board/", "bg/", "characters/"];
+    // Art only a level and the first start's story show: uploaded right after home is up, so home
+    // does not wait for it; the story waits for it under its own cover.
+    private static readonly string[] levelFolders = ["board/", "bg/", "characters/", "intro/"];
 
     // The player's own characters stand on home and in the wardrobe, before home's backdrop.
     private static readonly string[] homeArt = ["characters/hero/", "characters/princess/", SpriteNames.HomeBackground];
@@ -59,15 +60,15 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         later = new PartsUpTo(this, parts.Length, () => laterProgress);
     }
 
-    /// <summary>The level's part (and home's before it): what a level waits for.</summary>
+    /// <summary>The level's part (and home's before it): what a level and the story wait for.</summary>
     public IBackgroundWork Level => level;
 
     /// <summary>Every part: what a screen reached only from home (the castle) waits for.</summary>
     public IBackgroundWork Later => later;
 
     /// <summary>
-    /// The parts of the game's art: what the loading, intro and home screens show, then what only a
-    /// level shows, then the screens reached from home. The level's part keeps the name the whole
+    /// The parts of the game's art: what the loading and home screens show, then what only a level
+    /// and the story show, then the screens reached from home. The level's part keeps the name the whole
     /// first part had before, so that part's old cache folder is replaced, not left behind.
     /// </summary>
     public static IReadOnlyList<AtlasPart> GameParts { get; } =
@@ -112,7 +113,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 
     public void StartLoading() => build ??= Task.Run(BuildAll);
 
-    /// <summary>Lets the parts after the first be built: called once the first screen is up, so they never compete with it.</summary>
+    /// <summary>Lets the parts after the first go up and the later ones be built: called once the first screen is up, so they never compete with it.</summary>
     public void StartLaterParts() => laterAllowed.TrySetResult();
 
     private async Task BuildAll()
@@ -264,7 +265,8 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
             return;
         }
 
-        if (uploading == null && built.TryDequeue(out var part))
+        // The parts after home's go up once the first screen is drawn, so its frames stay short.
+        if (uploading == null && (partsUploaded == 0 || laterAllowed.Task.IsCompleted) && built.TryDequeue(out var part))
         {
             uploading = new PartUpload(part.Result, part.Pages, textures.Count);
             Report(part.Result);

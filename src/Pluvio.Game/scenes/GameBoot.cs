@@ -32,7 +32,7 @@ public static class GameBoot
         runtime.Scenes.DontDestroyOnLoad(sound);
         PlatformServicesBuilder.Build(runtime, services.RemoteConfig, services.Analytics, services.Notifications);
 
-        runtime.Scenes.Register(SceneNames.Intro, _ => IntroSceneBuilder.Build(runtime, () => services.SpriteLoading.Completion.IsCompleted));
+        runtime.Scenes.Register(SceneNames.Intro, _ => IntroSceneBuilder.Build(runtime, () => (services.LevelSpriteLoading ?? services.SpriteLoading).Completion.IsCompleted));
         runtime.Scenes.Register(SceneNames.Loading, _ => LoadingSceneBuilder.Build(runtime));
         runtime.Scenes.Register(
             SceneNames.Game,
