@@ -728,6 +728,7 @@ public sealed class LevelGenerator
             sketch.Add("sources", src);
             var id = sketch.Id(inletId.Split('.')[0] + "Run");
             var nodes = new List<JsonObject>();
+            var from = Coil(id, nodes, slotX, slot.Y - 1, source + ".out");
             if (Math.Abs(slotX - x) > 0.05)
             {
                 nodes.Add(LevelSketch.Node(id + ".bend", slotX, KneeY));
@@ -739,18 +740,42 @@ public sealed class LevelGenerator
             Pipe(id, [.. nodes]);
             if (Math.Abs(slotX - x) > 0.05)
             {
-                sketch.Link(source + ".out", id + ".bend");
+                sketch.Link(from, id + ".bend");
                 sketch.Link(id + ".bend", id + ".joint");
             }
             else
             {
-                sketch.Link(source + ".out", id + ".joint");
+                sketch.Link(from, id + ".joint");
             }
 
             sketch.Link(id + ".side", id + ".sideKnee");
             sketch.Link(id + ".sideKnee", id + ".joint");
             sketch.Link(id + ".joint", inletId);
             plan.NoteFlow();
+        }
+
+        // The running liquid winds through a coil under its bottle first, so that a player has
+        // time to read the board before the race is lost. Returns the coil's last node.
+        private string Coil(string id, List<JsonObject> nodes, double slotX, double outY, string outlet)
+        {
+            const double halfWidth = 0.6, gap = 0.6;
+            const int rows = 6;
+            var previous = outlet;
+            for (var row = 0; row < rows; row++)
+            {
+                var y = outY - 0.5 - (row * gap);
+                var first = row == 0 ? slotX : (row % 2 == 1 ? slotX + halfWidth : slotX - halfWidth);
+                var last = row == rows - 1 ? slotX : (row % 2 == 0 ? slotX + halfWidth : slotX - halfWidth);
+                foreach (var (cx, part) in new[] { (first, "a"), (last, "b") })
+                {
+                    var nodeId = $"{id}.coil{row}{part}";
+                    nodes.Add(LevelSketch.Node(nodeId, cx, y));
+                    sketch.Link(previous, nodeId);
+                    previous = nodeId;
+                }
+            }
+
+            return previous;
         }
 
         public void Riser(StagePlan plan)
