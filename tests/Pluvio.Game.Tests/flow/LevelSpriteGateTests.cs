@@ -1,4 +1,3 @@
-using Pluvio.Engine.Hosting;
 using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
 
@@ -14,7 +13,7 @@ public sealed class LevelSpriteGateTests : IDisposable
 
     public LevelSpriteGateTests()
     {
-        kit = new FlowKit(FlowLevels.Win, levelSprites: new Work(arrived.Task));
+        kit = new FlowKit(FlowLevels.Win, levelSprites: new PendingWork(arrived.Task));
     }
 
     public void Dispose() => kit.Dispose();
@@ -41,12 +40,5 @@ public sealed class LevelSpriteGateTests : IDisposable
         kit.Host.Step();
         Assert.Null(kit.Runtime.Find(Cover));
         Assert.Equal(CurrentGameState.PLAYING, kit.State);
-    }
-
-    private sealed class Work(Task completion) : IBackgroundWork
-    {
-        public float Progress => completion.IsCompleted ? 1f : 0.5f;
-
-        public Task Completion => completion;
     }
 }
