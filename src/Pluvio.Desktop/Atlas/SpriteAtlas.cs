@@ -3,18 +3,19 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Rendering;
+using Pluvio.Game.Scenes;
 using Raylib_cs;
 using SkiaSharp;
 
 namespace Pluvio.Desktop.Atlas;
 
 /// <summary>
-/// The sprites of the game as Raylib textures, in parts: the first part (what the first screens
-/// show) is built or read from the cache on a worker thread and uploaded by <see cref="Update"/>
-/// on the main thread, and the game counts as ready then; the later parts follow on the same
-/// worker once <see cref="StartLaterParts"/> lets them, while the game runs. Pages are
-/// premultiplied on upload, and everything is drawn with premultiplied blending so bilinear
-/// edges stay clean.
+/// The sprites of the game as Raylib textures, in parts: the first part (what the loading and
+/// home screens show) is built or read from the cache on a worker thread and uploaded by
+/// <see cref="Update"/> on the main thread, and the game counts as ready then; the level's part
+/// is read at once and goes up a page a frame once <see cref="StartLaterParts"/> says the first
+/// screen is drawn, and the later parts are built after it, while the game runs. Pages are premultiplied on upload, and everything is drawn
+/// with premultiplied blending so bilinear edges stay clean.
 /// </summary>
 public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 {
@@ -23,11 +24,13 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly List<Texture2D> textures = new();
     private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly TaskCompletionSource complete = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly ConcurrentQueue<(AtlasBuildResult Result, Image[] Pages)> built = new();
     private readonly TaskCompletionSource laterAllowed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly PartsUpTo level;
+    private readonly PartsUpTo later;
     private Task? build;
     private volatile float buildProgress;
+    private volatile float levelProgress;
     private volatile float laterProgress;
     private int partsUploaded;
     private PartUpload? uploading;
@@ -39,20 +42,39 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     // runs. The rooms are not among them: home stands in the player's room.
     private static readonly string[] laterFolders = ["castle/", "ui/flags/"];
 
+    // Art only a level and the first start's story show: uploaded right after home is up, so home
+    // does not wait for it; the story waits for it under its own cover.
+    private static readonly string[] levelFolders = ["board/", "bg/", "characters/", "intro/"];
+
+    // The player's own characters stand on home and in the wardrobe, before home's backdrop.
+    private static readonly string[] homeArt = ["characters/hero/", "characters/princess/", SpriteNames.HomeBackground];
+
+    /// <summary>The parts that come at once, before <see cref="StartLaterParts"/>: home's and the level's.</summary>
+    private const int PartsAtOnce = 2;
+
     /// <param name="parts">The parts in the order they are needed; the first is what the game waits for.</param>
     public SpriteAtlas(params AtlasBuilder[] parts)
     {
         this.parts = parts;
-        Later = new LaterParts(this);
+        level = new PartsUpTo(this, Math.Min(PartsAtOnce, parts.Length), () => levelProgress);
+        later = new PartsUpTo(this, parts.Length, () => laterProgress);
     }
 
-    /// <summary>The parts after the first: what a screen of their art waits for.</summary>
-    public IBackgroundWork Later { get; }
+    /// <summary>The level's part (and home's before it): what a level and the story wait for.</summary>
+    public IBackgroundWork Level => level;
 
-    /// <summary>The parts of the game's art: first what the loading, intro, home and level screens show, then the rest.</summary>
+    /// <summary>Every part: what a screen reached only from home (the castle) waits for.</summary>
+    public IBackgroundWork Later => later;
+
+    /// <summary>
+    /// The parts of the game's art: what the loading and home screens show, then what only a level
+    /// and the story show, then the screens reached from home. The level's part keeps the name the whole
+    /// first part had before, so that part's old cache folder is replaced, not left behind.
+    /// </summary>
     public static IReadOnlyList<AtlasPart> GameParts { get; } =
     [
-        new AtlasPart("first", s => !IsLater(s)),
+        new AtlasPart("home", s => !IsLater(s) && !IsLevelOnly(s)),
+        new AtlasPart("first", IsLevelOnly),
         new AtlasPart("later", IsLater),
     ];
 
@@ -61,7 +83,11 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     public static SpriteAtlas ForGame(string artRoot, string cacheRoot, string? cookedRoot = null, string? keepPixelsOf = null) =>
         new(GameParts.Select(p => new AtlasBuilder(artRoot, cacheRoot, part: p, cookedRoot: cookedRoot)).ToArray()) { KeepPixelsOf = keepPixelsOf };
 
-    private static bool IsLater(string sprite) => laterFolders.Any(f => sprite.StartsWith(f, StringComparison.Ordinal));
+    private static bool IsLater(string sprite) => StartsWithAny(sprite, laterFolders);
+
+    private static bool IsLevelOnly(string sprite) => StartsWithAny(sprite, levelFolders) && !StartsWithAny(sprite, homeArt);
+
+    private static bool StartsWithAny(string sprite, string[] folders) => folders.Any(f => sprite.StartsWith(f, StringComparison.Ordinal));
 
     /// <summary>The first part's progress: what the loading screen waits for.</summary>
     public float Progress => IsReady ? 1f : Math.Min(buildProgress, 0.99f);
@@ -87,7 +113,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 
     public void StartLoading() => build ??= Task.Run(BuildAll);
 
-    /// <summary>Lets the parts after the first be built: called once the first screen is up, so they never compete with it.</summary>
+    /// <summary>Lets the parts after the first go up and the later ones be built: called once the first screen is up, so they never compete with it.</summary>
     public void StartLaterParts() => laterAllowed.TrySetResult();
 
     private async Task BuildAll()
@@ -97,10 +123,14 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         keptPixels = CopySprite(first, KeepPixelsOf);
         built.Enqueue(first);
         made[0] = first.Result;
-        await laterAllowed.Task.ConfigureAwait(false);
         for (var i = 1; i < parts.Length; i++)
         {
-            var part = BuildAndDecode(parts[i], p => laterProgress = (i - 1 + p) / (parts.Length - 1));
+            if (i == PartsAtOnce)
+            {
+                await laterAllowed.Task.ConfigureAwait(false);
+            }
+
+            var part = BuildAndDecode(parts[i], p => SetProgress(i, p));
             built.Enqueue(part);
             made[i] = part.Result;
         }
@@ -109,6 +139,18 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         for (var i = 0; i < parts.Length; i++)
         {
             SaveToCache(parts[i], made[i]);
+        }
+    }
+
+    private void SetProgress(int part, float progress)
+    {
+        if (part < PartsAtOnce)
+        {
+            levelProgress = (part - 1 + progress) / (PartsAtOnce - 1);
+        }
+        else
+        {
+            laterProgress = (part - PartsAtOnce + progress) / (parts.Length - PartsAtOnce);
         }
     }
 
@@ -223,7 +265,8 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
             return;
         }
 
-        if (uploading == null && built.TryDequeue(out var part))
+        // The parts after home's go up once the first screen is drawn, so its frames stay short.
+        if (uploading == null && (partsUploaded == 0 || laterAllowed.Task.IsCompleted) && built.TryDequeue(out var part))
         {
             uploading = new PartUpload(part.Result, part.Pages, textures.Count);
             Report(part.Result);
@@ -260,8 +303,10 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
             IsComplete = true;
             IsReady = true;
             ready.TrySetResult();
-            complete.TrySetResult();
         }
+
+        level.Check();
+        later.Check();
     }
 
     private static void Report(AtlasBuildResult result)
@@ -306,11 +351,22 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         Log.Info($"sprite atlas part {partsUploaded} of {parts.Length} ready: {count} sprites on {part.Pages.Length} pages{(result.FromCache ? " (cached)" : string.Empty)}");
     }
 
-    private sealed class LaterParts(SpriteAtlas atlas) : IBackgroundWork
+    /// <summary>The parts up to a count being on the GPU, as something a screen can wait for.</summary>
+    private sealed class PartsUpTo(SpriteAtlas atlas, int count, Func<float> progress) : IBackgroundWork
     {
-        public float Progress => atlas.IsComplete ? 1f : Math.Min(atlas.laterProgress, 0.99f);
+        private readonly TaskCompletionSource done = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public Task Completion => atlas.complete.Task;
+        public float Progress => Completion.IsCompleted ? 1f : Math.Min(progress(), 0.99f);
+
+        public Task Completion => done.Task;
+
+        public void Check()
+        {
+            if (atlas.partsUploaded >= count)
+            {
+                done.TrySetResult();
+            }
+        }
     }
 
     /// <summary>A part whose pages are going up to the GPU.</summary>

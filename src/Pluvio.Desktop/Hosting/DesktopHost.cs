@@ -199,6 +199,7 @@ public sealed class DesktopHost
             DataFolder = dataFolder,
             TextMeasurer = fonts.Metrics,
             SpriteLoading = atlas,
+            LevelSpriteLoading = atlas.Level,
             LaterSpriteLoading = atlas.Later,
             Sprites = atlas,
             StartLevel = options.Level,

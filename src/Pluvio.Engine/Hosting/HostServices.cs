@@ -31,6 +31,9 @@ public sealed record HostServices
     /// <summary>Preparing the sprites; the loading screen shows its progress.</summary>
     public required IBackgroundWork SpriteLoading { get; init; }
 
+    /// <summary>Preparing the sprites only a level shows, which come right after home's; null when they come with the first.</summary>
+    public IBackgroundWork? LevelSpriteLoading { get; init; }
+
     /// <summary>Preparing the sprites of screens reached only from home (the castle); null when they come with the first.</summary>
     public IBackgroundWork? LaterSpriteLoading { get; init; }
 

@@ -32,11 +32,11 @@ public static class GameBoot
         runtime.Scenes.DontDestroyOnLoad(sound);
         PlatformServicesBuilder.Build(runtime, services.RemoteConfig, services.Analytics, services.Notifications);
 
-        runtime.Scenes.Register(SceneNames.Intro, _ => IntroSceneBuilder.Build(runtime, () => services.SpriteLoading.Completion.IsCompleted));
+        runtime.Scenes.Register(SceneNames.Intro, _ => IntroSceneBuilder.Build(runtime, () => (services.LevelSpriteLoading ?? services.SpriteLoading).Completion.IsCompleted));
         runtime.Scenes.Register(SceneNames.Loading, _ => LoadingSceneBuilder.Build(runtime));
         runtime.Scenes.Register(
             SceneNames.Game,
-            _ => GameSceneBuilder.Build(runtime, services.Quit, services.StartLevel, OnlineSetup.From(services), services.StartChallenge, services.LaterSpriteLoading),
+            _ => GameSceneBuilder.Build(runtime, services.Quit, services.StartLevel, OnlineSetup.From(services), services.StartChallenge, services.LaterSpriteLoading, services.LevelSpriteLoading),
             () => PreloadGame(services.SpriteLoading));
         // The story plays on the very first launch only; a level asked for on the command line goes straight in.
         var intro = !GameBase.HasIntroduced && services.StartLevel == null && services.StartChallenge == null;

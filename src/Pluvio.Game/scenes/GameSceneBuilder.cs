@@ -1,6 +1,7 @@
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.Rendering;
+using Pluvio.Engine.UI;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Castle;
@@ -20,8 +21,12 @@ public static class GameSceneBuilder
     /// <summary>Half the visible height of a level, in world units, before a level sets its own.</summary>
     public const float DefaultCameraSize = 10f;
 
+    /// <summary>Above the popups and teaching cards of a level, below the stand-in video.</summary>
+    public const int LevelSpriteCoverOrder = 900;
+
     /// <param name="laterSprites">The sprites still on their way once home is up, which the castle waits for; null when none are.</param>
-    public static void Build(EngineRuntime runtime, Action quit, int? startLevel, OnlineSetup? online = null, int? startChallenge = null, IBackgroundWork? laterSprites = null)
+    /// <param name="levelSprites">The sprites of a level while they are on their way once home is up; null when they come with home's.</param>
+    public static void Build(EngineRuntime runtime, Action quit, int? startLevel, OnlineSetup? online = null, int? startChallenge = null, IBackgroundWork? laterSprites = null, IBackgroundWork? levelSprites = null)
     {
         var cameraObject = new GameObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
@@ -70,6 +75,11 @@ public static class GameSceneBuilder
             g.confetiFX = confetti;
         });
         managers.AddComponent<LevelHold>();
+        if (levelSprites != null && !levelSprites.Completion.IsCompleted)
+        {
+            CoverLevelUntil(runtime, managers, ui.gameUI, levelSprites);
+        }
+
         managers.SetActive(true);
 
         if (startLevel is int level)
@@ -84,5 +94,18 @@ public static class GameSceneBuilder
                 d.challenge = true;
             });
         }
+    }
+
+    private static void CoverLevelUntil(EngineRuntime runtime, GameObject managers, ILevelScreen? levelScreen, IBackgroundWork levelSprites)
+    {
+        var canvas = UiFactory.CreateCanvas(runtime, "LevelSpritesCanvas", LevelSpriteCoverOrder);
+        LoadingLook.CoverUntil(canvas.Transform, levelSprites, Palette.Sky);
+        canvas.GameObject.SetActive(false);
+        managers.AddComponent<LevelSpriteGate>(g =>
+        {
+            g.sprites = levelSprites;
+            g.levelScreen = levelScreen;
+            g.cover = canvas.GameObject;
+        });
     }
 }

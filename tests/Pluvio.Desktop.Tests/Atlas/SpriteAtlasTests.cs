@@ -53,4 +53,25 @@ public sealed class SpriteAtlasTests : IDisposable
             Raylib.UnloadImage(page);
         }
     }
+
+    // Home is drawn as soon as its part is up, so what it shows must be in it; the rest waits.
+    [Theory]
+    [InlineData("ui/button_primary", "home")]
+    [InlineData("ui/cards/ice", "home")]
+    [InlineData("rooms/room_07", "home")]
+    [InlineData("rooms/items/I1", "home")]
+    [InlineData("characters/hero/ninja/head", "home")]
+    [InlineData("characters/princess/body", "home")]
+    [InlineData("bg/hills", "home")]
+    [InlineData("board/pipe", "first")]
+    [InlineData("bg/night", "first")]
+    [InlineData("characters/enemy_yeti/body", "first")]
+    [InlineData("intro/house", "first")]
+    [InlineData("castle/earth/tower", "later")]
+    [InlineData("ui/flags/fr", "later")]
+    public void Each_sprite_belongs_to_exactly_one_part_and_home_holds_what_home_shows(string sprite, string part)
+    {
+        var holders = SpriteAtlas.GameParts.Where(p => p.Includes(sprite)).Select(p => p.Name).ToArray();
+        Assert.Equal([part], holders);
+    }
 }

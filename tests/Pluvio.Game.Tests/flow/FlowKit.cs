@@ -23,7 +23,8 @@ public sealed class FlowKit : IDisposable
     private readonly Dictionary<string, string> levels = new(StringComparer.Ordinal);
 
     /// <param name="laterSprites">Sprites still on their way, as a host's first start has them; null for all in.</param>
-    public FlowKit(string normalLevel, string? challengeLevel = null, int normalCount = 3, IBackgroundWork? laterSprites = null)
+    /// <param name="levelSprites">A level's sprites still on their way just after home is up; null for all in.</param>
+    public FlowKit(string normalLevel, string? challengeLevel = null, int normalCount = 3, IBackgroundWork? laterSprites = null, IBackgroundWork? levelSprites = null)
     {
         Host = new HeadlessHost();
         Context = new GameContext(Host.Runtime)
@@ -48,7 +49,7 @@ public sealed class FlowKit : IDisposable
 
         Context.SetCatalog(new LevelResources(normal, daily));
         PlatformServicesBuilder.Build(Runtime, null, null);
-        Runtime.Scenes.Register(SceneNames.Game, _ => GameSceneBuilder.Build(Runtime, () => QuitAsked = true, null, laterSprites: laterSprites));
+        Runtime.Scenes.Register(SceneNames.Game, _ => GameSceneBuilder.Build(Runtime, () => QuitAsked = true, null, laterSprites: laterSprites, levelSprites: levelSprites));
         Runtime.Scenes.LoadScene(SceneNames.Game);
         Host.Step();
         Levels.MapFactory = (template, parent) => MapLoader.FromJson(levels[template.AssetPath], template.AssetPath, parent);

@@ -101,7 +101,7 @@ public sealed class CastleTests
 
         public SpritesOnTheirWay()
         {
-            kit = new FlowKit(FlowLevels.Win, laterSprites: new Work(arrived.Task));
+            kit = new FlowKit(FlowLevels.Win, laterSprites: new PendingWork(arrived.Task));
         }
 
         public void Dispose() => kit.Dispose();
@@ -122,13 +122,6 @@ public sealed class CastleTests
             kit.Host.Click("BuildButton");
             kit.Host.StepSeconds(0.5f);
             Assert.Equal(["BuildingPopup"], kit.Popups.Stack);
-        }
-
-        private sealed class Work(Task completion) : Pluvio.Engine.Hosting.IBackgroundWork
-        {
-            public float Progress => completion.IsCompleted ? 1f : 0.5f;
-
-            public Task Completion => completion;
         }
     }
 
