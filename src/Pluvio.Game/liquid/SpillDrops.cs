@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Particles;
-using Pluvio.Engine.Rendering;
 using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 
