@@ -231,6 +231,7 @@ public sealed class DesktopHost
         var spritesAnnounced = false;
         var homeAnnounced = false;
         var restStarted = false;
+        var firstScreenFrames = 0;
         while (!Raylib.WindowShouldClose() && !quitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -280,10 +281,11 @@ public sealed class DesktopHost
                 Console.WriteLine(HomeMarker);
             }
 
-            if (!restStarted && atlas.IsReady && runtime.Scenes.ActiveScene.Name != SceneNames.Loading)
+            if (!restStarted && atlas.IsReady && runtime.Scenes.ActiveScene.Name != SceneNames.Loading && ++firstScreenFrames > 1)
             {
-                // The sprites of later screens and the sounds are made once the first screen is up,
-                // so on a first start they never take cores from it.
+                // The sprites of later screens and the sounds are made once the first screen is up
+                // and has run its first step (every screen's Start), so on a first start they never
+                // take cores from it and the next part's upload never shares a frame with that step.
                 restStarted = true;
                 atlas.StartLaterParts();
                 audio.StartLoading();

@@ -75,6 +75,14 @@ public static class GameSceneBuilder
             g.confetiFX = confetti;
         });
         managers.AddComponent<LevelHold>();
+        if (startLevel == null && startChallenge == null)
+        {
+            managers.AddComponent<LevelWarmUp>(w =>
+            {
+                w.levelSprites = levelSprites;
+                w.levels = levels;
+            });
+        }
         if (levelSprites != null && !levelSprites.Completion.IsCompleted)
         {
             CoverLevelUntil(runtime, managers, ui.gameUI, levelSprites);
