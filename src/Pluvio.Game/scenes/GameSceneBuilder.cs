@@ -80,6 +80,7 @@ public static class GameSceneBuilder
             managers.AddComponent<LevelWarmUp>(w =>
             {
                 w.levelSprites = levelSprites;
+                w.laterSprites = laterSprites;
                 w.levels = levels;
             });
         }

@@ -1,7 +1,6 @@
 using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Hosting;
-using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Flow;
 
@@ -10,13 +9,16 @@ namespace Pluvio.Game.Scenes;
 /// <summary>
 /// Builds the first level once out of sight and throws it away, so the builder's code is
 /// compiled and the rigs are read before the first Play and that Play starts at once. It waits
-/// until home is up and the level's sprites are in, so it costs neither home's first frames nor
-/// the frame that uploads those sprites; a level started before then does the work itself.
+/// until home is up and the sprite parts after home's are in, so it shares a frame neither with
+/// home's first step nor with an upload; a level started before then does the work itself.
 /// </summary>
 public sealed class LevelWarmUp : Behaviour
 {
     /// <summary>The level's sprites while they are on their way; null when they came with home's.</summary>
     public IBackgroundWork? levelSprites;
+
+    /// <summary>The castle's and the other later sprites while they are on their way; null when none are.</summary>
+    public IBackgroundWork? laterSprites;
 
     public LevelManager? levels;
 
@@ -33,30 +35,30 @@ public sealed class LevelWarmUp : Behaviour
             return;
         }
 
-        // Home's first step runs every screen's Start; the level part goes up after that.
-        if (!homeStepped || levelSprites is { Completion.IsCompleted: false })
+        // Home's first step runs every screen's Start; the later parts go up after that.
+        if (!homeStepped || levelSprites is { Completion.IsCompleted: false } || laterSprites is { Completion.IsCompleted: false })
         {
             homeStepped = true;
             return;
         }
 
         Enabled = false;
-        BuildFirstLevel(Runtime);
+        BuildFirstLevel();
         Done = true;
     }
 
-    private static void BuildFirstLevel(EngineRuntime runtime)
+    private void BuildFirstLevel()
     {
         var first = LevelResources.Instance.levels;
-        if (first.Length == 0)
+        if (first.Length == 0 || levels?.MapFactory is not { } build)
         {
             return;
         }
 
-        var holder = new GameObject(runtime, "LevelWarmUp", null, active: false);
+        var holder = new GameObject(Runtime, "LevelWarmUp", null, active: false);
         try
         {
-            MapLoader.Load(GameAssets.Database, first[0].AssetPath, 0, holder.Transform);
+            build(first[0], holder.Transform);
         }
         catch (AssetException)
         {
