@@ -243,9 +243,27 @@ public sealed class DesktopHost
             view = CurrentLetterbox();
             runtime.Screen.Resize(view.ViewWidth, view.ViewHeight);
             input.Feed(view, RenderScale());
+            // Until home's sprites are in, a page goes up before the step, so the step that finds
+            // the last one in builds home in the same frame instead of drawing the loading look again.
+            var uploadFirst = !atlas.IsReady;
+            if (uploadFirst)
+            {
+                atlas.Update();
+            }
+
             loop.Advance(Raylib.GetFrameTime());
             audio.Update();
-            atlas.Update();
+            if (!uploadFirst)
+            {
+                atlas.Update();
+            }
+
+            // The loading frames wait for the sprites' decoding; the fonts go up meanwhile, not in home's first frame.
+            if (uploadFirst)
+            {
+                fonts.UploadNextSize();
+            }
+
             icon.Update();
             if (atlas.IsReady && !spritesAnnounced)
             {
