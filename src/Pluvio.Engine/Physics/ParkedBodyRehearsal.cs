@@ -26,21 +26,27 @@ internal sealed class ParkedBodyRehearsal
     private readonly List<Body> bodies = new();
     private readonly List<Pose> poses = new();
 
+    // The library's stores never shrink: a level with no more parked bodies than one rehearsed
+    // before in this world finds its room already made.
+    private int rehearsedFor;
+
     public ParkedBodyRehearsal(World world)
     {
         this.world = world;
     }
 
-    /// <summary>The most contacts the last rehearsal made at once.</summary>
+    /// <summary>The most contacts a rehearsal made at once.</summary>
     public int PeakContacts { get; private set; }
 
-    /// <summary>Runs the rehearsal with steps of <paramref name="fixedStep"/>; returns how many parked bodies took part.</summary>
+    /// <summary>Runs the rehearsal, stepping <paramref name="fixedStep"/> once, unless an earlier one covered as many bodies; returns how many are parked.</summary>
     public int Run(float fixedStep)
     {
         CollectParked();
-        if (bodies.Count == 0)
+        var count = bodies.Count;
+        if (count <= rehearsedFor)
         {
-            return 0;
+            bodies.Clear();
+            return count;
         }
 
         var contactManager = world.ContactManager;
@@ -57,6 +63,7 @@ internal sealed class ParkedBodyRehearsal
             if (NothingElseMoves())
             {
                 world.Step(fixedStep);
+                rehearsedFor = count;
             }
 
             ParkAgain();
@@ -67,7 +74,6 @@ internal sealed class ParkedBodyRehearsal
             contactManager.EndContact = end;
         }
 
-        var count = bodies.Count;
         bodies.Clear();
         poses.Clear();
         return count;
