@@ -68,8 +68,8 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Done once every size is rasterised.</summary>
     public Task Prepared => Task.WhenAll(prepared);
 
-    /// <summary>Advances per character; waits for the largest size's glyphs on first use.</summary>
-    public FontMetrics Metrics => metrics ??= BuildMetrics(FontAt(sizes.Length - 1));
+    /// <summary>Advances per character; waits for the largest size's glyphs on first use, which need not be on the GPU for it.</summary>
+    public FontMetrics Metrics => metrics ??= BuildMetrics(MetricsFont());
 
     private bool Owned { get; }
 
@@ -222,6 +222,32 @@ public sealed unsafe class FontSet : IDisposable
             Glyphs = (GlyphInfo*)size.Glyphs,
         };
     }
+
+    private Font MetricsFont()
+    {
+        var largest = sizes.Length - 1;
+        if (fonts[largest] is { } uploaded)
+        {
+            return uploaded;
+        }
+
+        if (loaded && prepared[largest].GetAwaiter().GetResult() is { Glyphs: not 0 } size)
+        {
+            return Unuploaded(size, sizes[largest]);
+        }
+
+        return FontAt(largest);
+    }
+
+    /// <summary>A prepared size's glyphs as a font without its texture, for reading metrics only.</summary>
+    private static Font Unuploaded(PreparedSize size, int pixels) => new()
+    {
+        BaseSize = pixels,
+        GlyphCount = size.Count,
+        GlyphPadding = GlyphPadding,
+        Recs = (Rectangle*)size.Recs,
+        Glyphs = (GlyphInfo*)size.Glyphs,
+    };
 
     private static FontMetrics BuildMetrics(Font font)
     {
