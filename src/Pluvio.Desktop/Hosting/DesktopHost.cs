@@ -251,6 +251,12 @@ public sealed class DesktopHost
                 atlas.Update();
             }
 
+            if (atlas.IsReady && !spritesAnnounced)
+            {
+                spritesAnnounced = true;
+                Console.WriteLine(SpritesReadyMarker);
+            }
+
             loop.Advance(Raylib.GetFrameTime());
             audio.Update();
             if (!uploadFirst)
@@ -265,12 +271,6 @@ public sealed class DesktopHost
             }
 
             icon.Update();
-            if (atlas.IsReady && !spritesAnnounced)
-            {
-                spritesAnnounced = true;
-                Console.WriteLine(SpritesReadyMarker);
-            }
-
             stats?.BeginDraw();
             Raylib.BeginDrawing();
             DrawFrame(runtime, view, world, canvases, loop.Alpha);

@@ -5,9 +5,10 @@ using Pluvio.Engine.UI;
 namespace Pluvio.Game.Popups;
 
 /// <summary>
-/// Owns one instance of every popup kind, built on first use, and keeps the open ones as a stack, last on top. Showing
-/// a popup decides what happens to the one below; every change of the stack renumbers the
-/// drawing orders so the popup at place i (from the bottom) draws at the manager's order + 1 + i.
+/// Owns one instance of every popup kind, built when first asked for, and keeps the open ones as
+/// a stack, last on top. Showing a popup decides what happens to the one below; every change of
+/// the stack renumbers the drawing orders so the popup at place i (from the bottom) draws at the
+/// manager's order + 1 + i.
 /// </summary>
 public abstract class BasePopupManager : Behaviour
 {
@@ -69,6 +70,9 @@ public abstract class BasePopupManager : Behaviour
     /// <summary>Whether the popup of a kind has been built (it is built when first shown or asked for).</summary>
     public bool IsBuilt<T>() where T : BasePopup => popupDict.ContainsKey(typeof(T));
 
+    /// <summary>Whether the popup of a kind is on the stack; asking does not build it.</summary>
+    public bool IsOpen<T>() where T : BasePopup => popupDict.TryGetValue(typeof(T), out var popup) && popups.Contains(popup);
+
     private BasePopup Build(PopupTemplate template)
     {
         var instance = template.Template.Instantiate(Transform);
@@ -93,8 +97,6 @@ public abstract class BasePopupManager : Behaviour
 
         return popup;
     }
-
-    public bool IsOpen<T>() where T : BasePopup => popupDict.TryGetValue(typeof(T), out var popup) && popups.Contains(popup);
 
     public void Show<T>(object? data, ShowAction showAction) where T : BasePopup
     {

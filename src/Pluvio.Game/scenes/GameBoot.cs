@@ -1,8 +1,6 @@
-using Pluvio.Engine.Assets;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Hosting;
 using Pluvio.Engine.UI;
-using Pluvio.Game.Board;
 using Pluvio.Game.Core;
 using Pluvio.Game.Online;
 using Pluvio.Game.Services;
