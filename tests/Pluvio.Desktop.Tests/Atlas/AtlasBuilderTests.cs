@@ -150,6 +150,11 @@ public sealed class AtlasBuilderTests : IDisposable
         Assert.Contains("bad.svg", error);
         Assert.Contains(field, error);
         Assert.Equal("ui/good", Assert.Single(result.Index.Sprites).Name);
+
+        // A start from the cache reads no SVG's hints, yet reports the same problem.
+        var cached = new AtlasBuilder(Art, Cache).Build();
+        Assert.True(cached.FromCache);
+        Assert.Equal(result.Errors, cached.Errors);
     }
 
     [Fact]
