@@ -1,7 +1,6 @@
 using Pluvio.Engine.Storage;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
-using System.Text.Json;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -15,7 +14,7 @@ namespace Pluvio.Desktop.Atlas;
 /// </summary>
 public sealed class AtlasBuilder
 {
-    public const string IndexFile = "index.json";
+    public const string IndexFile = "index.bin";
 
     private readonly string artRoot;
     private readonly string cacheRoot;
@@ -58,14 +57,9 @@ public sealed class AtlasBuilder
     {
         var files = FindSvgFiles();
         var sources = new SvgSource[files.Count];
-        var digests = new byte[files.Count][];
-        Parallel.For(0, files.Count, i =>
-        {
-            sources[i] = SvgSource.Read(artRoot, files[i]);
-            digests[i] = SHA256.HashData(sources[i].Bytes);
-        });
+        Parallel.For(0, files.Count, i => sources[i] = SvgSource.Read(artRoot, files[i]));
 
-        var hash = Hash(sources, digests);
+        var hash = Hash(sources);
         if (cookedRoot != null && cookedTrusted)
         {
             // Cooked pages of other art (an older build, edited SVGs) have another hash and are passed over.
@@ -147,18 +141,22 @@ public sealed class AtlasBuilder
 
     private string FolderPrefix => "atlas-" + part.Name + "-";
 
-    /// <summary>The settings, then every file's name, length and own digest: any change to any SVG of the part changes it.</summary>
-    private string Hash(SvgSource[] sources, byte[][] digests)
+    /// <summary>
+    /// The settings, then every file's name, length and bytes: any change to any SVG of the part
+    /// changes it. A 128-bit non-cryptographic hash: the art is ours, it only has to notice edits,
+    /// and it needs none of the crypto library's start-up.
+    /// </summary>
+    private string Hash(SvgSource[] sources)
     {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        sha.AppendData(Encoding.UTF8.GetBytes(settings.Key));
-        for (var i = 0; i < sources.Length; i++)
+        var hash = new XxHash128();
+        hash.Append(Encoding.UTF8.GetBytes(settings.Key));
+        foreach (var s in sources)
         {
-            sha.AppendData(Encoding.UTF8.GetBytes("\0" + sources[i].Name + "\0" + sources[i].Bytes.Length + "\0"));
-            sha.AppendData(digests[i]);
+            hash.Append(Encoding.UTF8.GetBytes("\0" + s.Name + "\0" + s.Bytes.Length + "\0"));
+            hash.Append(s.Bytes);
         }
 
-        return Convert.ToHexStringLower(sha.GetHashAndReset())[..16];
+        return Convert.ToHexStringLower(hash.GetCurrentHash())[..16];
     }
 
     private static AtlasIndex? TryReadCache(string folder, string hash)
@@ -169,29 +167,22 @@ public sealed class AtlasBuilder
             return null;
         }
 
-        try
+        // A damaged cache is rebuilt, never trusted.
+        var index = AtlasIndex.TryRead(File.ReadAllBytes(indexPath));
+        if (index == null || index.Hash != hash)
         {
-            var index = JsonSerializer.Deserialize(File.ReadAllBytes(indexPath), AtlasIndexJson.Default.AtlasIndex);
-            if (index == null || index.Version != AtlasIndex.FormatVersion || index.Hash != hash)
+            return null;
+        }
+
+        foreach (var p in index.Pages)
+        {
+            if (!File.Exists(Path.Combine(folder, p.File)))
             {
                 return null;
             }
-
-            foreach (var p in index.Pages)
-            {
-                if (!File.Exists(Path.Combine(folder, p.File)))
-                {
-                    return null;
-                }
-            }
-
-            return index;
         }
-        catch (JsonException)
-        {
-            // A damaged cache is rebuilt, never trusted.
-            return null;
-        }
+
+        return index;
     }
 
     private (AtlasIndex Index, PagePixels Pixels) Rasterise(SvgSource[] sources, string hash, Action<float>? progress, CancellationToken ct)
@@ -263,7 +254,7 @@ public sealed class AtlasBuilder
                 File.WriteAllBytes(Path.Combine(tmp, PageFile(page)), pages[page]);
             }
 
-            File.WriteAllBytes(Path.Combine(tmp, IndexFile), JsonSerializer.SerializeToUtf8Bytes(index, AtlasIndexJson.Default.AtlasIndex));
+            File.WriteAllBytes(Path.Combine(tmp, IndexFile), index.ToBytes());
             Publish(tmp, folder);
         }
         catch (Exception e) when (DiskFaults.IsWriteFault(e))
