@@ -21,26 +21,26 @@ public sealed class AtlasBuilder
     private readonly string? cookedRoot;
     private readonly AtlasSettings settings;
     private readonly AtlasPart part;
+    private readonly ArtListing listing;
     private volatile bool cookedTrusted = true;
 
     /// <param name="cookedRoot">Pages made when the game was built, read before the cache and never written; null for none.</param>
-    public AtlasBuilder(string artRoot, string cacheRoot, AtlasSettings? settings = null, AtlasPart? part = null, string? cookedRoot = null)
+    /// <param name="listing">The art folder's files, shared by the parts of one atlas so the folder is walked once.</param>
+    public AtlasBuilder(string artRoot, string cacheRoot, AtlasSettings? settings = null, AtlasPart? part = null, string? cookedRoot = null, ArtListing? listing = null)
     {
         this.artRoot = Path.GetFullPath(artRoot);
         this.cacheRoot = Path.GetFullPath(cacheRoot);
         this.cookedRoot = cookedRoot != null ? Path.GetFullPath(cookedRoot) : null;
         this.settings = settings ?? new AtlasSettings();
         this.part = part ?? AtlasPart.All;
+        this.listing = listing ?? new ArtListing(this.artRoot);
     }
+
+    public AtlasPart Part => part;
 
     /// <summary>The SVG files of this part in a stable order (ordinal by sprite name).</summary>
     public IReadOnlyList<string> FindSvgFiles() =>
-        Directory.Exists(artRoot)
-            ? Directory.GetFiles(artRoot, "*.svg", SearchOption.AllDirectories)
-                .Where(f => part.Includes(SvgSource.NameOf(artRoot, f)))
-                .Order(StringComparer.Ordinal)
-                .ToArray()
-            : [];
+        listing.Files.Where(f => part.Includes(SvgSource.NameOf(artRoot, f))).Order(StringComparer.Ordinal).ToArray();
 
     /// <summary>Builds or reuses the cached atlas. <paramref name="progress"/> receives 0..1 as sprites are drawn.</summary>
     public AtlasBuildResult Build(Action<float>? progress = null, CancellationToken cancellationToken = default)

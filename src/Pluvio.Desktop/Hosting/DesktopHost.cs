@@ -201,6 +201,7 @@ public sealed class DesktopHost
             SpriteLoading = atlas,
             LevelSpriteLoading = atlas.Level,
             LaterSpriteLoading = atlas.Later,
+            PrepareSprites = atlas.Prepare,
             Sprites = atlas,
             StartLevel = options.Level,
             StartChallenge = options.Daily,
