@@ -281,7 +281,8 @@ public sealed class DesktopHost
                 Console.WriteLine(HomeMarker);
             }
 
-            if (!restStarted && atlas.IsReady && runtime.Scenes.ActiveScene.Name != SceneNames.Loading)
+            // Home's sprites can be ready before the first scene is: the rest waits for that scene too.
+            if (!restStarted && atlas.IsReady && runtime.Scenes.ActiveScene.Name is not (SceneNames.Loading or SceneManager.StartSceneName))
             {
                 // The sprites of later screens and the sounds are made once the first screen is up,
                 // so on a first start they never take cores from it.
