@@ -85,7 +85,7 @@ public static class HomeFeatures
         new HomeButton
         {
             Name = Leaderboard,
-            Icon = "ui/icon_trophy",
+            Icon = "ui/icon_leaderboard",
             Side = HomeButtonSide.Right,
             OnClick = OpenLeaderboard,
         },

@@ -85,7 +85,7 @@ public static class SkinCellBuilder
         var christmas = IconButton(c, "Christmas", PopupSprites.ButtonOrange, PopupSprites.Gift, "EVENT");
         var lunar = IconButton(c, "Lunar New Year", PopupSprites.ButtonOrange, PopupSprites.Gift, "EVENT");
         var share = IconButton(c, "Share", PopupSprites.ButtonBlue, "ui/icon_community", "SHARE");
-        var top100 = IconButton(c, "Top 100", PopupSprites.ButtonOrange, "ui/icon_trophy", "TOP 100");
+        var top100 = IconButton(c, "Top 100", PopupSprites.ButtonOrange, "ui/icon_leaderboard", "TOP 100");
         var offline = PopupLayout.Label(c, "LeaderboardOffline", "Leaderboard offline", 34f, new Vector2(260, 70), new Vector2(0, -160), PopupStyle.DarkText);
         offline.RaycastTarget = false;
 
