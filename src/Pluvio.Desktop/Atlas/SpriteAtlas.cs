@@ -57,8 +57,9 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 
     /// <param name="parts">The parts in the order they are needed.</param>
     /// <param name="readyCount">How many parts from the first make the game ready (what the loading screen waits for).</param>
+    /// <param name="levelCount">How many parts from the first every screen beyond home needs, with the parts asked for by <see cref="Prepare"/>.</param>
     /// <param name="atOnceCount">How many parts from the first are read at once; the rest wait for <see cref="StartLaterParts"/>.</param>
-    public SpriteAtlas(AtlasBuilder[] parts, int readyCount = 1, int atOnceCount = int.MaxValue)
+    public SpriteAtlas(AtlasBuilder[] parts, int readyCount = 1, int levelCount = int.MaxValue, int atOnceCount = int.MaxValue)
     {
         this.parts = parts;
         this.readyCount = Math.Clamp(readyCount, 0, parts.Length);
@@ -66,12 +67,12 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         partProgress = new float[parts.Length];
         up = new bool[parts.Length];
         first = new PartsWork(this, Enumerable.Range(0, this.readyCount).ToArray());
-        level = new PartsWork(this, Enumerable.Range(0, this.atOnceCount).ToArray());
+        level = new PartsWork(this, Enumerable.Range(0, Math.Clamp(levelCount, this.readyCount, this.atOnceCount)).ToArray());
         later = new PartsWork(this, Enumerable.Range(0, parts.Length).ToArray());
         waits.AddRange([first, level, later]);
     }
 
-    /// <summary>Every part read at once (home's, the rooms, both characters' skins, the level's): what a level and every screen beyond home wait for.</summary>
+    /// <summary>Home's and the hero's parts, the princess's, the level's and the rooms asked for: what a level and every screen beyond home wait for.</summary>
     public IBackgroundWork Level => level;
 
     /// <summary>Every part: what a screen reached only from home (the castle) waits for.</summary>
@@ -79,17 +80,17 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 
     /// <summary>
     /// The parts of the game's art, in the order they are needed: what the loading and home
-    /// screens show and the hero with his skins (home waits for these two), a part per room with
-    /// its items (home waits for the player's), the princess, what only a level and the story
-    /// show, then the screens reached from home.
+    /// screens show and the hero with his skins (home waits for these two), the princess and what
+    /// only a level and the story show, a part per room with its items (home waits for the
+    /// player's), then the screens reached from home.
     /// </summary>
     public static IReadOnlyList<AtlasPart> GameParts { get; } =
     [
         new AtlasPart("home", s => PartOf(s) == "home"),
         new AtlasPart("hero", s => PartOf(s) == "hero"),
-        .. Enumerable.Range(1, RoomCount).Select(RoomPart).Select(name => new AtlasPart(name, s => PartOf(s) == name)),
         new AtlasPart("princess", s => PartOf(s) == "princess"),
         new AtlasPart(LevelPart, s => PartOf(s) == LevelPart),
+        .. Enumerable.Range(1, RoomCount).Select(RoomPart).Select(name => new AtlasPart(name, s => PartOf(s) == name)),
         new AtlasPart("later", s => PartOf(s) == "later"),
     ];
 
@@ -99,13 +100,16 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     /// <summary>Home's part and the hero's: what the game waits for before anything shows.</summary>
     private const int GameReadyParts = 2;
 
+    /// <summary>With the princess's and the level's: what every screen beyond home shows, but the rooms.</summary>
+    private const int GameLevelParts = 4;
+
     /// <summary>The game's art in its parts, from the cooked pages beside the game when they match the art, else the cache.</summary>
     /// <param name="keepPixelsOf">A sprite of home's part whose pixels stay on the CPU as well (the window icon).</param>
     public static SpriteAtlas ForGame(string artRoot, string cacheRoot, string? cookedRoot = null, string? keepPixelsOf = null)
     {
         var listing = new ArtListing(artRoot);
         var builders = GameParts.Select(p => new AtlasBuilder(artRoot, cacheRoot, part: p, cookedRoot: cookedRoot, listing: listing)).ToArray();
-        return new SpriteAtlas(builders, GameReadyParts, GameParts.Count - 1) { KeepPixelsOf = keepPixelsOf };
+        return new SpriteAtlas(builders, GameReadyParts, GameLevelParts, GameParts.Count - 1) { KeepPixelsOf = keepPixelsOf };
     }
 
     /// <summary>The name of the game part that holds a sprite.</summary>
@@ -201,6 +205,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         }
 
         asked.Release();
+        level.Add(wanted);
         var work = new PartsWork(this, wanted);
         waits.Add(work);
         work.Check();
@@ -362,9 +367,9 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     }
 
     /// <summary>
-    /// Uploads the parts as the worker hands them over, one page a frame, so a part that arrives
-    /// while the player is already playing never costs a long frame; what a screen is waiting
-    /// for goes up in one frame. Call once a frame on the main thread.
+    /// Uploads the parts as the worker hands them over, a few pages a frame, so a part that arrives
+    /// while the player is already playing never costs a long frame; what the game waits for
+    /// goes up in one frame. Call once a frame on the main thread.
     /// </summary>
     public void Update()
     {
@@ -373,6 +378,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
             return;
         }
 
+        var pixels = 0L;
         do
         {
             if (uploading == null && NextToUpload() is int next && built.TryRemove(next, out var part))
@@ -388,7 +394,9 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 
             if (uploading.Next < uploading.Pages.Length)
             {
-                UploadPage(uploading.Pages[uploading.Next++]);
+                var page = uploading.Pages[uploading.Next++];
+                pixels += (long)page.Width * page.Height;
+                UploadPage(page);
             }
 
             if (uploading.Next == uploading.Pages.Length)
@@ -397,7 +405,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
                 uploading = null;
             }
         }
-        while (SomeoneWaits());
+        while (SomeoneWaits() || pixels < PixelsPerFrame);
 
         if (uploading == null && built.IsEmpty && build.IsCompleted && partsUploaded < parts.Length)
         {
@@ -415,6 +423,12 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
         IsReady = first.Completion.IsCompleted;
         IsComplete = partsUploaded >= parts.Length;
     }
+
+    /// <summary>
+    /// What goes up in a frame once home is drawn, unless something waits for it (about 20 ms on a
+    /// software rasteriser): the screens beyond home wait for all of it, so it should be quick too.
+    /// </summary>
+    private const long PixelsPerFrame = 8_000_000;
 
     /// <summary>The built part to upload next: one the game or a screen waits for, else (once allowed) the first in order.</summary>
     private int? NextToUpload()
@@ -505,6 +519,15 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     private sealed class PartsWork(SpriteAtlas atlas, int[] parts) : IBackgroundWork
     {
         private readonly TaskCompletionSource done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        /// <summary>Waits for <paramref name="more"/> as well, unless it is done already.</summary>
+        public void Add(int[] more)
+        {
+            if (!done.Task.IsCompleted)
+            {
+                parts = parts.Union(more).ToArray();
+            }
+        }
 
         public float Progress => Completion.IsCompleted || parts.Length == 0 ? 1f : Math.Min(parts.Average(i => atlas.up[i] ? 1f : atlas.partProgress[i]), 0.99f);
 

@@ -4,17 +4,17 @@ using Pluvio.Engine.Hosting;
 namespace Pluvio.Game.Flow;
 
 /// <summary>
-/// Shows the loading look over every screen beyond home while the sprites they show are still on
-/// their way (Play, the wardrobe or a popup opened in the first frames after home came up): home
-/// waits only for its own sprites, so a level, the wardrobe, the rooms and the popups are never
-/// drawn half. Gone for good once the sprites are in.
+/// Shows the loading look over the screens that need sprites still on their way (Play, the
+/// wardrobe or a popup opened in the first frames after home came up): home waits only for its
+/// own sprites, so a level, the wardrobe, the rooms and the popups are never drawn half. Gone for
+/// good once the sprites are in.
 /// </summary>
 public sealed class ScreenSpriteGate : Behaviour
 {
     public IBackgroundWork? sprites;
 
-    /// <summary>Whether the home screen shows on its own, no popup over it: the one sight that is never covered.</summary>
-    public Func<bool>? homeAlone;
+    /// <summary>Whether what shows now needs none of <see cref="sprites"/> (home on its own): then nothing is covered.</summary>
+    public Func<bool>? uncovered;
 
     public GameObject? cover;
 
@@ -32,10 +32,10 @@ public sealed class ScreenSpriteGate : Behaviour
             return;
         }
 
-        var uncovered = homeAlone?.Invoke() ?? false;
-        if (cover.ActiveSelf == uncovered)
+        var clear = uncovered?.Invoke() ?? false;
+        if (cover.ActiveSelf == clear)
         {
-            cover.SetActive(!uncovered);
+            cover.SetActive(!clear);
         }
     }
 }

@@ -32,8 +32,12 @@ public static class GameBoot
         runtime.Scenes.DontDestroyOnLoad(sound);
         PlatformServicesBuilder.Build(runtime, services.RemoteConfig, services.Analytics, services.Notifications);
 
-        // Home stands in the player's room: its sprites come with home's, the other rooms after.
-        var homeRoom = services.PrepareSprites?.Invoke([Meta.RoomStripBuilder.Background(Math.Clamp(GameBase.IndexRoomCurrent, 0, Pluvio.Game.Meta.Rooms.RoomUI.RoomCount - 1))]);
+        // Home stands in the player's room and a level offers the next item of the room being
+        // filled: those come with home's sprites, the other rooms after.
+        var homeRoom = services.PrepareSprites?.Invoke([
+            Meta.RoomStripBuilder.Background(Math.Clamp(GameBase.IndexRoomCurrent, 0, Pluvio.Game.Meta.Rooms.RoomUI.RoomCount - 1)),
+            Pluvio.Game.Meta.Rooms.RoomUI.ItemSprite(Math.Clamp(GameBase.IndexItemLoot + 1, 1, Pluvio.Game.Meta.Rooms.RoomUI.ItemCount)),
+        ]);
         runtime.Scenes.Register(SceneNames.Intro, _ => IntroSceneBuilder.Build(runtime, () => (services.LevelSpriteLoading ?? services.SpriteLoading).Completion.IsCompleted));
         runtime.Scenes.Register(SceneNames.Loading, _ => LoadingSceneBuilder.Build(runtime));
         runtime.Scenes.Register(

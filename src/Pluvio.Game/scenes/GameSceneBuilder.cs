@@ -77,7 +77,14 @@ public static class GameSceneBuilder
         managers.AddComponent<LevelHold>();
         if (levelSprites != null && !levelSprites.Completion.IsCompleted)
         {
-            CoverBeyondHomeUntil(runtime, managers, home.GameObject, levelSprites);
+            // Home on its own shows only what it waited for; every other screen and popup waits here.
+            CoverUntil(runtime, managers, levelSprites, () => home.GameObject.ActiveInHierarchy && PopupManager.Instance is not { OpenPopups.Count: > 0 });
+        }
+
+        if (laterSprites != null && !laterSprites.Completion.IsCompleted)
+        {
+            // The rooms screen shows every room; the level's sprites bring only the player's.
+            CoverUntil(runtime, managers, laterSprites, () => PopupManager.Instance?.IsOpen<Pluvio.Game.Meta.Rooms.RoomPopup>() != true);
         }
 
         managers.SetActive(true);
@@ -96,7 +103,7 @@ public static class GameSceneBuilder
         }
     }
 
-    private static void CoverBeyondHomeUntil(EngineRuntime runtime, GameObject managers, GameObject home, IBackgroundWork sprites)
+    private static void CoverUntil(EngineRuntime runtime, GameObject managers, IBackgroundWork sprites, Func<bool> uncovered)
     {
         var canvas = UiFactory.CreateCanvas(runtime, "ScreenSpritesCanvas", SpriteCoverOrder);
         LoadingLook.CoverUntil(canvas.Transform, sprites, Palette.Sky);
@@ -104,7 +111,7 @@ public static class GameSceneBuilder
         managers.AddComponent<ScreenSpriteGate>(g =>
         {
             g.sprites = sprites;
-            g.homeAlone = () => home.ActiveInHierarchy && PopupManager.Instance is not { OpenPopups.Count: > 0 };
+            g.uncovered = uncovered;
             g.cover = canvas.GameObject;
         });
     }

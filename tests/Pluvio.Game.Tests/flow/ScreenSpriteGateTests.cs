@@ -77,4 +77,20 @@ public sealed class ScreenSpriteGateTests : IDisposable
         kit.Host.Step();
         Assert.Null(kit.Runtime.Find(Cover));
     }
+
+    [Fact]
+    public void The_rooms_screen_waits_for_every_room_though_home_has_its_own()
+    {
+        var rooms = new TaskCompletionSource();
+        using var roomsKit = new FlowKit(FlowLevels.Win, laterSprites: new PendingWork(rooms.Task));
+        Assert.Null(roomsKit.Runtime.Find(Cover));
+
+        roomsKit.Popups.Show<Pluvio.Game.Meta.Rooms.RoomPopup>(null, ShowAction.DoNothing);
+        roomsKit.Host.Step();
+        Assert.NotNull(roomsKit.Runtime.Find(Cover));
+
+        rooms.SetResult();
+        roomsKit.Host.Step();
+        Assert.Null(roomsKit.Runtime.Find(Cover));
+    }
 }
