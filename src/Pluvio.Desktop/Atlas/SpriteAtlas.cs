@@ -367,9 +367,10 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     }
 
     /// <summary>
-    /// Uploads the parts as the worker hands them over, a few pages a frame, so a part that arrives
-    /// while the player is already playing never costs a long frame; what the game waits for
-    /// goes up in one frame. Call once a frame on the main thread.
+    /// Uploads the parts as the worker hands them over: before the first screen one page a frame,
+    /// so the boot's frames stay short; after it a few pages a frame, so a part that arrives while
+    /// the player is already playing never costs a long frame, and what a screen waits for at
+    /// once. Call once a frame on the main thread.
     /// </summary>
     public void Update()
     {
@@ -405,7 +406,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
                 uploading = null;
             }
         }
-        while (SomeoneWaits() || pixels < PixelsPerFrame);
+        while (laterAllowed.Task.IsCompleted && (SomeoneWaits() || pixels < PixelsPerFrame));
 
         if (uploading == null && built.IsEmpty && build.IsCompleted && partsUploaded < parts.Length)
         {
