@@ -34,6 +34,8 @@ internal sealed class FrameStats
             return;
         }
 
+        // Read before the first measured frame asks for the process's CPU, which allocates.
+        allocated += GC.GetAllocatedBytesForCurrentThread() - frameBytes;
         if (count == 0)
         {
             // Process CPU over the measured frames: with software OpenGL this is mostly the rasteriser's threads.
@@ -43,7 +45,6 @@ internal sealed class FrameStats
 
         logic[count] = Stopwatch.GetElapsedTime(frameStart, drawStart).TotalMilliseconds;
         total[count] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-        allocated += GC.GetAllocatedBytesForCurrentThread() - frameBytes;
         count++;
     }
 

@@ -24,6 +24,9 @@ internal sealed class SkeletonRig
     {
         skeleton = new Skeleton(data);
         state = new AnimationState(data);
+
+        // At most a quad a slot: an animation that shows more of the figure does not grow the list.
+        quads.EnsureCapacity(data.Slots.Count);
         if (skin != null)
         {
             skeleton.SetSkin(skin);

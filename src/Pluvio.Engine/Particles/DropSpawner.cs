@@ -51,9 +51,11 @@ public sealed class DropSpawner : Behaviour
     public int DropCollidesWith { get; set; } = -1;
 
     /// <summary>
-    /// Drops that must fly freely (a stream arcing onto a prop) keep the physics library's
-    /// continuous sweep and their full speed; it allocates while they move, so only short
-    /// streams use it. Set before the first pour.
+    /// Drops that must fly freely (a stream arcing onto a prop) keep their full speed and rely on
+    /// the physics library's continuous sweep against what they hit. Otherwise their speed is held
+    /// below a radius per step, so the walls only they reach may leave the sweep out
+    /// (<see cref="Collider2D.IgnoreContinuous"/>; it allocates while drops touch them). Set
+    /// before the first pour.
     /// </summary>
     public bool ContinuousCollision { get; set; }
 
@@ -114,6 +116,7 @@ public sealed class DropSpawner : Behaviour
     public void Warm(int count)
     {
         count = Math.Min(count, MaxDrops);
+        live.EnsureCapacity(count);
         while (pool.Count + live.Count < count)
         {
             // Switched on once, far below, so its physics body exists; off again, it keeps it.
@@ -306,7 +309,6 @@ public sealed class DropSpawner : Behaviour
         drop.Circle.Restitution = t.Restitution;
         drop.Circle.Category = DropCategory;
         drop.Circle.CollidesWith = DropCollidesWith;
-        drop.Body.IgnoreContinuous = !ContinuousCollision;
     }
 
     private LiquidDropBody Rent()
@@ -325,12 +327,9 @@ public sealed class DropSpawner : Behaviour
     private LiquidDropBody CreateDrop()
     {
         var go = new GameObject(Runtime, "drop", null, active: false);
-        // Unless asked for, drops stay out of the physics library's continuous sweep, which allocates
-        // every step; their speed is held below a radius per step instead, so they cannot pass a wall.
         var body = go.AddComponent<Rigidbody2D>(b =>
         {
             b.FixedRotation = true;
-            b.IgnoreContinuous = !ContinuousCollision;
             b.KeepsBodyWhileInactive = true;
         });
         var circle = go.AddComponent<CircleCollider2D>();

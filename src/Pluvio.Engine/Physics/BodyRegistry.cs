@@ -227,6 +227,7 @@ internal sealed class BodyRegistry
             var (position, angle) = ShapeFrame.Pose(t);
             body = pool.Rent(position.ToAether(), angle);
             body.Tag = c;
+            body.IgnoreCCD = c.IgnoreContinuous;
             c.OwnBody = body;
             c.ListIndex = StaticColliders.Count;
             StaticColliders.Add(c);

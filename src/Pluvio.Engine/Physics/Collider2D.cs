@@ -21,6 +21,7 @@ public abstract class Collider2D : Component
     private float friction = 0.4f;
     private float restitution;
     private float density = 1f;
+    private bool ignoreContinuous;
     private bool attached;
 
     public bool IsTrigger
@@ -74,6 +75,18 @@ public abstract class Collider2D : Component
     {
         get => density;
         set => Change(ref density, value);
+    }
+
+    /// <summary>
+    /// On a static collider: bodies touching it are not swept against it. The physics library's
+    /// continuous sweep allocates on every step for each body near a wall that takes part, so
+    /// walls that only slow bodies reach (drops held below their radius per step) leave it out.
+    /// A collider on a rigidbody takes the body's <see cref="Rigidbody2D.IgnoreContinuous"/>.
+    /// </summary>
+    public bool IgnoreContinuous
+    {
+        get => ignoreContinuous;
+        set => Change(ref ignoreContinuous, value);
     }
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>

@@ -17,6 +17,9 @@ internal sealed class ContactTracker
         this.events = events;
     }
 
+    /// <summary>Room for <paramref name="pairs"/> touching pairs, so a pour does not grow the table.</summary>
+    public void Reserve(int pairs) => touching.EnsureCapacity(pairs);
+
     public bool OnBeginContact(Contact contact)
     {
         if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b && !ReferenceEquals(a, b))

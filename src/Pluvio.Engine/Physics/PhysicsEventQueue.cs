@@ -9,11 +9,15 @@ namespace Pluvio.Engine.Physics;
 internal sealed class PhysicsEventQueue
 {
     private readonly List<PhysicsEvent> pending = new();
-    private readonly List<ITriggerHandler2D> triggerHandlers = new();
-    private readonly List<ICollisionHandler2D> collisionHandlers = new();
+    // Room for the handlers of one object, so the first event told does not grow the lists.
+    private readonly List<ITriggerHandler2D> triggerHandlers = new(8);
+    private readonly List<ICollisionHandler2D> collisionHandlers = new(8);
     private bool dispatching;
 
     public int Count => pending.Count;
+
+    /// <summary>Room for <paramref name="count"/> events of one step.</summary>
+    public void Reserve(int count) => pending.EnsureCapacity(count);
 
     public void Add(PhysicsEventKind kind, ColliderPair pair) => pending.Add(new PhysicsEvent(kind, pair.A, pair.B));
 

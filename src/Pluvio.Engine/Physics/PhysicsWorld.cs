@@ -21,6 +21,8 @@ public sealed class PhysicsWorld
     private readonly TriggerPass triggers;
     private readonly ContactTracker contacts;
     private readonly PhysicsEventQueue events = new();
+    private readonly ParkedBodyRehearsal rehearsal;
+    private const float DefaultFixedStep = 1f / 60f;
     private EngineRuntime? runtime;
     private int lastColliderId;
 
@@ -33,6 +35,7 @@ public sealed class PhysicsWorld
         registry = new BodyRegistry(pool, LeftWorld);
         sync = new TransformSync(world, registry);
         queries = new WorldQueries(world);
+        rehearsal = new ParkedBodyRehearsal(world);
         world.ContactManager.BeginContact = contacts.OnBeginContact;
         world.ContactManager.EndContact = contacts.OnEndContact;
 
@@ -79,6 +82,19 @@ public sealed class PhysicsWorld
     /// <summary>The nearest collider along a ray; a shape that holds the origin is not hit.</summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = 1000f, int layerMask = -1, bool includeTriggers = true) =>
         queries.Raycast(origin, direction, distance, layerMask, includeTriggers);
+
+    /// <summary>
+    /// Makes room, in the simulation and in the contact bookkeeping around it, for every parked
+    /// body (pooled drops) in play at once, so that pouring them allocates nothing. Call once the
+    /// pools are made, e.g. when a level loads; it moves nothing and tells no handler anything.
+    /// </summary>
+    public void ReserveForParkedBodies()
+    {
+        var parked = rehearsal.Run(runtime?.Time.FixedDeltaTime ?? DefaultFixedStep);
+        registry.Bodies.EnsureCapacity(registry.Bodies.Count + parked);
+        contacts.Reserve(rehearsal.PeakContacts);
+        events.Reserve(parked);
+    }
 
     internal void Step(float fixedDeltaTime)
     {

@@ -156,8 +156,10 @@ public sealed class Rigidbody2D : Component
     public bool IsAwake => Body?.Awake ?? false;
 
     /// <summary>
-    /// Leaves the body out of the continuous sweep against static bodies. The sweep allocates on
-    /// every step; a body that sets this must keep its own speed low enough not to pass walls.
+    /// Leaves the body out of the continuous sweep: a bullet is swept against nothing, and bodies
+    /// touching a static or kinematic body that sets this are not swept against it. A dynamic body
+    /// that is no bullet is swept only against static and kinematic bodies, so on its own this
+    /// changes nothing for it; the walls it reaches decide (<see cref="Collider2D.IgnoreContinuous"/>).
     /// </summary>
     public bool IgnoreContinuous
     {

@@ -224,6 +224,8 @@ public class Map : Behaviour, ILevelBoard
                     break;
             }
         }
+
+        Runtime.Physics.ReserveForParkedBodies();
     }
 
     /// <summary>Counts the treasure of a finished chest level.</summary>

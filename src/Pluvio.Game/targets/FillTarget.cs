@@ -144,6 +144,9 @@ public sealed class FillTarget : AbstractTarget
         walls.AddComponent<BoxCollider2D>(b =>
         {
             b.Category = LiquidDrops.WallCategory;
+
+            // Only the tank's own drops, held below a radius per step, reach these walls: no sweep.
+            b.IgnoreContinuous = true;
             b.Offset = centre;
             b.Size = size;
         });

@@ -92,7 +92,12 @@ public static class GlassLook
         var half = (Size.X - 0.3f) / 2;
         var bottom = (-Size.Y / 2) + 0.12f;
         var walls = new GameObject(glass.Runtime, "Walls", glass.Transform);
-        walls.AddComponent<EdgeCollider2D>(e => e.Category = LiquidDrops.WallCategory)
+        // Only the glass's own drops, held below a radius per step, reach these walls: no sweep.
+        walls.AddComponent<EdgeCollider2D>(e =>
+            {
+                e.Category = LiquidDrops.WallCategory;
+                e.IgnoreContinuous = true;
+            })
             .SetPoints([new(-half, 1f), new(-half, bottom), new(half, bottom), new(half, 1f)]);
 
         var mouth = new GameObject(glass.Runtime, "Spawner", glass.Transform);

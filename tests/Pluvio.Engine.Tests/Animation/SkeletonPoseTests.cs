@@ -113,4 +113,46 @@ public class SkeletonPoseTests
         Assert.Equal(["test/plate", "test/hand"], quads.Select(q => q.Sprite));
         Assert.Equal(1f, quads[1].Color.A);
     }
+
+    // Six slots, all empty until "show" puts a sprite in each: a figure that shows more of itself.
+    private const string Unfolding = """
+    {
+      "bones": [ { "name": "root" } ],
+      "slots": [
+        { "name": "s0", "bone": "root" }, { "name": "s1", "bone": "root" }, { "name": "s2", "bone": "root" },
+        { "name": "s3", "bone": "root" }, { "name": "s4", "bone": "root" }, { "name": "s5", "bone": "root" }
+      ],
+      "skins": { "default": {
+        "s0": { "a": { "sprite": "test/a", "width": 1, "height": 1 } }, "s1": { "a": { "sprite": "test/a", "width": 1, "height": 1 } },
+        "s2": { "a": { "sprite": "test/a", "width": 1, "height": 1 } }, "s3": { "a": { "sprite": "test/a", "width": 1, "height": 1 } },
+        "s4": { "a": { "sprite": "test/a", "width": 1, "height": 1 } }, "s5": { "a": { "sprite": "test/a", "width": 1, "height": 1 } }
+      } },
+      "animations": {
+        "hide": { "duration": 1 },
+        "show": { "duration": 1, "slots": {
+          "s0": { "attachment": [ { "time": 0, "name": "a" } ] }, "s1": { "attachment": [ { "time": 0, "name": "a" } ] },
+          "s2": { "attachment": [ { "time": 0, "name": "a" } ] }, "s3": { "attachment": [ { "time": 0, "name": "a" } ] },
+          "s4": { "attachment": [ { "time": 0, "name": "a" } ] }, "s5": { "attachment": [ { "time": 0, "name": "a" } ] }
+        } }
+      }
+    }
+    """;
+
+    [Fact]
+    public void A_rig_showing_more_of_its_figure_poses_without_allocating()
+    {
+        var rig = new SkeletonRig();
+        rig.Initialize(SkeletonData.Parse(Unfolding, "unfolding.json"), null, "hide", true);
+        rig.Pose(Matrix3x2.Identity, Rendering.Color.White);
+        Assert.Empty(rig.Quads);
+        rig.State.SetAnimation(0, "show", true);
+        rig.Advance(0.1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Pose(Matrix3x2.Identity, Rendering.Color.White);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(6, rig.Quads.Count);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -152,7 +152,7 @@ public class DropSpawnerTests
     [Fact]
     public void Drops_falling_from_high_up_never_pass_a_thin_floor_and_never_outrun_their_radius_per_step()
     {
-        // Drops skip the physics library's continuous sweep; only their speed limit keeps them in.
+        // The glass's walls leave out the physics library's continuous sweep; only the drops' speed limit keeps them in.
         using var host = new HeadlessHost();
         Glass(halfWidth: 1f, height: 1f);
         var spawner = Spawner(new Vector2(0, 12f));
@@ -175,7 +175,7 @@ public class DropSpawnerTests
     public void Drops_with_continuous_collision_fall_at_full_speed_and_still_land_on_a_thin_floor()
     {
         using var host = new HeadlessHost();
-        Glass(halfWidth: 1f, height: 1f);
+        Glass(halfWidth: 1f, height: 1f, swept: true);
         var spawner = Spawner(new Vector2(0, 12f));
         spawner.ContinuousCollision = true;
         spawner.Emit(20);
@@ -290,10 +290,12 @@ public class DropSpawnerTests
         return spawner;
     }
 
-    private static void Glass(float halfWidth, float height)
+    // Like the game's glasses, its walls leave out the continuous sweep unless a test needs it.
+    private static void Glass(float halfWidth, float height, bool swept = false)
     {
         var go = new GameObject("glass");
-        go.AddComponent<EdgeCollider2D>().SetPoints([new(-halfWidth, height), new(-halfWidth, 0), new(halfWidth, 0), new(halfWidth, height)]);
+        go.AddComponent<EdgeCollider2D>(e => e.IgnoreContinuous = !swept)
+            .SetPoints([new(-halfWidth, height), new(-halfWidth, 0), new(halfWidth, 0), new(halfWidth, height)]);
     }
 
     private sealed class TagRecorder : Behaviour, ITriggerHandler2D
