@@ -172,6 +172,18 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
 
     public bool IsReady { get; private set; }
 
+    /// <summary>Whether a part asked for by <see cref="Prepare"/> is still on its way.</summary>
+    public bool IsAsked
+    {
+        get
+        {
+            lock (requested)
+            {
+                return requested.Count > 0;
+            }
+        }
+    }
+
     /// <summary>Whether every part is on the GPU.</summary>
     public bool IsComplete { get; private set; }
 

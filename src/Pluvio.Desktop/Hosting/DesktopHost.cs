@@ -232,6 +232,7 @@ public sealed class DesktopHost
         var spritesAnnounced = false;
         var homeAnnounced = false;
         var restStarted = false;
+        var firstScreenFrames = 0;
         while (!Raylib.WindowShouldClose() && !quitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -243,9 +244,27 @@ public sealed class DesktopHost
             view = CurrentLetterbox();
             runtime.Screen.Resize(view.ViewWidth, view.ViewHeight);
             input.Feed(view, RenderScale());
+            // Until home's sprites (and its room) are in, a page goes up before the step, so the step that finds
+            // the last one in builds home in the same frame instead of drawing the loading look again.
+            var uploadFirst = !atlas.IsReady || atlas.IsAsked;
+            if (uploadFirst)
+            {
+                atlas.Update();
+            }
+
             loop.Advance(Raylib.GetFrameTime());
             audio.Update();
-            atlas.Update();
+            if (!uploadFirst)
+            {
+                atlas.Update();
+            }
+
+            // The loading frames wait for the sprites' decoding; the fonts go up meanwhile, not in home's first frame.
+            if (uploadFirst)
+            {
+                fonts.UploadNextSize();
+            }
+
             icon.Update();
             if (atlas.IsReady && !spritesAnnounced)
             {
@@ -282,10 +301,11 @@ public sealed class DesktopHost
             }
 
             // Home's sprites can be ready before the first scene is: the rest waits for that scene too.
-            if (!restStarted && atlas.IsReady && runtime.Scenes.ActiveScene.Name is not (SceneNames.Loading or SceneManager.StartSceneName))
+            if (!restStarted && atlas.IsReady && runtime.Scenes.ActiveScene.Name is not (SceneNames.Loading or SceneManager.StartSceneName) && ++firstScreenFrames > 1)
             {
-                // The sprites of later screens and the sounds are made once the first screen is up,
-                // so on a first start they never take cores from it.
+                // The sprites of later screens and the sounds are made once the first screen is up
+                // and has run its first step (every screen's Start), so on a first start they never
+                // take cores from it and the next part's upload never shares a frame with that step.
                 restStarted = true;
                 atlas.StartLaterParts();
                 audio.StartLoading();

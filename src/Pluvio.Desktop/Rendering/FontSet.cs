@@ -142,6 +142,23 @@ public sealed unsafe class FontSet : IDisposable
         }
     }
 
+    /// <summary>Puts the next rasterised size on the GPU ahead of its first use; one a call, so a frame stays short.</summary>
+    public void UploadNextSize()
+    {
+        for (var i = 0; i < fonts.Length; i++)
+        {
+            if (fonts[i] == null)
+            {
+                if (!loaded || prepared[i].IsCompleted)
+                {
+                    FontAt(i);
+                }
+
+                return;
+            }
+        }
+    }
+
     private Font FontAt(int sizeIndex)
     {
         if (fonts[sizeIndex] is { } ready)

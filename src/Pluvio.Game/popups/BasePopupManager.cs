@@ -5,7 +5,7 @@ using Pluvio.Engine.UI;
 namespace Pluvio.Game.Popups;
 
 /// <summary>
-/// Owns one instance of every popup kind and keeps the open ones as a stack, last on top. Showing
+/// Owns one instance of every popup kind, built on first use, and keeps the open ones as a stack, last on top. Showing
 /// a popup decides what happens to the one below; every change of the stack renumbers the
 /// drawing orders so the popup at place i (from the bottom) draws at the manager's order + 1 + i.
 /// </summary>
@@ -14,13 +14,14 @@ public abstract class BasePopupManager : Behaviour
     public const string NotFoundMessage = "Cannot find that popup!";
 
     /// <summary>One template per popup kind, set before the manager wakes.</summary>
-    public List<Template> popupTemplates = [];
+    public List<PopupTemplate> popupTemplates = [];
 
     public Canvas? canvas;
 
     protected readonly Dictionary<Type, BasePopup> popupDict = new();
     protected readonly List<BasePopup> popups = new();
     protected bool initialized;
+    private readonly Dictionary<Type, PopupTemplate> templatesByKind = new();
 
     /// <summary>The open popups, bottom to top.</summary>
     public IReadOnlyList<BasePopup> OpenPopups => popups;
@@ -30,6 +31,7 @@ public abstract class BasePopupManager : Behaviour
 
     protected override void Awake() => Initialize();
 
+    /// <summary>Learns the kinds; each popup is built the first time it is asked for, so the scene starts without them.</summary>
     public void Initialize()
     {
         if (initialized)
@@ -40,33 +42,59 @@ public abstract class BasePopupManager : Behaviour
         canvas = GameObject.GetComponentInParent<Canvas>();
         popupDict.Clear();
         popups.Clear();
+        templatesByKind.Clear();
         foreach (var template in popupTemplates)
         {
-            var instance = template.Instantiate(Transform);
-            var popup = instance.GetComponent<BasePopup>()
-                ?? throw new InvalidOperationException($"Popup template '{template.Name}' builds no popup.");
-            if (popupDict.ContainsKey(popup.GetType()))
+            if (!templatesByKind.TryAdd(template.Kind, template))
             {
-                throw new InvalidOperationException($"Popup template '{template.Name}' repeats the kind {popup.GetType().Name}; each kind has one template.");
+                throw new InvalidOperationException($"Popup template '{template.Name}' repeats the kind {template.Kind.Name}; each kind has one template.");
             }
-
-            instance.SetActive(false);
-            popup.Initialize(this);
-            popup.SetOrder(BaseOrder + 1);
-            popupDict.Add(popup.GetType(), popup);
         }
 
         initialized = true;
     }
 
-    /// <summary>The single instance of a kind, open or not; null when there is no template for it.</summary>
-    public T? Get<T>() where T : BasePopup => popupDict.TryGetValue(typeof(T), out var p) ? (T)p : null;
-
-    public bool IsOpen<T>() where T : BasePopup
+    /// <summary>The single instance of a kind, open or not, built on first use; null when there is no template for it.</summary>
+    public T? Get<T>() where T : BasePopup
     {
-        var popup = Get<T>();
-        return popup != null && popups.Contains(popup);
+        if (popupDict.TryGetValue(typeof(T), out var built))
+        {
+            return (T)built;
+        }
+
+        Initialize();
+        return templatesByKind.TryGetValue(typeof(T), out var template) ? (T)Build(template) : null;
     }
+
+    /// <summary>Whether the popup of a kind has been built (it is built when first shown or asked for).</summary>
+    public bool IsBuilt<T>() where T : BasePopup => popupDict.ContainsKey(typeof(T));
+
+    private BasePopup Build(PopupTemplate template)
+    {
+        var instance = template.Template.Instantiate(Transform);
+        var popup = instance.GetComponent<BasePopup>();
+        if (popup == null || popup.GetType() != template.Kind)
+        {
+            instance.DestroyImmediate();
+            throw new InvalidOperationException($"Popup template '{template.Name}' builds no popup of the kind {template.Kind.Name}.");
+        }
+
+        instance.SetActive(false);
+        popup.Initialize(this);
+        popup.SetOrder(BaseOrder + 1);
+        popupDict.Add(template.Kind, popup);
+
+        // Placed now, as the layout pass placed every popup before it was first shown, in case
+        // it is shown after this frame's pass.
+        if (canvas != null)
+        {
+            CanvasLayout.Run(canvas);
+        }
+
+        return popup;
+    }
+
+    public bool IsOpen<T>() where T : BasePopup => popupDict.TryGetValue(typeof(T), out var popup) && popups.Contains(popup);
 
     public void Show<T>(object? data, ShowAction showAction) where T : BasePopup
     {

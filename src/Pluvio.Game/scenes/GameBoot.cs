@@ -50,37 +50,14 @@ public static class GameBoot
         return context;
     }
 
-    /// <summary>
-    /// Builds the first level once out of sight and throws it away, so the builder's code is
-    /// compiled and the rigs are read behind the loading screen and the first Play starts at once.
-    /// </summary>
-    private static void WarmLevelBuild()
-    {
-        var levels = LevelResources.Instance.levels;
-        if (levels.Length == 0 || EngineRuntime.Current is not { } runtime)
-        {
-            return;
-        }
-
-        var holder = new GameObject(runtime, "LevelWarmUp", null, active: false);
-        try
-        {
-            MapLoader.Load(GameAssets.Database, levels[0].AssetPath, 0, holder.Transform);
-        }
-        catch (AssetException)
-        {
-            // A broken first level says so when it is played.
-        }
-        finally
-        {
-            holder.DestroyImmediate();
-        }
-    }
-
     /// <summary>Reads the catalogs, then waits for the sprites and home's room, reporting progress as it goes.</summary>
     private static IEnumerable<float> PreloadGame(IBackgroundWork sprites, IBackgroundWork? homeRoom)
     {
-        // The catalogs are small and read here so the first level does not stall on them.
+        // The loading look is drawn before anything is read.
+        yield return 0f;
+
+        // The catalogs are small (a worker has read them once already) and read here, all in one
+        // step, so the first level does not stall on them.
         Action[] catalogs =
         [
             () => _ = GameConfig.Instance,
@@ -95,13 +72,11 @@ public static class GameBoot
             () => _ = HolidayCalendar.Instance,
         ];
         const float catalogShare = 0.2f;
-        for (var i = 0; i < catalogs.Length; i++)
+        foreach (var read in catalogs)
         {
-            catalogs[i]();
-            yield return catalogShare * (i + 1) / catalogs.Length;
+            read();
         }
 
-        WarmLevelBuild();
         yield return catalogShare;
 
         while (!sprites.Completion.IsCompleted || homeRoom is { Completion.IsCompleted: false })

@@ -75,6 +75,15 @@ public static class GameSceneBuilder
             g.confetiFX = confetti;
         });
         managers.AddComponent<LevelHold>();
+        if (startLevel == null && startChallenge == null)
+        {
+            managers.AddComponent<LevelWarmUp>(w =>
+            {
+                w.levelSprites = levelSprites;
+                w.laterSprites = laterSprites;
+                w.levels = levels;
+            });
+        }
         if (levelSprites != null && !levelSprites.Completion.IsCompleted)
         {
             // Home on its own shows only what it waited for; every other screen and popup waits here.

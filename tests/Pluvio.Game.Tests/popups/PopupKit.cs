@@ -36,7 +36,7 @@ public class PopupKit : CoreFixture
     public PopupManager Manager { get; private set; } = null!;
 
     /// <summary>The game's popups plus the test kinds.</summary>
-    public PopupManager Build(params Template[] extra)
+    public PopupManager Build(params PopupTemplate[] extra)
     {
         Manager = PopupManagerBuilder.Build(Runtime, [.. PopupManagerBuilder.GameTemplates(), .. extra], BaseOrder);
         new GameObject(Runtime, "Keys").AddComponent<BackKeyHandler>();
@@ -44,7 +44,7 @@ public class PopupKit : CoreFixture
         return Manager;
     }
 
-    public static Template Kind<T>() where T : TestPopups.Recording, new() => PopupLayout.Template(go =>
+    public static PopupTemplate Kind<T>() where T : TestPopups.Recording, new() => PopupLayout.Template(go =>
     {
         PopupLayout.Frame(go, PopupStyle.Backdrop);
         var panel = PopupLayout.Panel(go.Transform, new Vector2(600, 600), Vector2.Zero);

@@ -220,6 +220,49 @@ public sealed class PopupStackTests : PopupKit
     }
 
     [Fact]
+    public void A_popup_is_built_on_first_use_once_and_stays_the_same_popup()
+    {
+        Assert.False(Manager.IsBuilt<APopup>());
+        Assert.False(Manager.IsOpen<APopup>());
+        Assert.False(Manager.IsBuilt<APopup>());
+        Assert.DoesNotContain(Runtime.Objects, o => o.Name == nameof(APopup));
+
+        Manager.Show<APopup>(null, ShowAction.DoNothing);
+        var first = A;
+        Settle();
+        first.Close();
+        Settle();
+        Manager.Show<APopup>(null, ShowAction.DoNothing);
+        Settle();
+
+        Assert.Same(first, A);
+        Assert.Single(Runtime.Objects, o => o.GetComponent<APopup>() != null);
+        Assert.Equal(["A.BeforeShow", "A.AfterShown", "A.BeforeDismiss", "A.AfterDismissed", "A.BeforeShow", "A.AfterShown"], Calls);
+        Assert.False(Manager.IsBuilt<BPopup>());
+    }
+
+    [Fact]
+    public void A_popup_first_shown_outside_a_frame_is_already_laid_out()
+    {
+        Runtime.RunOnMainLoop(() => Manager.Show<APopup>(null, ShowAction.DoNothing));
+        var panel = A.container!.GetComponent<RectTransform>()!;
+        var placed = (panel.Rect, A.GetComponent<RectTransform>()!.Rect);
+        Host.Step();
+        Assert.Equal(600f, panel.Rect.Width);
+        Assert.Equal((panel.Rect, A.GetComponent<RectTransform>()!.Rect), placed);
+    }
+
+    [Fact]
+    public void A_template_that_builds_another_kind_is_refused_when_first_used()
+    {
+        var lying = new PopupTemplate(typeof(BPopup), Kind<CPopup>().Template);
+        var manager = Pluvio.Game.Scenes.Popups.PopupManagerBuilder.Build(Runtime, [lying], 200);
+        var error = Assert.Throws<InvalidOperationException>(() => manager.Show<BPopup>(null, ShowAction.DoNothing));
+        Assert.Contains("BPopup", error.Message, StringComparison.Ordinal);
+        Assert.Empty(manager.OpenPopups);
+    }
+
+    [Fact]
     public void Two_templates_of_one_kind_are_refused()
     {
         var error = Assert.Throws<InvalidOperationException>(() => Pluvio.Game.Scenes.Popups.PopupManagerBuilder.Build(Runtime, [Kind<APopup>(), Kind<APopup>()]));

@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
@@ -20,7 +21,7 @@ public static class DailyPopupBuilder
 
     private static readonly Vector2 cellSize = new(250, 280);
 
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static DailyPopup Build(GameObject root)
     {

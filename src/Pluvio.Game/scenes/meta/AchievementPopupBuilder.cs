@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
@@ -13,7 +14,7 @@ public static class AchievementPopupBuilder
     public const float RowHeight = 190f;
     public const float RowSpacing = 14f;
 
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static AchievementPopup Build(GameObject root)
     {

@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
@@ -15,7 +16,7 @@ public static class BuildingPopupBuilder
 
     private const float RowHeight = 290f;
 
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static BuildingPopup Build(GameObject root)
     {

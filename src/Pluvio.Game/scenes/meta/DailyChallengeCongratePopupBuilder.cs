@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
@@ -9,7 +10,7 @@ namespace Pluvio.Game.Scenes.Meta;
 /// <summary>Lays out the news that the daily challenge has opened.</summary>
 public static class DailyChallengeCongratePopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static DailyChallengeCongratePopup Build(GameObject root)
     {

@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
@@ -11,7 +12,7 @@ namespace Pluvio.Game.Scenes.Meta;
 /// <summary>Lays out the challenge gift: the princess in her new skin, the coins and diamonds, claim by video or later.</summary>
 public static class DailyChallengeGiftPopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static DailyChallengeGiftPopup Build(GameObject root)
     {

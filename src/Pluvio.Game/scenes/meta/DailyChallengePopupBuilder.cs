@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
@@ -17,7 +18,7 @@ public static class DailyChallengePopupBuilder
     private static readonly Color cellBack = new(0.93f, 0.86f, 0.74f, 1f);
     private static readonly Color cellDone = new(0.62f, 0.88f, 0.55f, 1f);
 
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static DailyChallengePopup Build(GameObject root)
     {

@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
@@ -11,7 +12,7 @@ namespace Pluvio.Game.Scenes.Meta;
 /// <summary>Lays out the room collect scene: the room, the hero, the dimming, the light behind the item and the smoke.</summary>
 public static class RoomCollectPopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static RoomCollectPopup Build(GameObject root)
     {

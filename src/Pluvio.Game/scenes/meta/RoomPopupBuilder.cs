@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Globalization;
 using System.Numerics;
 using Pluvio.Engine.Core;
@@ -17,7 +18,7 @@ public static class RoomPopupBuilder
         "Music Room", "Toy Room", "Dining Hall", "Workshop", "Observatory", "Throne Room",
     ];
 
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static RoomPopup Build(GameObject root)
     {

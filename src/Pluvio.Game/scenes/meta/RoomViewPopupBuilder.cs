@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Game.Meta.Rooms;
@@ -8,7 +9,7 @@ namespace Pluvio.Game.Scenes.Meta;
 /// <summary>Lays out the room view: the chosen room over the whole screen, the hero in it and a way back.</summary>
 public static class RoomViewPopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static RoomViewPopup Build(GameObject root)
     {

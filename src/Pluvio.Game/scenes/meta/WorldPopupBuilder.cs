@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
@@ -14,7 +15,7 @@ public static class WorldPopupBuilder
 
     private static readonly Vector2 cardSize = new(420, 440);
 
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static WorldPopup Build(GameObject root)
     {

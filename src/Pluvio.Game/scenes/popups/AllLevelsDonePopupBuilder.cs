@@ -10,7 +10,7 @@ namespace Pluvio.Game.Scenes.Popups;
 /// <summary>Lays out the finished-every-level moment: the couple in golden rays, the news, and play on.</summary>
 public static class AllLevelsDonePopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static AllLevelsDonePopup Build(GameObject root)
     {

@@ -10,7 +10,7 @@ namespace Pluvio.Game.Scenes.Popups;
 /// <summary>Lays out the chest reward: a darkening screen, light rays behind the chest, the video and claim buttons.</summary>
 public static class ChestPopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static ChestPopup Build(GameObject root)
     {

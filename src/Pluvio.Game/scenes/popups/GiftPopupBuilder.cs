@@ -10,7 +10,7 @@ namespace Pluvio.Game.Scenes.Popups;
 /// <summary>Lays out the gift dialog: the hero in the skin on offer, claim by video, or no thanks.</summary>
 public static class GiftPopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static GiftPopup Build(GameObject root)
     {

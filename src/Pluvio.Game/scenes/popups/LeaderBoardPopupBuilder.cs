@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
@@ -14,7 +15,7 @@ public static class LeaderBoardPopupBuilder
     private const float RowHeight = 96f;
     private const float RowWidth = 860f;
 
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static LeaderBoardPopup Build(GameObject root)
     {

@@ -8,7 +8,7 @@ namespace Pluvio.Game.Scenes.Popups;
 /// <summary>Lays out the notice of a level that could not be loaded: the message, Home and Next.</summary>
 public static class LevelLoadFailedPopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static LevelLoadFailedPopup Build(GameObject root)
     {

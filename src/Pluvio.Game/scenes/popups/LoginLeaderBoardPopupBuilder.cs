@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Orvik.UI;
 using Pluvio.Engine.Core;
@@ -12,7 +13,7 @@ public static class LoginLeaderBoardPopupBuilder
 {
     private static readonly Vector2 CellSize = new(700, 110);
 
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static LoginLeaderBoardPopup Build(GameObject root)
     {

@@ -9,7 +9,7 @@ namespace Pluvio.Game.Scenes.Popups;
 /// <summary>Lays out the lose dialog: the gift bar as it stands, skip by video, replay and home.</summary>
 public static class LosePopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static LosePopup Build(GameObject root)
     {

@@ -11,7 +11,7 @@ namespace Pluvio.Game.Scenes.Popups;
 /// <summary>Lays out the enemy introduction: a darkening overlay, the figure in smoke and stars, its caption.</summary>
 public static class NewItemPopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static NewItemPopup Build(GameObject root)
     {

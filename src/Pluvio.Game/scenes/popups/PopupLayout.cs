@@ -106,5 +106,6 @@ public static class PopupLayout
     }
 
     /// <summary>A template whose instances are popups of kind <typeparamref name="T"/>, laid out by <paramref name="build"/>.</summary>
-    public static Template Template<T>(Func<GameObject, T> build) where T : BasePopup => new(typeof(T).Name, go => build(go)) { ActiveOnCreate = false };
+    public static PopupTemplate Template<T>(Func<GameObject, T> build) where T : BasePopup =>
+        new(typeof(T), new Template(typeof(T).Name, go => build(go)) { ActiveOnCreate = false });
 }

@@ -11,13 +11,13 @@ using Pluvio.Game.Scenes.Skins;
 
 namespace Pluvio.Game.Scenes.Popups;
 
-/// <summary>Builds the game's popup manager on its own canvas, with every popup kind that exists.</summary>
+/// <summary>Builds the game's popup manager on its own canvas, knowing every popup kind that exists (each is built when first shown).</summary>
 public static class PopupManagerBuilder
 {
     /// <summary>Popups draw above the screens and the HUD.</summary>
     public const int SortingOrder = 100;
 
-    public static IReadOnlyList<Template> GameTemplates() =>
+    public static IReadOnlyList<PopupTemplate> GameTemplates() =>
     [
         WinPopupBuilder.Template(),
         LosePopupBuilder.Template(),
@@ -58,7 +58,7 @@ public static class PopupManagerBuilder
         LoginLeaderBoardPopupBuilder.Template(),
     ];
 
-    public static PopupManager Build(EngineRuntime runtime, IEnumerable<Template>? templates = null, int sortingOrder = SortingOrder)
+    public static PopupManager Build(EngineRuntime runtime, IEnumerable<PopupTemplate>? templates = null, int sortingOrder = SortingOrder)
     {
         var go = new GameObject(runtime, "PopupManager", null, active: false);
         go.AddComponent<RectTransform>().Stretch();

@@ -8,7 +8,7 @@ namespace Pluvio.Game.Scenes.Popups;
 /// <summary>The input-blocking popup: a clear full-screen catcher that appears and goes at once.</summary>
 public static class PreventUIPopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static PreventUIPopup Build(GameObject root)
     {

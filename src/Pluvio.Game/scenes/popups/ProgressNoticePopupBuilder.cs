@@ -8,7 +8,7 @@ namespace Pluvio.Game.Scenes.Popups;
 /// <summary>Lays out a notice about the saved progress: its title, the explanation and OK.</summary>
 public static class ProgressNoticePopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static ProgressNoticePopup Build(GameObject root)
     {

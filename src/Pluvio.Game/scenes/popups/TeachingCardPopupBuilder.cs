@@ -9,7 +9,7 @@ namespace Pluvio.Game.Scenes.Popups;
 /// <summary>Lays out a first-time card: the mechanic's picture in a halo, its name, how it works, and "got it".</summary>
 public static class TeachingCardPopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static TeachingCardPopup Build(GameObject root)
     {

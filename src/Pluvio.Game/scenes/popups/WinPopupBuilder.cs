@@ -10,7 +10,7 @@ namespace Pluvio.Game.Scenes.Popups;
 /// <summary>Lays out the win dialog: reward, gift or challenge bar, the video offer, next and home.</summary>
 public static class WinPopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static WinPopup Build(GameObject root)
     {

@@ -10,7 +10,7 @@ namespace Pluvio.Game.Scenes.Settings;
 /// <summary>Lays out the rating request: five stars, rate, and later.</summary>
 public static class RatingPopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static RatingPopup Build(GameObject root)
     {

@@ -18,7 +18,7 @@ public static class SettingPopupBuilder
 
     private static readonly Color strip = new(0.98f, 0.86f, 0.62f, 0.55f);
 
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static SettingPopup Build(GameObject root)
     {

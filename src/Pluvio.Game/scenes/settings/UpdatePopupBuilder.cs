@@ -12,7 +12,7 @@ namespace Pluvio.Game.Scenes.Settings;
 /// <summary>Lays out the update prompt: what is new, the way to the store, and the "show again" tick.</summary>
 public static class UpdatePopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static UpdatePopup Build(GameObject root)
     {

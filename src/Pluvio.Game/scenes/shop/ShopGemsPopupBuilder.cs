@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
@@ -11,7 +12,7 @@ namespace Pluvio.Game.Scenes.Shop;
 /// <summary>Lays out the diamond shop: five diamonds for a video, one diamond for 500 coins, and close.</summary>
 public static class ShopGemsPopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static ShopGemsPopup Build(GameObject root)
     {

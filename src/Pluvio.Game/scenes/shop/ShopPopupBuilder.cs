@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
@@ -11,7 +12,7 @@ namespace Pluvio.Game.Scenes.Shop;
 /// <summary>Lays out the coin shop: three offer rows (a video, 20 diamonds, 100 diamonds) and close.</summary>
 public static class ShopPopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static ShopPopup Build(GameObject root)
     {

@@ -1,4 +1,5 @@
 using Pluvio.Game.Meta.Skins;
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
@@ -12,7 +13,7 @@ public static class PrincessPopupBuilder
 {
     public const float CellFigureScale = 105f;
 
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static PrincessPopup Build(GameObject root)
     {

@@ -11,7 +11,7 @@ namespace Pluvio.Game.Scenes.Skins;
 /// <summary>Lays out the share result: the skin on offer in its light, and thanks with claim, or the failure with OK.</summary>
 public static class ShareSocialPopupBuilder
 {
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static ShareSocialPopup Build(GameObject root)
     {

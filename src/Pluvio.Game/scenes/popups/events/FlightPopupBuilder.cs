@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Rendering;
@@ -10,7 +11,7 @@ namespace Pluvio.Game.Scenes.Popups.Events;
 /// <summary>Lays out a collectable's flight: a soft dimming, the light that bursts behind it and the collectable itself.</summary>
 public static class FlightPopupBuilder
 {
-    public static Template Template<T>(EventLook look) where T : CollectableFlightPopup, new() =>
+    public static PopupTemplate Template<T>(EventLook look) where T : CollectableFlightPopup, new() =>
         PopupLayout.Template(root => Build<T>(root, look));
 
     public static T Build<T>(GameObject root, EventLook look) where T : CollectableFlightPopup, new()

@@ -20,7 +20,7 @@ public static class PrizeBoardBuilder
     private static readonly Vector2 CardSize = new(296, 440);
     private const float BarWidth = 780f;
 
-    public static Template Template<TPopup, TData>(EventLook look, Func<IReadOnlyList<TData>> prizes)
+    public static PopupTemplate Template<TPopup, TData>(EventLook look, Func<IReadOnlyList<TData>> prizes)
         where TPopup : PrizeBoardPopup<TData>, new()
         where TData : PrizeData =>
         PopupLayout.Template(root => Build<TPopup, TData>(root, look, prizes().Count));

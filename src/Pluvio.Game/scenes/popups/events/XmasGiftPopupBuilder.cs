@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
@@ -13,7 +14,7 @@ public static class XmasGiftPopupBuilder
 {
     private static readonly Vector2 PanelSize = new(900, 1240);
 
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static XmasGiftPopup Build(GameObject root)
     {

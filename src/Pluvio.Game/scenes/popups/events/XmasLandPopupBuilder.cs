@@ -1,3 +1,4 @@
+using Pluvio.Game.Popups;
 using System.Numerics;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.UI;
@@ -11,7 +12,7 @@ public static class XmasLandPopupBuilder
 {
     private static readonly Vector2 PanelSize = new(900, 1080);
 
-    public static Template Template() => PopupLayout.Template(Build);
+    public static PopupTemplate Template() => PopupLayout.Template(Build);
 
     public static XmasLandPopup Build(GameObject root)
     {
