@@ -1,7 +1,6 @@
 using Pluvio.Engine.Storage;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
-using System.Text.Json;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -15,35 +14,33 @@ namespace Pluvio.Desktop.Atlas;
 /// </summary>
 public sealed class AtlasBuilder
 {
-    public const string IndexFile = "index.json";
-
-    private static readonly JsonSerializerOptions jsonOptions = new() { WriteIndented = false, IncludeFields = true };
+    public const string IndexFile = "index.bin";
 
     private readonly string artRoot;
     private readonly string cacheRoot;
     private readonly string? cookedRoot;
     private readonly AtlasSettings settings;
     private readonly AtlasPart part;
+    private readonly ArtListing listing;
     private volatile bool cookedTrusted = true;
 
     /// <param name="cookedRoot">Pages made when the game was built, read before the cache and never written; null for none.</param>
-    public AtlasBuilder(string artRoot, string cacheRoot, AtlasSettings? settings = null, AtlasPart? part = null, string? cookedRoot = null)
+    /// <param name="listing">The art folder's files, shared by the parts of one atlas so the folder is walked once.</param>
+    public AtlasBuilder(string artRoot, string cacheRoot, AtlasSettings? settings = null, AtlasPart? part = null, string? cookedRoot = null, ArtListing? listing = null)
     {
         this.artRoot = Path.GetFullPath(artRoot);
         this.cacheRoot = Path.GetFullPath(cacheRoot);
         this.cookedRoot = cookedRoot != null ? Path.GetFullPath(cookedRoot) : null;
         this.settings = settings ?? new AtlasSettings();
         this.part = part ?? AtlasPart.All;
+        this.listing = listing ?? new ArtListing(this.artRoot);
     }
+
+    public AtlasPart Part => part;
 
     /// <summary>The SVG files of this part in a stable order (ordinal by sprite name).</summary>
     public IReadOnlyList<string> FindSvgFiles() =>
-        Directory.Exists(artRoot)
-            ? Directory.GetFiles(artRoot, "*.svg", SearchOption.AllDirectories)
-                .Where(f => part.Includes(SvgSource.NameOf(artRoot, f)))
-                .Order(StringComparer.Ordinal)
-                .ToArray()
-            : [];
+        listing.Files.Where(f => part.Includes(SvgSource.NameOf(artRoot, f))).Order(StringComparer.Ordinal).ToArray();
 
     /// <summary>Builds or reuses the cached atlas. <paramref name="progress"/> receives 0..1 as sprites are drawn.</summary>
     public AtlasBuildResult Build(Action<float>? progress = null, CancellationToken cancellationToken = default)
@@ -58,23 +55,9 @@ public sealed class AtlasBuilder
     /// </summary>
     public AtlasBuildResult BuildInMemory(Action<float>? progress = null, CancellationToken cancellationToken = default)
     {
-        var errors = new List<string>();
         var files = FindSvgFiles();
-        var read = new SvgSource?[files.Count];
-        var readErrors = new string?[files.Count];
-        Parallel.For(0, files.Count, i =>
-        {
-            try
-            {
-                read[i] = SvgSource.Read(artRoot, files[i]);
-            }
-            catch (AtlasException e)
-            {
-                readErrors[i] = e.Message;
-            }
-        });
-        errors.AddRange(readErrors.OfType<string>());
-        var sources = read.OfType<SvgSource>().ToList();
+        var sources = new SvgSource[files.Count];
+        Parallel.For(0, files.Count, i => sources[i] = SvgSource.Read(artRoot, files[i]));
 
         var hash = Hash(sources);
         if (cookedRoot != null && cookedTrusted)
@@ -84,7 +67,7 @@ public sealed class AtlasBuilder
             if (TryReadCache(cookedFolder, hash) is { } cooked)
             {
                 progress?.Invoke(1f);
-                return new AtlasBuildResult(cooked, cookedFolder, true, errors);
+                return new AtlasBuildResult(cooked, cookedFolder, true, cooked.Errors);
             }
         }
 
@@ -93,15 +76,15 @@ public sealed class AtlasBuilder
         if (cached != null)
         {
             progress?.Invoke(1f);
-            return new AtlasBuildResult(cached, folder, true, errors);
+            return new AtlasBuildResult(cached, folder, true, cached.Errors);
         }
 
         // Damaged or half-written: it gets rebuilt from scratch.
         TryDelete(folder);
 
-        var (index, pixels) = Rasterise(sources, hash, errors, progress, cancellationToken);
+        var (index, pixels) = Rasterise(sources, hash, progress, cancellationToken);
         progress?.Invoke(1f);
-        return new AtlasBuildResult(index, folder, false, errors) { Pixels = pixels };
+        return new AtlasBuildResult(index, folder, false, index.Errors) { Pixels = pixels };
     }
 
     /// <summary>
@@ -158,17 +141,22 @@ public sealed class AtlasBuilder
 
     private string FolderPrefix => "atlas-" + part.Name + "-";
 
-    private string Hash(List<SvgSource> sources)
+    /// <summary>
+    /// The settings, then every file's name, length and bytes: any change to any SVG of the part
+    /// changes it. A 128-bit non-cryptographic hash: the art is ours, it only has to notice edits,
+    /// and it needs none of the crypto library's start-up.
+    /// </summary>
+    private string Hash(SvgSource[] sources)
     {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        sha.AppendData(Encoding.UTF8.GetBytes(settings.Key));
+        var hash = new XxHash128();
+        hash.Append(Encoding.UTF8.GetBytes(settings.Key));
         foreach (var s in sources)
         {
-            sha.AppendData(Encoding.UTF8.GetBytes("\0" + s.Name + "\0" + s.Bytes.Length + "\0"));
-            sha.AppendData(s.Bytes);
+            hash.Append(Encoding.UTF8.GetBytes("\0" + s.Name + "\0" + s.Bytes.Length + "\0"));
+            hash.Append(s.Bytes);
         }
 
-        return Convert.ToHexStringLower(sha.GetHashAndReset())[..16];
+        return Convert.ToHexStringLower(hash.GetCurrentHash())[..16];
     }
 
     private static AtlasIndex? TryReadCache(string folder, string hash)
@@ -179,43 +167,35 @@ public sealed class AtlasBuilder
             return null;
         }
 
-        try
+        // A damaged cache is rebuilt, never trusted.
+        var index = AtlasIndex.TryRead(File.ReadAllBytes(indexPath));
+        if (index == null || index.Hash != hash)
         {
-            var index = JsonSerializer.Deserialize<AtlasIndex>(File.ReadAllText(indexPath), jsonOptions);
-            if (index == null || index.Version != AtlasIndex.FormatVersion || index.Hash != hash)
+            return null;
+        }
+
+        foreach (var p in index.Pages)
+        {
+            if (!File.Exists(Path.Combine(folder, p.File)))
             {
                 return null;
             }
-
-            foreach (var p in index.Pages)
-            {
-                if (!File.Exists(Path.Combine(folder, p.File)))
-                {
-                    return null;
-                }
-            }
-
-            return index;
         }
-        catch (JsonException)
-        {
-            // A damaged cache is rebuilt, never trusted.
-            return null;
-        }
+
+        return index;
     }
 
-    private (AtlasIndex Index, PagePixels Pixels) Rasterise(List<SvgSource> sources, string hash, List<string> errors, Action<float>? progress, CancellationToken ct)
+    private (AtlasIndex Index, PagePixels Pixels) Rasterise(SvgSource[] sources, string hash, Action<float>? progress, CancellationToken ct)
     {
-        var loaded = new (SvgSource Source, SKSvg Svg, SKRect Bounds, int Width, int Height, float PxPerUnit)?[sources.Count];
-        var loadErrors = new string?[sources.Count];
+        var loaded = new Picture?[sources.Length];
+        var loadErrors = new string?[sources.Length];
         try
         {
-            Parallel.For(0, sources.Count, new ParallelOptions { CancellationToken = ct }, i => (loaded[i], loadErrors[i]) = Load(sources[i]));
-            errors.AddRange(loadErrors.OfType<string>());
-            var pictures = loaded.Where(p => p != null).Select(p => p!.Value).ToList();
+            Parallel.For(0, sources.Length, new ParallelOptions { CancellationToken = ct }, i => (loaded[i], loadErrors[i]) = Load(sources[i]));
+            var pictures = loaded.OfType<Picture>().ToList();
 
             var pack = ShelfPacker.Pack(pictures.Select(p => (p.Width, p.Height)).ToList(), settings.PageSize, settings.Padding);
-            var index = new AtlasIndex { Hash = hash };
+            var index = new AtlasIndex { Hash = hash, Errors = loadErrors.OfType<string>().ToList() };
             var pixels = new PagePixels(pack.Pages.Select(p => new SKBitmap(new SKImageInfo(p.Width, p.Height, SKColorType.Rgba8888, SKAlphaType.Premul))).ToArray());
             try
             {
@@ -241,7 +221,7 @@ public sealed class AtlasBuilder
             for (var i = 0; i < pictures.Count; i++)
             {
                 var (place, p) = (pack.Places[i], pictures[i]);
-                var slice = p.Source.Slice;
+                var slice = p.Slice;
                 index.Sprites.Add(new AtlasEntry(p.Source.Name, place.Page, place.X, place.Y, place.Width, place.Height, p.Bounds.Width, p.Bounds.Height, slice.Left, slice.Top, slice.Right, slice.Bottom));
             }
 
@@ -274,7 +254,7 @@ public sealed class AtlasBuilder
                 File.WriteAllBytes(Path.Combine(tmp, PageFile(page)), pages[page]);
             }
 
-            File.WriteAllText(Path.Combine(tmp, IndexFile), JsonSerializer.Serialize(index, jsonOptions));
+            File.WriteAllBytes(Path.Combine(tmp, IndexFile), index.ToBytes());
             Publish(tmp, folder);
         }
         catch (Exception e) when (DiskFaults.IsWriteFault(e))
@@ -302,7 +282,7 @@ public sealed class AtlasBuilder
     }
 
     /// <summary>Draws one sprite at its own size and copies its rows into its place on the page.</summary>
-    private static unsafe void DrawInto(SKBitmap page, PackedRect place, (SvgSource Source, SKSvg Svg, SKRect Bounds, int Width, int Height, float PxPerUnit) p)
+    private static unsafe void DrawInto(SKBitmap page, PackedRect place, Picture p)
     {
         using var sprite = new SKBitmap(new SKImageInfo(place.Width, place.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(sprite))
@@ -325,8 +305,19 @@ public sealed class AtlasBuilder
     private static string PageFile(int page) => $"page{page}.png";
 
     /// <summary>One SVG parsed and measured, or why it cannot be drawn.</summary>
-    private ((SvgSource, SKSvg, SKRect, int, int, float)? Picture, string? Error) Load(SvgSource s)
+    private (Picture? Picture, string? Error) Load(SvgSource s)
     {
+        float scale;
+        SliceBorders slice;
+        try
+        {
+            (scale, slice) = s.ReadHints();
+        }
+        catch (AtlasException e)
+        {
+            return (null, e.Message);
+        }
+
         var svg = new SKSvg();
         SKPicture? picture;
         try
@@ -345,12 +336,15 @@ public sealed class AtlasBuilder
             return (null, picture != null ? $"{s.Path}: has no size (set width and height or a viewBox)" : null);
         }
 
-        var px = settings.Density * s.Scale;
+        var px = settings.Density * scale;
         var bounds = picture.CullRect;
         var w = Math.Max(1, (int)MathF.Ceiling(bounds.Width * px));
         var h = Math.Max(1, (int)MathF.Ceiling(bounds.Height * px));
-        return ((s, svg, bounds, w, h, px), null);
+        return (new Picture(s, slice, svg, bounds, w, h, px), null);
     }
+
+    /// <summary>An SVG ready to draw: its parsed picture, its bounds in SVG units and its size in pixels.</summary>
+    private sealed record Picture(SvgSource Source, SliceBorders Slice, SKSvg Svg, SKRect Bounds, int Width, int Height, float PxPerUnit);
 
     /// <summary>Earlier atlases of changed art are never used again; they only fill the disk.</summary>
     private void RemoveOlderAtlases(string keep)

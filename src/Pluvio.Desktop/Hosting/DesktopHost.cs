@@ -201,6 +201,7 @@ public sealed class DesktopHost
             SpriteLoading = atlas,
             LevelSpriteLoading = atlas.Level,
             LaterSpriteLoading = atlas.Later,
+            PrepareSprites = atlas.Prepare,
             Sprites = atlas,
             StartLevel = options.Level,
             StartChallenge = options.Daily,
@@ -243,9 +244,9 @@ public sealed class DesktopHost
             view = CurrentLetterbox();
             runtime.Screen.Resize(view.ViewWidth, view.ViewHeight);
             input.Feed(view, RenderScale());
-            // Until home's sprites are in, a page goes up before the step, so the step that finds
+            // Until home's sprites (and its room) are in, a page goes up before the step, so the step that finds
             // the last one in builds home in the same frame instead of drawing the loading look again.
-            var uploadFirst = !atlas.IsReady;
+            var uploadFirst = !atlas.IsReady || atlas.IsAsked;
             if (uploadFirst)
             {
                 atlas.Update();
@@ -299,7 +300,8 @@ public sealed class DesktopHost
                 Console.WriteLine(HomeMarker);
             }
 
-            if (!restStarted && atlas.IsReady && runtime.Scenes.ActiveScene.Name != SceneNames.Loading && ++firstScreenFrames > 1)
+            // Home's sprites can be ready before the first scene is: the rest waits for that scene too.
+            if (!restStarted && atlas.IsReady && runtime.Scenes.ActiveScene.Name is not (SceneNames.Loading or SceneManager.StartSceneName) && ++firstScreenFrames > 1)
             {
                 // The sprites of later screens and the sounds are made once the first screen is up
                 // and has run its first step (every screen's Start), so on a first start they never

@@ -12,9 +12,12 @@ public sealed class SceneManager
     private readonly Scene persistent = new("DontDestroyOnLoad");
     private PendingLoad? pending;
 
+    /// <summary>The scene that is active before the first one is loaded.</summary>
+    public const string StartSceneName = "Untitled";
+
     internal SceneManager()
     {
-        ActiveScene = new Scene("Untitled");
+        ActiveScene = new Scene(StartSceneName);
     }
 
     public Scene ActiveScene { get; private set; }

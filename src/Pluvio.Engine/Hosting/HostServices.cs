@@ -31,11 +31,17 @@ public sealed record HostServices
     /// <summary>Preparing the sprites; the loading screen shows its progress.</summary>
     public required IBackgroundWork SpriteLoading { get; init; }
 
-    /// <summary>Preparing the sprites only a level shows, which come right after home's; null when they come with the first.</summary>
+    /// <summary>Preparing the sprites every screen beyond home shows (a level, the wardrobe, the rooms, the popups), which come right after home's; null when they come with the first.</summary>
     public IBackgroundWork? LevelSpriteLoading { get; init; }
 
     /// <summary>Preparing the sprites of screens reached only from home (the castle); null when they come with the first.</summary>
     public IBackgroundWork? LaterSpriteLoading { get; init; }
+
+    /// <summary>
+    /// Brings the sprites named forward (the room home stands in) and says when they are in;
+    /// null when every sprite comes with <see cref="SpriteLoading"/>.
+    /// </summary>
+    public Func<IEnumerable<string>, IBackgroundWork>? PrepareSprites { get; init; }
 
     /// <summary>Sizes of the loaded sprites, for laying out images at their own size.</summary>
     public required ISpriteCatalog Sprites { get; init; }

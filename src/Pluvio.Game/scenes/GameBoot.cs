@@ -30,20 +30,26 @@ public static class GameBoot
         runtime.Scenes.DontDestroyOnLoad(sound);
         PlatformServicesBuilder.Build(runtime, services.RemoteConfig, services.Analytics, services.Notifications);
 
+        // Home stands in the player's room and a level offers the next item of the room being
+        // filled: those come with home's sprites, the other rooms after.
+        var homeRoom = services.PrepareSprites?.Invoke([
+            Meta.RoomStripBuilder.Background(Math.Clamp(GameBase.IndexRoomCurrent, 0, Pluvio.Game.Meta.Rooms.RoomUI.RoomCount - 1)),
+            Pluvio.Game.Meta.Rooms.RoomUI.ItemSprite(Math.Clamp(GameBase.IndexItemLoot + 1, 1, Pluvio.Game.Meta.Rooms.RoomUI.ItemCount)),
+        ]);
         runtime.Scenes.Register(SceneNames.Intro, _ => IntroSceneBuilder.Build(runtime, () => (services.LevelSpriteLoading ?? services.SpriteLoading).Completion.IsCompleted));
         runtime.Scenes.Register(SceneNames.Loading, _ => LoadingSceneBuilder.Build(runtime));
         runtime.Scenes.Register(
             SceneNames.Game,
             _ => GameSceneBuilder.Build(runtime, services.Quit, services.StartLevel, OnlineSetup.From(services), services.StartChallenge, services.LaterSpriteLoading, services.LevelSpriteLoading),
-            () => PreloadGame(services.SpriteLoading));
+            () => PreloadGame(services.SpriteLoading, homeRoom));
         // The story plays on the very first launch only; a level asked for on the command line goes straight in.
         var intro = !GameBase.HasIntroduced && services.StartLevel == null && services.StartChallenge == null;
         runtime.Scenes.LoadScene(intro ? SceneNames.Intro : SceneNames.Loading);
         return context;
     }
 
-    /// <summary>Reads the catalogs, then waits for the sprites, reporting progress as it goes.</summary>
-    private static IEnumerable<float> PreloadGame(IBackgroundWork sprites)
+    /// <summary>Reads the catalogs, then waits for the sprites and home's room, reporting progress as it goes.</summary>
+    private static IEnumerable<float> PreloadGame(IBackgroundWork sprites, IBackgroundWork? homeRoom)
     {
         // The loading look is drawn before anything is read.
         yield return 0f;
@@ -71,9 +77,10 @@ public static class GameBoot
 
         yield return catalogShare;
 
-        while (!sprites.Completion.IsCompleted)
+        while (!sprites.Completion.IsCompleted || homeRoom is { Completion.IsCompleted: false })
         {
-            yield return catalogShare + ((1 - catalogShare) * sprites.Progress);
+            var progress = homeRoom == null ? sprites.Progress : (sprites.Progress + homeRoom.Progress) / 2;
+            yield return catalogShare + ((1 - catalogShare) * progress);
         }
 
         if (sprites.Completion.IsFaulted)

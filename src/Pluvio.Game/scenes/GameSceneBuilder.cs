@@ -21,11 +21,11 @@ public static class GameSceneBuilder
     /// <summary>Half the visible height of a level, in world units, before a level sets its own.</summary>
     public const float DefaultCameraSize = 10f;
 
-    /// <summary>Above the popups and teaching cards of a level, below the stand-in video.</summary>
-    public const int LevelSpriteCoverOrder = 900;
+    /// <summary>Above the popups and teaching cards, below the stand-in video.</summary>
+    public const int SpriteCoverOrder = 900;
 
     /// <param name="laterSprites">The sprites still on their way once home is up, which the castle waits for; null when none are.</param>
-    /// <param name="levelSprites">The sprites of a level while they are on their way once home is up; null when they come with home's.</param>
+    /// <param name="levelSprites">The sprites of every screen beyond home (a level, the wardrobe, the rooms, the popups) while they are on their way once home is up; null when they come with home's.</param>
     public static void Build(EngineRuntime runtime, Action quit, int? startLevel, OnlineSetup? online = null, int? startChallenge = null, IBackgroundWork? laterSprites = null, IBackgroundWork? levelSprites = null)
     {
         var cameraObject = new GameObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
@@ -86,7 +86,14 @@ public static class GameSceneBuilder
         }
         if (levelSprites != null && !levelSprites.Completion.IsCompleted)
         {
-            CoverLevelUntil(runtime, managers, ui.gameUI, levelSprites);
+            // Home on its own shows only what it waited for; every other screen and popup waits here.
+            CoverUntil(runtime, managers, levelSprites, () => home.GameObject.ActiveInHierarchy && PopupManager.Instance is not { OpenPopups.Count: > 0 });
+        }
+
+        if (laterSprites != null && !laterSprites.Completion.IsCompleted)
+        {
+            // The rooms screen shows every room; the level's sprites bring only the player's.
+            CoverUntil(runtime, managers, laterSprites, () => PopupManager.Instance?.IsOpen<Pluvio.Game.Meta.Rooms.RoomPopup>() != true);
         }
 
         managers.SetActive(true);
@@ -105,15 +112,15 @@ public static class GameSceneBuilder
         }
     }
 
-    private static void CoverLevelUntil(EngineRuntime runtime, GameObject managers, ILevelScreen? levelScreen, IBackgroundWork levelSprites)
+    private static void CoverUntil(EngineRuntime runtime, GameObject managers, IBackgroundWork sprites, Func<bool> uncovered)
     {
-        var canvas = UiFactory.CreateCanvas(runtime, "LevelSpritesCanvas", LevelSpriteCoverOrder);
-        LoadingLook.CoverUntil(canvas.Transform, levelSprites, Palette.Sky);
+        var canvas = UiFactory.CreateCanvas(runtime, "ScreenSpritesCanvas", SpriteCoverOrder);
+        LoadingLook.CoverUntil(canvas.Transform, sprites, Palette.Sky);
         canvas.GameObject.SetActive(false);
-        managers.AddComponent<LevelSpriteGate>(g =>
+        managers.AddComponent<ScreenSpriteGate>(g =>
         {
-            g.sprites = levelSprites;
-            g.levelScreen = levelScreen;
+            g.sprites = sprites;
+            g.uncovered = uncovered;
             g.cover = canvas.GameObject;
         });
     }

@@ -88,15 +88,39 @@ public sealed class AtlasBuilderTests : IDisposable
         Assert.Equal([changed.Folder], Directory.GetDirectories(Cache));
     }
 
-    [Fact]
-    public void A_damaged_cache_is_rebuilt()
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("cut short")]
+    [InlineData("other art")]
+    public void A_damaged_or_stale_cache_is_rebuilt_not_misread(string damage)
     {
         WriteSvg("a.svg", string.Empty, "<rect width=\"10\" height=\"10\"/>");
         var first = new AtlasBuilder(Art, Cache).Build();
-        File.WriteAllText(Path.Combine(first.Folder, AtlasBuilder.IndexFile), "{ broken");
+        var indexPath = Path.Combine(first.Folder, AtlasBuilder.IndexFile);
+        var bytes = File.ReadAllBytes(indexPath);
+        switch (damage)
+        {
+            case "garbage":
+                File.WriteAllText(indexPath, "{ broken");
+                break;
+            case "cut short":
+                File.WriteAllBytes(indexPath, bytes[..^3]);
+                break;
+            default:
+                // The index of other art put where this art's belongs: its hash does not match.
+                WriteSvg("b.svg", string.Empty, "<rect width=\"10\" height=\"10\"/>");
+                var other = new AtlasBuilder(Art, Cache).Build();
+                File.Delete(Path.Combine(Art, "b.svg"));
+                Directory.CreateDirectory(first.Folder);
+                File.Copy(Path.Combine(other.Folder, AtlasBuilder.IndexFile), indexPath, true);
+                File.Copy(Path.Combine(other.Folder, other.Index.Pages[0].File), Path.Combine(first.Folder, first.Index.Pages[0].File), true);
+                break;
+        }
+
         var again = new AtlasBuilder(Art, Cache).Build();
         Assert.False(again.FromCache);
-        Assert.Single(again.Index.Sprites);
+        Assert.Equal("a", Assert.Single(again.Index.Sprites).Name);
+        Assert.True(new AtlasBuilder(Art, Cache).Build().FromCache);
     }
 
     [Fact]
@@ -150,6 +174,11 @@ public sealed class AtlasBuilderTests : IDisposable
         Assert.Contains("bad.svg", error);
         Assert.Contains(field, error);
         Assert.Equal("ui/good", Assert.Single(result.Index.Sprites).Name);
+
+        // A start from the cache reads no SVG's hints, yet reports the same problem.
+        var cached = new AtlasBuilder(Art, Cache).Build();
+        Assert.True(cached.FromCache);
+        Assert.Equal(result.Errors, cached.Errors);
     }
 
     [Fact]

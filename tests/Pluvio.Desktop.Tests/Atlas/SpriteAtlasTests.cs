@@ -54,15 +54,25 @@ public sealed class SpriteAtlasTests : IDisposable
         }
     }
 
-    // Home is drawn as soon as its part is up, so what it shows must be in it; the rest waits.
+    // Home is drawn as soon as its parts are up (and the player's room), so what it shows must be in them; the rest waits.
     [Theory]
     [InlineData("ui/button_primary", "home")]
     [InlineData("ui/cards/ice", "home")]
-    [InlineData("rooms/room_07", "home")]
-    [InlineData("rooms/items/I1", "home")]
-    [InlineData("characters/hero/ninja/head", "home")]
-    [InlineData("characters/princess/body", "home")]
-    [InlineData("bg/hills", "home")]
+    [InlineData("ui/app_icon", "home")]
+    [InlineData("events/sock", "home")]
+    [InlineData("characters/hero/body", "hero")]
+    [InlineData("characters/hero/ninja/head", "hero")]
+    [InlineData("rooms/room_01", "room01")]
+    [InlineData("rooms/items/I1", "room01")]
+    [InlineData("rooms/items/I8", "room01")]
+    [InlineData("rooms/items/I9", "room02")]
+    [InlineData("rooms/room_07", "room07")]
+    [InlineData("rooms/items/I56", "room07")]
+    [InlineData("rooms/room_12", "room12")]
+    [InlineData("rooms/items/I96", "room12")]
+    [InlineData("characters/princess/body", "princess")]
+    [InlineData("characters/princess/angel/head", "princess")]
+    [InlineData("bg/hills", "first")]
     [InlineData("board/pipe", "first")]
     [InlineData("bg/night", "first")]
     [InlineData("characters/enemy_yeti/body", "first")]
@@ -73,5 +83,18 @@ public sealed class SpriteAtlasTests : IDisposable
     {
         var holders = SpriteAtlas.GameParts.Where(p => p.Includes(sprite)).Select(p => p.Name).ToArray();
         Assert.Equal([part], holders);
+    }
+
+    [Fact]
+    public void Every_shipped_sprite_is_in_exactly_one_part()
+    {
+        var art = Path.Combine(Pluvio.Desktop.Hosting.DesktopHost.LocateAssets().Root, "art");
+        var names = new ArtListing(art).Files.Select(f => SvgSource.NameOf(art, f)).ToList();
+        Assert.NotEmpty(names);
+        Assert.All(names, n => Assert.Single(SpriteAtlas.GameParts, p => p.Includes(n)));
+
+        // Part names never start another's, so clearing one part's old folders leaves the others'.
+        var prefixes = SpriteAtlas.GameParts.Select(p => "atlas-" + p.Name + "-").ToList();
+        Assert.All(prefixes, a => Assert.Single(prefixes, b => b.StartsWith(a, StringComparison.Ordinal)));
     }
 }
