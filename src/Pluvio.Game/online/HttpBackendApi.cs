@@ -18,7 +18,7 @@ public sealed class HttpBackendApi : IBackendApi, IDisposable
 
     private readonly Task<string> address;
     private readonly HttpClient http;
-    private string? token;
+    private volatile string? token;
 
     public HttpBackendApi(Task<string> address, TimeSpan? timeout = null)
     {
@@ -26,21 +26,21 @@ public sealed class HttpBackendApi : IBackendApi, IDisposable
         http = new HttpClient { Timeout = timeout ?? DefaultTimeout };
     }
 
-    public async Task<LoginResponse> LoginAsync(LoginRequest request, CancellationToken ct)
+    public Task<LoginResponse> LoginAsync(LoginRequest request, CancellationToken ct) => OnWorker(async () =>
     {
         var login = await SendAsync<LoginResponse>(HttpMethod.Post, BackendRoutes.Login, JsonContent.Create(request, options: Json), ct);
         token = login.SessionToken;
         return login;
-    }
+    });
 
     public Task<PlayerProfile> GetProfileAsync(CancellationToken ct) =>
-        SendAsync<PlayerProfile>(HttpMethod.Get, BackendRoutes.Profile, null, ct);
+        OnWorker(() => SendAsync<PlayerProfile>(HttpMethod.Get, BackendRoutes.Profile, null, ct));
 
     public Task<PlayerProfile> SetDisplayNameAsync(string displayName, CancellationToken ct) =>
-        SendAsync<PlayerProfile>(HttpMethod.Put, BackendRoutes.DisplayName, JsonContent.Create(new DisplayNameRequest(displayName), options: Json), ct);
+        OnWorker(() => SendAsync<PlayerProfile>(HttpMethod.Put, BackendRoutes.DisplayName, JsonContent.Create(new DisplayNameRequest(displayName), options: Json), ct));
 
     public Task UpdateStatisticsAsync(StatisticsRequest request, CancellationToken ct) =>
-        SendAsync<object>(HttpMethod.Post, BackendRoutes.Statistics, JsonContent.Create(request, options: Json), ct);
+        OnWorker(() => SendAsync<object>(HttpMethod.Post, BackendRoutes.Statistics, JsonContent.Create(request, options: Json), ct));
 
     public Task<LeaderboardPage> GetLeaderboardAsync(string statistic, int start, int count, string? country, CancellationToken ct)
     {
@@ -49,10 +49,16 @@ public sealed class HttpBackendApi : IBackendApi, IDisposable
         {
             query += "&country=" + Uri.EscapeDataString(country);
         }
-        return SendAsync<LeaderboardPage>(HttpMethod.Get, BackendRoutes.LeaderboardOf(statistic) + query, null, ct);
+        return OnWorker(() => SendAsync<LeaderboardPage>(HttpMethod.Get, BackendRoutes.LeaderboardOf(statistic) + query, null, ct));
     }
 
     public void Dispose() => http.Dispose();
+
+    /// <summary>
+    /// Runs a call on a worker: the first one builds the JSON writer's metadata and the HTTP
+    /// machinery (tens of milliseconds), which the frame that asked (home's first) must not wait for.
+    /// </summary>
+    private static Task<T> OnWorker<T>(Func<Task<T>> call) => Task.Run(call);
 
     private async Task<T> SendAsync<T>(HttpMethod method, string path, HttpContent? content, CancellationToken ct)
     {
