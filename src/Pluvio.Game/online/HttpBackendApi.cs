@@ -17,13 +17,14 @@ public sealed class HttpBackendApi : IBackendApi, IDisposable
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
     private readonly Task<string> address;
-    private readonly HttpClient http;
+    private readonly TimeSpan timeout;
+    private HttpClient? http;
     private volatile string? token;
 
     public HttpBackendApi(Task<string> address, TimeSpan? timeout = null)
     {
         this.address = address;
-        http = new HttpClient { Timeout = timeout ?? DefaultTimeout };
+        this.timeout = timeout ?? DefaultTimeout;
     }
 
     public Task<LoginResponse> LoginAsync(LoginRequest request, CancellationToken ct) => OnWorker(async () =>
@@ -52,7 +53,10 @@ public sealed class HttpBackendApi : IBackendApi, IDisposable
         return OnWorker(() => SendAsync<LeaderboardPage>(HttpMethod.Get, BackendRoutes.LeaderboardOf(statistic) + query, null, ct));
     }
 
-    public void Dispose() => http.Dispose();
+    public void Dispose() => http?.Dispose();
+
+    // Made by the first call, on its worker: loading the HTTP stack costs a frame several milliseconds.
+    private HttpClient Http => LazyInitializer.EnsureInitialized(ref http, () => new HttpClient { Timeout = timeout });
 
     /// <summary>
     /// Runs a call on a worker: the first one builds the JSON writer's metadata and the HTTP
@@ -65,13 +69,13 @@ public sealed class HttpBackendApi : IBackendApi, IDisposable
         HttpResponseMessage response;
         try
         {
-            var baseAddress = await address.WaitAsync(http.Timeout, ct);
+            var baseAddress = await address.WaitAsync(timeout, ct);
             using var request = new HttpRequestMessage(method, new Uri(new Uri(baseAddress), path)) { Content = content };
             if (token != null)
             {
                 request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
             }
-            response = await http.SendAsync(request, ct);
+            response = await Http.SendAsync(request, ct);
         }
         catch (Exception e) when (e is HttpRequestException or TimeoutException or TaskCanceledException or UriFormatException)
         {
