@@ -37,6 +37,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
     private readonly PartsWork level;
     private readonly PartsWork later;
     private Task? build;
+    private volatile bool everAsked;
     private int partsUploaded;
     private PartUpload? uploading;
 
@@ -216,6 +217,7 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
             requested.UnionWith(wanted);
         }
 
+        everAsked = true;
         asked.Release();
         level.Add(wanted);
         var work = new PartsWork(this, wanted);
@@ -263,6 +265,13 @@ public sealed class SpriteAtlas : IBackgroundWork, ISpriteCatalog, IDisposable
                 if (next >= 0)
                 {
                     return next;
+                }
+
+                // Until the game names home's room, nothing else is begun: a large page's decoding would make it wait.
+                if (!everAsked && !laterAllowed.Task.IsCompleted)
+                {
+                    await Task.WhenAny(laterAllowed.Task, asked.WaitAsync()).ConfigureAwait(false);
+                    continue;
                 }
 
                 next = Array.FindIndex(made, m => m == null);
