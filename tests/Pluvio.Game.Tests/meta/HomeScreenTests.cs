@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pluvio.Engine.Hosting;
+using Pluvio.Engine.Storage;
 using Pluvio.Engine.UI;
+using Pluvio.Game.Core;
 using Pluvio.Game.Meta.Home;
 using Pluvio.Game.Scenes;
 using Pluvio.Game.Tests.Core;
@@ -101,5 +103,58 @@ public sealed class HomeScreenTests : CoreFixture
         button.Pulse(true);
         host.StepSeconds(0.5f);
         Assert.NotEqual(rest, icon.LocalScale);
+    }
+
+    [Fact]
+    public void Home_takes_its_backup_once_it_has_been_up_a_while_not_in_the_frame_it_is_drawn()
+    {
+        var store = new BackupCountingStore();
+        GameBase.Store = store;
+        var home = Build();
+        Assert.Equal(0, store.Backups);
+
+        host.StepSeconds(HomeUI.BackupDelaySeconds + 0.1f);
+        Assert.Equal(1, store.Backups);
+
+        // Left before the delay: no copy while a level plays; showing home twice takes one.
+        home.Show(false);
+        home.Show(true);
+        host.Step();
+        home.Show(false);
+        host.StepSeconds(HomeUI.BackupDelaySeconds + 0.1f);
+        Assert.Equal(1, store.Backups);
+        home.Show(true);
+        home.Show(true);
+        host.StepSeconds(HomeUI.BackupDelaySeconds + 0.1f);
+        Assert.Equal(2, store.Backups);
+    }
+
+    private sealed class BackupCountingStore : ISettingsStore, IProgressStatus
+    {
+        private readonly MemorySettingsStore values = new();
+
+        public event Action? SaveProblemRaised { add { } remove { } }
+
+        public int Backups { get; private set; }
+
+        public string? SaveProblem => null;
+
+        public string? RestoreNote => null;
+
+        public void TakeBackup() => Backups++;
+
+        public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
+
+        public float GetFloat(string key, float defaultValue = 0f) => values.GetFloat(key, defaultValue);
+
+        public string GetString(string key, string defaultValue = "") => values.GetString(key, defaultValue);
+
+        public bool HasKey(string key) => values.HasKey(key);
+
+        public void SetInt(string key, int value) => values.SetInt(key, value);
+
+        public void SetFloat(string key, float value) => values.SetFloat(key, value);
+
+        public void SetString(string key, string value) => values.SetString(key, value);
     }
 }

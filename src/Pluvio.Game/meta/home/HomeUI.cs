@@ -1,6 +1,7 @@
 using Pluvio.Engine.Animation;
 using Pluvio.Engine.Core;
 using Pluvio.Engine.Storage;
+using Pluvio.Engine.Timing;
 using Pluvio.Engine.UI;
 using Pluvio.Game.Core;
 using Pluvio.Game.Hud;
@@ -40,7 +41,11 @@ public sealed class HomeUI : Singleton<HomeUI>, IScreen
     /// <summary>The "leave the game?" question shown by the back key.</summary>
     public GameObject? quitConfirmation;
 
+    /// <summary>How long home stays up before its backup is taken.</summary>
+    public const float BackupDelaySeconds = 1f;
+
     private bool created;
+    private TimerHandle pendingBackup;
 
     public bool IsAskingToQuit => quitConfirmation != null && quitConfirmation.ActiveInHierarchy;
 
@@ -83,8 +88,7 @@ public sealed class HomeUI : Singleton<HomeUI>, IScreen
             // No window-focus signal exists, so a return home counts as coming back.
             NotificationConsole.Instance?.ComeBack();
 
-            // A calm moment: nothing is half-written, so the progress is worth keeping a copy of.
-            (GameBase.Store as IProgressStatus)?.TakeBackup();
+            ScheduleBackup();
         }
     }
 
@@ -144,6 +148,24 @@ public sealed class HomeUI : Singleton<HomeUI>, IScreen
     }
 
     public void ChangeHeroView(SkinData? skinData) => Utils.ChangeSkin(heroView, skinData);
+
+    // A calm moment: nothing is half-written, so the progress is worth keeping a copy of. The copy
+    // costs the main thread 10-20 ms, so it waits until home is drawn and the later sprites are up;
+    // home left before then takes its copy on the next return, or the exit does.
+    private void ScheduleBackup()
+    {
+        pendingBackup.Cancel();
+        if (GameBase.Store is IProgressStatus status)
+        {
+            pendingBackup = Runtime.Scheduler.After(BackupDelaySeconds, () =>
+            {
+                if (GameObject.ActiveInHierarchy)
+                {
+                    status.TakeBackup();
+                }
+            }, unscaled: true);
+        }
+    }
 
     private void OnEntry()
     {
