@@ -49,6 +49,9 @@ public sealed class TargetUI : Behaviour
     /// <summary>The picture of room item n (1-based), named by its skin "I{n}".</summary>
     public static string ItemSprite(int n) => string.Format(CultureInfo.InvariantCulture, "rooms/items/I{0}", n);
 
+    /// <summary>The picture of the next room item to collect (the last one once every room is full).</summary>
+    public static string NextItemSprite() => ItemSprite(Math.Clamp(Core.GameBase.IndexItemLoot + 1, 1, Meta.Rooms.RoomUI.ItemCount));
+
     /// <summary>Dresses the item figure as the next room item to collect.</summary>
     public void ResetItemLoot()
     {
@@ -56,7 +59,7 @@ public sealed class TargetUI : Behaviour
         ItemSkin = string.Format(CultureInfo.InvariantCulture, "I{0}", n);
         if (itemLoot?.GetComponent<Image>() is { } picture)
         {
-            picture.Sprite = ItemSprite(Math.Min(n, 96));
+            picture.Sprite = NextItemSprite();
         }
     }
 

@@ -34,7 +34,7 @@ public static class GameBoot
         // filled: those come with home's sprites, the other rooms after.
         var homeRoom = services.PrepareSprites?.Invoke([
             Meta.RoomStripBuilder.Background(Math.Clamp(GameBase.IndexRoomCurrent, 0, Pluvio.Game.Meta.Rooms.RoomUI.RoomCount - 1)),
-            Pluvio.Game.Meta.Rooms.RoomUI.ItemSprite(Math.Clamp(GameBase.IndexItemLoot + 1, 1, Pluvio.Game.Meta.Rooms.RoomUI.ItemCount)),
+            Hud.TargetUI.NextItemSprite(),
         ]);
         runtime.Scenes.Register(SceneNames.Intro, _ => IntroSceneBuilder.Build(runtime, () => (services.LevelSpriteLoading ?? services.SpriteLoading).Completion.IsCompleted));
         runtime.Scenes.Register(SceneNames.Loading, _ => LoadingSceneBuilder.Build(runtime));
